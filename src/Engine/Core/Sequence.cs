@@ -1,0 +1,221 @@
+using System.Collections;
+
+namespace Ashvale.Engine.Core;
+
+/// <summary>
+/// What a timed sequence can wait for. Yield <c>null</c> for one frame, <see cref="Wait.Seconds"/> for game
+/// time (stretches under a slowed time scale, stands still at 0), <see cref="Wait.Realtime"/> for real time,
+/// another routine or <see cref="Sequence"/> to wait until it ends, or <see cref="Wait.Until"/>.
+/// </summary>
+public abstract class Wait
+{
+    private protected Wait() { }
+
+    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    public static WaitRealtime Realtime(float seconds) => new(seconds);
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+}
+
+public sealed class WaitSeconds(float seconds) : Wait
+{
+    public float Duration { get; } = seconds;
+}
+
+public sealed class WaitRealtime(float seconds) : Wait
+{
+    public float Duration { get; } = seconds;
+}
+
+public sealed class WaitUntil(Func<bool> condition) : Wait
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>A running timed sequence. It ends when its routine ends, when stopped, or with its owner.</summary>
+public sealed class Sequence
+{
+    private enum WaitKind { Frame, GameSeconds, RealSeconds, Other, Until }
+
+    private readonly Stack<IEnumerator> _stack = new();
+    private WaitKind _kind;
+    private float _remaining;
+    private long _waitFrame;
+    private Sequence? _other;
+    private Func<bool>? _until;
+
+    internal Sequence(Component? owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _stack.Push(routine);
+    }
+
+    /// <summary>The component that started it; null for a scene-level sequence.</summary>
+    public Component? Owner { get; }
+    public bool IsDone { get; private set; }
+
+    public void Stop()
+    {
+        IsDone = true;
+        _stack.Clear();
+    }
+
+    /// <summary>Runs the routine up to its next wait. Returns false once it has ended.</summary>
+    internal bool Step(GameTime time, bool firstRun)
+    {
+        if (IsDone) return false;
+        if (!firstRun && !WaitIsOver(time)) return true;
+
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+            if (IsDone) return false;
+            var yielded = top.Current;
+            switch (yielded)
+            {
+                case null:
+                    SetWait(WaitKind.Frame, 0, time);
+                    return true;
+                case WaitSeconds s:
+                    SetWait(WaitKind.GameSeconds, s.Duration, time);
+                    if (s.Duration <= 0f) { _kind = WaitKind.Frame; }
+                    return true;
+                case WaitRealtime r:
+                    SetWait(WaitKind.RealSeconds, r.Duration, time);
+                    return true;
+                case WaitUntil u:
+                    if (u.Condition()) continue;
+                    _until = u.Condition;
+                    SetWait(WaitKind.Until, 0, time);
+                    return true;
+                case Sequence other:
+                    if (other.IsDone) continue;
+                    _other = other;
+                    SetWait(WaitKind.Other, 0, time);
+                    return true;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    SetWait(WaitKind.Frame, 0, time);
+                    return true;
+            }
+        }
+        IsDone = true;
+        return false;
+    }
+
+    private void SetWait(WaitKind kind, float seconds, GameTime time)
+    {
+        _kind = kind;
+        _remaining = seconds;
+        _waitFrame = time.FrameCount;
+    }
+
+    private bool WaitIsOver(GameTime time)
+    {
+        // A wait begun during this frame counts from the next one.
+        if (_waitFrame == time.FrameCount) return false;
+        const float epsilon = 1e-5f;
+        switch (_kind)
+        {
+            case WaitKind.Frame:
+                return true;
+            case WaitKind.GameSeconds:
+                _remaining -= time.DeltaTime;
+                return _remaining <= epsilon;
+            case WaitKind.RealSeconds:
+                _remaining -= time.UnscaledDeltaTime;
+                return _remaining <= epsilon;
+            case WaitKind.Until:
+                if (!_until!()) return false;
+                _until = null;
+                return true;
+            case WaitKind.Other:
+                if (!_other!.IsDone) return false;
+                _other = null;
+                return true;
+            default:
+                return true;
+        }
+    }
+}
+
+/// <summary>Runs every timed sequence of the world once a frame, after the frame updates.</summary>
+public sealed class SequenceRunner
+{
+    private readonly World _world;
+    private readonly List<Sequence> _running = new();
+
+    internal SequenceRunner(World world) => _world = world;
+
+    public int Count => _running.Count;
+
+    internal Sequence Start(Component? owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var seq = new Sequence(owner, routine);
+        if (owner is not null && !owner.IsActiveAndEnabledForSequences())
+        {
+            // A hidden or destroyed component cannot start a sequence.
+            seq.Stop();
+            return seq;
+        }
+        _running.Add(seq);
+        RunGuarded(seq, firstRun: true);
+        return seq;
+    }
+
+    internal void Tick()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var seq = _running[i];
+            if (seq.IsDone) continue;
+            if (seq.Owner is { } owner && !owner.IsActiveAndEnabledForSequences())
+            {
+                seq.Stop();
+                continue;
+            }
+            RunGuarded(seq, firstRun: false);
+        }
+        _running.RemoveAll(static s => s.IsDone);
+    }
+
+    private void RunGuarded(Sequence seq, bool firstRun)
+    {
+        try
+        {
+            seq.Step(_world.Time, firstRun);
+        }
+        catch (Exception e) when (!_world.RethrowErrors)
+        {
+            seq.Stop();
+            _world.Log.Error($"sequence of {seq.Owner?.ToString() ?? "the scene"} failed: {e}");
+        }
+    }
+
+    internal void StopOwnedBy(Component owner)
+    {
+        foreach (var s in _running)
+            if (s.Owner == owner) s.Stop();
+    }
+
+    internal void StopAll()
+    {
+        foreach (var s in _running) s.Stop();
+        _running.Clear();
+    }
+}
+
+internal static class SequenceOwnerExtensions
+{
+    /// <summary>Sequences live while their owner's object is shown and not destroyed (a disabled component keeps them).</summary>
+    public static bool IsActiveAndEnabledForSequences(this Component c) =>
+        !c.IsDestroyed && c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed;
+}

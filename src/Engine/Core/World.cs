@@ -1,0 +1,518 @@
+using System.Numerics;
+using System.Reflection;
+using Ashvale.Engine.Audio;
+using Ashvale.Engine.Device;
+using Ashvale.Engine.Input;
+using Ashvale.Engine.Physics;
+using Ashvale.Engine.Rendering;
+using Ashvale.Engine.Storage;
+using Ashvale.Engine.UI;
+
+namespace Ashvale.Engine.Core;
+
+/// <summary>What a world is made with. Tests pass fakes; the program passes the real services.</summary>
+public sealed class WorldOptions
+{
+    public PrefsStore? Store { get; init; }
+    public DeviceInfo? Device { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public ITextMeasurer? TextMeasurer { get; init; }
+    public Log? Log { get; init; }
+
+    /// <summary>Tests want failures to surface; the game logs them and plays on.</summary>
+    public bool RethrowErrors { get; init; } = true;
+}
+
+/// <summary>
+/// The running game: every object of the current scene, the frame schedule, time, and the services
+/// (store, input, audio, user interface, physics, device). One main loop; nothing here is thread-safe.
+/// </summary>
+public sealed class World
+{
+    private const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<(GameObject Target, float Remaining)> _delayedDestroys = new();
+    private bool _componentsNeedCompaction;
+    private int _batchDepth;
+    private long _serial;
+    private float _fixedAccumulator;
+    private string? _pendingScene;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log();
+        RethrowErrors = options.RethrowErrors;
+        Store = options.Store ?? PrefsStore.InMemory();
+        Device = options.Device ?? new DeviceInfo();
+        Time = new GameTime();
+        Sequences = new SequenceRunner(this);
+        Invokes = new InvokeScheduler(this);
+        Input = new InputState();
+        Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend(), Time);
+        Ui = new UiSystem(this, options.TextMeasurer ?? new ApproximateTextMeasurer());
+        Physics = new PhysicsWorld(this);
+        Scenes = new SceneManager(this);
+        Look = new SceneLook();
+    }
+
+    public Log Log { get; }
+    public bool RethrowErrors { get; }
+    public GameTime Time { get; }
+    public SequenceRunner Sequences { get; }
+    public InvokeScheduler Invokes { get; }
+    public PrefsStore Store { get; }
+    public DeviceInfo Device { get; }
+    public InputState Input { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public PhysicsWorld Physics { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Sky, light and fog of the current scene; scene builders set it.</summary>
+    public SceneLook Look { get; set; }
+
+    /// <summary>Asked to end the program (the quit button); the host loop reads it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public int ComponentCount => _components.Count;
+
+    // ---------------------------------------------------------------- objects
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        _objects.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent, keepWorldPlace: false);
+        return go;
+    }
+
+    /// <summary>Builds a copy of a template at a place. Its components wake after it has been placed.</summary>
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        BeginBatch();
+        try
+        {
+            var go = prefab.Build(this);
+            if (parent is not null) go.Transform.SetParent(parent, keepWorldPlace: false);
+            go.Transform.Position = position;
+            go.Transform.Rotation = rotation;
+            return go;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>Builds a copy of a template under <paramref name="parent"/> at its own local place.</summary>
+    public GameObject Instantiate(Prefab prefab, Transform? parent = null)
+    {
+        BeginBatch();
+        try
+        {
+            var go = prefab.Build(this);
+            if (parent is not null) go.Transform.SetParent(parent, keepWorldPlace: false);
+            return go;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>Destroys the object and everything under it at the end of this frame, or after a delay in game seconds.</summary>
+    public void Destroy(GameObject? target, float delay = 0f)
+    {
+        if (target is null || !target.IsAlive) return;
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, delay));
+            return;
+        }
+        MarkDestroying(target);
+        _destroyQueue.Add(target);
+    }
+
+    private static void MarkDestroying(GameObject go)
+    {
+        go.IsDestroying = true;
+        foreach (var child in go.Transform.Children) MarkDestroying(child.GameObject);
+    }
+
+    /// <summary>First shown object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.Tag == tag && go.ActiveInHierarchy && go.IsAlive) return go;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var go in _objects)
+            if (go.Tag == tag && go.ActiveInHierarchy && go.IsAlive) results.Add(go);
+    }
+
+    public GameObject? Find(string name, bool includeHidden = false)
+    {
+        foreach (var go in _objects)
+            if (go.Name == name && go.IsAlive && (includeHidden || go.ActiveInHierarchy)) return go;
+        return null;
+    }
+
+    /// <summary>First component of the kind in the scene: on shown objects first, then on hidden ones when asked.</summary>
+    public T? FindComponent<T>(bool includeHidden = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) return t;
+        if (!includeHidden) return null;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>First component of the kind on a shown object that passes <paramref name="match"/>.</summary>
+    public T? FindComponent<T>(Func<T, bool> match) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && match(t)) return t;
+        return null;
+    }
+
+    /// <summary>Same as <see cref="FindComponent{T}"/> for a class known only by its name (scenario scripts).</summary>
+    public Component? FindComponentByTypeName(string typeName, bool includeHidden = true)
+    {
+        foreach (var c in _components)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy && c.GetType().Name == typeName) return c;
+        if (!includeHidden) return null;
+        foreach (var c in _components)
+            if (!c.IsDestroyed && c.GetType().Name == typeName) return c;
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeHidden = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeHidden || c.GameObject.ActiveInHierarchy)) results.Add(t);
+    }
+
+    // ---------------------------------------------------------------- lifecycle
+
+    internal void BeginBatch() => _batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        _batchDepth = 0;
+        // Wake what the builders made, in creation order; waking may create more.
+        for (var i = 0; i < _pendingAwake.Count; i++) Wake(_pendingAwake[i]);
+        _pendingAwake.Clear();
+    }
+
+    internal void Register(Component c)
+    {
+        c.Serial = _serial++;
+        c.RunOrder = RunOrderOf(c.GetType());
+        InsertSorted(c);
+        if (_batchDepth > 0) _pendingAwake.Add(c);
+        else Wake(c);
+    }
+
+    private void InsertSorted(Component c)
+    {
+        // Most components share order 0 and arrive in creation order: append is the common case.
+        var i = _components.Count;
+        while (i > 0 && _components[i - 1].RunOrder > c.RunOrder) i--;
+        _components.Insert(i, c);
+    }
+
+    private static readonly Dictionary<Type, int> RunOrders = new();
+    private static readonly Lock RunOrderLock = new();
+
+    private static int RunOrderOf(Type type)
+    {
+        lock (RunOrderLock)
+        {
+            if (!RunOrders.TryGetValue(type, out var order))
+            {
+                order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
+                RunOrders[type] = order;
+            }
+            return order;
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed || c.IsAwake || !c.GameObject.ActiveInHierarchy) return;
+        c.IsAwake = true;
+        Guard(c, static x => x.Awake(), "Awake");
+        if (c.IsDestroyed) return;
+        if (c.Enabled && c.GameObject.ActiveInHierarchy) Guard(c, static x => x.OnEnable(), "OnEnable");
+        QueueStart(c);
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.IsStarted || c.StartQueued) return;
+        c.StartQueued = true;
+        _pendingStart.Add(c);
+    }
+
+    internal void OnComponentShown(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.IsAwake)
+        {
+            if (_batchDepth == 0) Wake(c);
+            return;
+        }
+        if (c.Enabled) Guard(c, static x => x.OnEnable(), "OnEnable");
+        QueueStart(c);
+    }
+
+    internal void OnComponentHidden(Component c)
+    {
+        if (c.IsDestroyed || !c.IsAwake) return;
+        Sequences.StopOwnedBy(c);
+        if (c.Enabled) Guard(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Run-order first, creation order within; starts may queue more starts for the next frame.
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        Array.Sort(batch, static (a, b) => a.RunOrder != b.RunOrder ? a.RunOrder.CompareTo(b.RunOrder) : a.Serial.CompareTo(b.Serial));
+        foreach (var c in batch)
+        {
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.IsStarted) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                // Starts when it is next shown and enabled.
+                continue;
+            }
+            c.IsStarted = true;
+            Guard(c, static x => x.Start(), "Start");
+        }
+    }
+
+    private void Guard(Component c, Action<Component> call, string what)
+    {
+        if (RethrowErrors)
+        {
+            call(c);
+            return;
+        }
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c}.{what} failed: {e}");
+        }
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        if (unscaledDelta < 0f || float.IsNaN(unscaledDelta)) unscaledDelta = 0f;
+        if (unscaledDelta > 0.25f) unscaledDelta = 0.25f;
+        Time.Advance(unscaledDelta);
+
+        RunStarts();
+        Ui.ProcessInput();
+        RunFixedSteps();
+        RunUpdates();
+        Sequences.Tick();
+        Invokes.Tick(Time.DeltaTime);
+        TickDelayedDestroys();
+        RunLateUpdates();
+        Audio.Tick();
+        EndOfFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= GameTime.FixedStep - 1e-6f)
+        {
+            _fixedAccumulator -= GameTime.FixedStep;
+            if (++steps > MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator = 0f;
+                break;
+            }
+            var frameDelta = Time.SwapDeltaForFixed();
+            try
+            {
+                var count = _components.Count;
+                for (var i = 0; i < count; i++)
+                {
+                    var c = _components[i];
+                    if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.FixedUpdate(), "FixedUpdate");
+                }
+                Physics.Step(GameTime.FixedStep);
+            }
+            finally
+            {
+                Time.RestoreDelta(frameDelta);
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.Update(), "Update");
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.LateUpdate(), "LateUpdate");
+        }
+    }
+
+    private void TickDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        var dt = Time.DeltaTime;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, remaining) = _delayedDestroys[i];
+            remaining -= dt;
+            if (!target.IsAlive)
+            {
+                _delayedDestroys.RemoveAt(i);
+            }
+            else if (remaining <= 1e-5f)
+            {
+                _delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+            else
+            {
+                _delayedDestroys[i] = (target, remaining);
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        // Destroying may ask for more destruction (OnDestroy handlers): drain until quiet.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in batch) DestroyNow(go);
+        }
+        if (_componentsNeedCompaction)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _componentsNeedCompaction = false;
+        }
+        if (_pendingScene is { } scene)
+        {
+            _pendingScene = null;
+            SwitchScene(scene);
+        }
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        foreach (var c in go.ComponentsSnapshot())
+        {
+            if (c.IsDestroyed) continue;
+            if (c.IsAwake && c.Enabled && go.ActiveInHierarchy) Guard(c, static x => x.OnDisable(), "OnDisable");
+            Sequences.StopOwnedBy(c);
+            Invokes.Cancel(c, null);
+            if (c.IsAwake) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+            c.IsDestroyed = true;
+        }
+        go.IsDestroying = true;
+        go.IsDestroyed = true;
+        go.Transform.DetachForDestroy();
+        _componentsNeedCompaction = true;
+    }
+
+    /// <summary>Removes one component from its object at once.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsAwake && c.Enabled && c.GameObject.ActiveInHierarchy) Guard(c, static x => x.OnDisable(), "OnDisable");
+        Sequences.StopOwnedBy(c);
+        Invokes.Cancel(c, null);
+        if (c.IsAwake) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        c.IsDestroyed = true;
+        c.GameObject.RemoveDestroyedComponents();
+        _componentsNeedCompaction = true;
+    }
+
+    // ---------------------------------------------------------------- scenes
+
+    internal void RequestScene(string name) => _pendingScene = name;
+
+    /// <summary>Replaces the current scene at once (outside a frame: start-up, scripts, tests).</summary>
+    internal void SwitchScene(string name)
+    {
+        if (!Scenes.Registry.TryGet(name, out var build)) return;
+        ClearScene();
+        Scenes.SetCurrent(name);
+        Look = new SceneLook();
+        BeginBatch();
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    private void ClearScene()
+    {
+        foreach (var go in _objects.ToArray())
+            if (go.Transform.Parent is null) DestroyNow(go);
+        foreach (var go in _objects.ToArray()) DestroyNow(go);
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _pendingStart.Clear();
+        _pendingAwake.Clear();
+        _destroyQueue.Clear();
+        _delayedDestroys.Clear();
+        _componentsNeedCompaction = false;
+        Sequences.StopAll();
+        Invokes.CancelAll();
+        Physics.Clear();
+        Ui.OnSceneCleared();
+        Audio.StopAll();
+        _fixedAccumulator = 0f;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Ashvale.Engine.Input;
+
+/// <summary>
+/// Keyboard, mouse (the touch pointer) and gamepad as of this frame, with what changed since the last one.
+/// The window backend fills it before each frame; the headless host and tests write it by code.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _keysBefore = new bool[(int)Key.Count];
+    private readonly bool[] _mouse = new bool[(int)MouseButton.Count];
+    private readonly bool[] _mouseBefore = new bool[(int)MouseButton.Count];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padBefore = new bool[(int)GamepadButton.Count];
+    private readonly float[] _axes = new float[(int)GamepadAxis.Count];
+    private readonly List<int> _typed = new();
+    private readonly List<int> _typedPending = new();
+    private readonly HashSet<Key> _repeats = new();
+    private readonly HashSet<Key> _repeatsPending = new();
+
+    /// <summary>Pointer position in window pixels.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Pointer movement since the last frame, in window pixels.</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    public float MouseWheel { get; set; }
+    public bool GamepadConnected { get; set; }
+
+    private Vector2 _lastMousePosition;
+
+    /// <summary>Starts a new frame: what was held becomes "before"; typed characters since the last frame become visible.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_keys, _keysBefore, _keys.Length);
+        Array.Copy(_mouse, _mouseBefore, _mouse.Length);
+        Array.Copy(_pad, _padBefore, _pad.Length);
+        _typed.Clear();
+        _typed.AddRange(_typedPending);
+        _typedPending.Clear();
+        _repeats.Clear();
+        foreach (var k in _repeatsPending) _repeats.Add(k);
+        _repeatsPending.Clear();
+        MouseWheel = 0f;
+    }
+
+    /// <summary>Ends the input part of a frame (after the backend or a script has written it).</summary>
+    public void EndFrameInput()
+    {
+        MouseDelta = MousePosition - _lastMousePosition;
+        _lastMousePosition = MousePosition;
+    }
+
+    // ---- writers (backends, scripts, tests) ----
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+    public void SetMouseButton(MouseButton button, bool down) => _mouse[(int)button] = down;
+    public void SetGamepadButton(GamepadButton button, bool down) => _pad[(int)button] = down;
+    public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Queues a typed character (a Unicode code point) for the next frame.</summary>
+    public void Type(int codePoint) => _typedPending.Add(codePoint);
+
+    public void Type(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = char.ConvertToUtf32(text, i);
+            if (char.IsHighSurrogate(text[i])) i++;
+            Type(cp);
+        }
+    }
+
+    /// <summary>A key held long enough to repeat this frame (backspace held in a text field).</summary>
+    public void SetKeyRepeat(Key key) => _repeatsPending.Add(key);
+
+    /// <summary>Moves the pointer without a frame of movement (a warp, not a drag).</summary>
+    public void WarpMouse(Vector2 position)
+    {
+        MousePosition = position;
+        _lastMousePosition = position;
+    }
+
+    // ---- readers ----
+    public bool IsKeyDown(Key key) => _keys[(int)key];
+    public bool IsKeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+    public bool IsKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+    public bool IsKeyRepeated(Key key) => _repeats.Contains(key);
+    public bool IsMouseDown(MouseButton b) => _mouse[(int)b];
+    public bool IsMousePressed(MouseButton b) => _mouse[(int)b] && !_mouseBefore[(int)b];
+    public bool IsMouseReleased(MouseButton b) => !_mouse[(int)b] && _mouseBefore[(int)b];
+    public bool IsGamepadDown(GamepadButton b) => _pad[(int)b];
+    public bool IsGamepadPressed(GamepadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+    public bool IsGamepadReleased(GamepadButton b) => !_pad[(int)b] && _padBefore[(int)b];
+    public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>Characters typed this frame, as code points.</summary>
+    public IReadOnlyList<int> TypedCharacters => _typed;
+
+    /// <summary>Lets go of everything (the window lost focus, a scene changed hands).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_mouse);
+        Array.Clear(_pad);
+        Array.Clear(_axes);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Ashvale.Engine.Rendering;
+
+/// <summary>
+/// Builds low-poly meshes from primitives (boxes, cylinders, cones, spheres, planes), each placed with
+/// a local matrix and a colour. Triangles wind counter-clockwise seen from outside.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _p = new();
+    private readonly List<Vector3> _n = new();
+    private readonly List<Color> _c = new();
+
+    public int TriangleCount => _p.Count / 3;
+
+    public Mesh Build(string name) => new(name, _p.ToArray(), _n.ToArray(), _c.ToArray());
+
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-14f) return this;
+        n = Vector3.Normalize(n);
+        _p.Add(a); _p.Add(b); _p.Add(c);
+        _n.Add(n); _n.Add(n); _n.Add(n);
+        _c.Add(color); _c.Add(color); _c.Add(color);
+        return this;
+    }
+
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Triangle(a, b, c, color);
+        return Triangle(a, c, d, color);
+    }
+
+    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center);
+        var h = size / 2f;
+        Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), m);
+        var v000 = P(-1, -1, -1); var v100 = P(1, -1, -1); var v110 = P(1, 1, -1); var v010 = P(-1, 1, -1);
+        var v001 = P(-1, -1, 1); var v101 = P(1, -1, 1); var v111 = P(1, 1, 1); var v011 = P(-1, 1, 1);
+        Quad(v001, v101, v111, v011, color); // +Z
+        Quad(v100, v000, v010, v110, color); // −Z
+        Quad(v101, v100, v110, v111, color); // +X
+        Quad(v000, v001, v011, v010, color); // −X
+        Quad(v011, v111, v110, v010, color); // +Y
+        Quad(v000, v100, v101, v001, color); // −Y
+        return this;
+    }
+
+    /// <summary>A cylinder (or a cone when the radii differ) standing on Y from <paramref name="baseCenter"/> up <paramref name="height"/>.</summary>
+    public MeshBuilder Cylinder(Vector3 baseCenter, float radiusBottom, float radiusTop, float height, int sides, Color color, Quaternion? rotation = null, bool caps = true)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(baseCenter);
+        Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), m);
+        sides = Math.Max(3, sides);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var (s0, c0) = MathF.SinCos(a0);
+            var (s1, c1) = MathF.SinCos(a1);
+            var b0 = P(c0 * radiusBottom, 0, s0 * radiusBottom);
+            var b1 = P(c1 * radiusBottom, 0, s1 * radiusBottom);
+            var t0 = P(c0 * radiusTop, height, s0 * radiusTop);
+            var t1 = P(c1 * radiusTop, height, s1 * radiusTop);
+            if (radiusTop > 1e-5f) Quad(b0, t0, t1, b1, color);
+            else Triangle(b0, t0, b1, color);
+            if (!caps) continue;
+            if (radiusTop > 1e-5f) Triangle(P(0, height, 0), t1, t0, color);
+            if (radiusBottom > 1e-5f) Triangle(P(0, 0, 0), b0, b1, color);
+        }
+        return this;
+    }
+
+    /// <summary>A low-poly sphere (a UV sphere with few rings).</summary>
+    public MeshBuilder Sphere(Vector3 center, float radius, int rings, int segments, Color color, Vector3? scale = null)
+    {
+        var s = scale ?? Vector3.One;
+        Vector3 P(int ring, int seg)
+        {
+            var phi = MathF.PI * ring / rings;
+            var theta = MathF.Tau * seg / segments;
+            return center + new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta)) * radius * s;
+        }
+        for (var r = 0; r < rings; r++)
+        for (var g = 0; g < segments; g++)
+        {
+            var a = P(r, g); var b = P(r, g + 1); var c = P(r + 1, g + 1); var d = P(r + 1, g);
+            if (r == 0) Triangle(a, c, d, color);
+            else if (r == rings - 1) Triangle(a, b, d, color);
+            else Quad(a, b, c, d, color);
+        }
+        return this;
+    }
+
+    /// <summary>A flat ground rectangle facing up, optionally broken into tiles of slightly varied colour.</summary>
+    public MeshBuilder Plane(Vector3 center, float width, float depth, Color color, int tiles = 1, float variation = 0f, int seed = 1)
+    {
+        var rng = new Random(seed);
+        var tw = width / tiles;
+        var td = depth / tiles;
+        for (var i = 0; i < tiles; i++)
+        for (var j = 0; j < tiles; j++)
+        {
+            var x0 = center.X - width / 2 + i * tw;
+            var z0 = center.Z - depth / 2 + j * td;
+            var k = 1f + ((float)rng.NextDouble() * 2f - 1f) * variation;
+            var c = new Color(color.R * k, color.G * k, color.B * k, color.A);
+            Quad(new Vector3(x0, center.Y, z0), new Vector3(x0, center.Y, z0 + td),
+                 new Vector3(x0 + tw, center.Y, z0 + td), new Vector3(x0 + tw, center.Y, z0), c);
+        }
+        return this;
+    }
+
+    /// <summary>Adds every triangle of another mesh, moved by <paramref name="transform"/>.</summary>
+    public MeshBuilder Append(Mesh mesh, Matrix4x4 transform)
+    {
+        for (var i = 0; i < mesh.Positions.Length; i += 3)
+            Triangle(Vector3.Transform(mesh.Positions[i], transform), Vector3.Transform(mesh.Positions[i + 1], transform),
+                     Vector3.Transform(mesh.Positions[i + 2], transform), mesh.Colors[i]);
+        return this;
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
+
+namespace Ashvale.Engine.UI;
+
+/// <summary>
+/// Lays out every canvas, keeps the draw order, and routes the pointer (the mouse, as a touch) and the
+/// keyboard focus to UI elements. The window backend and the headless host share this layout, so a
+/// button can be clicked by its position in either.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World _world;
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiGraphic> _drawList = new();
+    private readonly List<UiGraphic> _hitList = new();
+    private GameObject? _pressedTarget;
+    private int _layoutStamp;
+
+    internal UiSystem(World world, ITextMeasurer measurer)
+    {
+        _world = world;
+        Measurer = measurer;
+    }
+
+    public ITextMeasurer Measurer { get; set; }
+
+    /// <summary>Graphics in the order they are drawn (later ones on top), as of the last layout.</summary>
+    public IReadOnlyList<UiGraphic> DrawList => _drawList;
+
+    /// <summary>The text field with the keyboard focus.</summary>
+    public UiTextField? Focused { get; private set; }
+
+    /// <summary>The object under the pointer that would take a press.</summary>
+    public GameObject? Hovered { get; private set; }
+
+    /// <summary>The pointer is over a UI element that takes it (so a click there is not an attack).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The object that took the current press, if the pointer is held down.</summary>
+    public GameObject? PressedTarget => _pressedTarget;
+
+    internal void AddCanvas(UiCanvas canvas)
+    {
+        _canvases.Add(canvas);
+        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    internal void RemoveCanvas(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    public void SetFocus(UiTextField? field) => Focused = field;
+
+    internal void OnSceneCleared()
+    {
+        _canvases.Clear();
+        _drawList.Clear();
+        _hitList.Clear();
+        _pressedTarget = null;
+        Focused = null;
+        Hovered = null;
+    }
+
+    // ------------------------------------------------------------ layout
+
+    /// <summary>Places every element for the current window size and rebuilds the draw order.</summary>
+    public void Layout()
+    {
+        _drawList.Clear();
+        _hitList.Clear();
+        _layoutStamp++;
+        var w = _world.Device.ScreenWidth;
+        var h = _world.Device.ScreenHeight;
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy) continue;
+            var scale = UiCanvas.ComputeScale(canvas.ReferenceWidth, canvas.ReferenceHeight, w, h);
+            canvas.ScaleFactor = scale;
+            var root = new Rect(0, 0, w / scale, h / scale);
+            LayoutNode(canvas.Transform, root, scale, 1f, true);
+        }
+    }
+
+    private void LayoutNode(Transform node, Rect parent, float scale, float alpha, bool pointer)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroying) return;
+        var rect = parent;
+        var uiRect = go.GetComponent<UiRect>();
+        if (uiRect is not null && go.GetComponent<UiCanvas>() is null) rect = uiRect.Compute(parent);
+        if (go.GetComponent<UiGroup>() is { } group)
+        {
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            if (!group.BlocksPointer) pointer = false;
+        }
+        if (uiRect is not null)
+        {
+            uiRect.CanvasRect = rect;
+            uiRect.ScreenRect = rect.Scaled(scale);
+            uiRect.EffectiveAlpha = alpha;
+            uiRect.LayoutFrame = _layoutStamp;
+        }
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiGraphic g || g.IsDestroyed || !g.Enabled) continue;
+            if (g is UiText text)
+            {
+                var sr = g.Rect.ScreenRect;
+                text.LayoutLines(Measurer, text.FontSize * scale, sr.Width, sr.Height);
+            }
+            if (g.Visible) _drawList.Add(g);
+            if (g.RaycastTarget && pointer && alpha > 0.01f) _hitList.Add(g);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) LayoutNode(children[i], rect, scale, alpha, pointer);
+    }
+
+    // ------------------------------------------------------------ pointer
+
+    /// <summary>The topmost object under a window position that takes the pointer, or null.</summary>
+    public GameObject? HitTest(Vector2 screenPoint)
+    {
+        for (var i = _hitList.Count - 1; i >= 0; i--)
+        {
+            var g = _hitList[i];
+            if (g.IsDestroyed || !g.GameObject.ActiveInHierarchy) continue;
+            if (g.Rect.ScreenRect.Contains(screenPoint)) return g.GameObject;
+        }
+        return null;
+    }
+
+    private static GameObject? HandlerOwner(GameObject? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (!c.IsDestroyed && c.Enabled && c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler)
+                    return t.GameObject;
+        }
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        Layout();
+        var input = _world.Input;
+        var pos = input.MousePosition;
+        var hit = HitTest(pos);
+        IsPointerOverUi = hit is not null;
+        var target = HandlerOwner(hit);
+        Hovered = target;
+        var e = new PointerEvent(pos, input.MouseDelta);
+
+        if (input.IsMousePressed(MouseButton.Left))
+        {
+            _pressedTarget = target;
+            if (target is null || target.GetComponent<UiTextField>() is null) Focused = null;
+            if (target is not null) Send<IPointerDownHandler>(target, h => h.OnPointerDown(e));
+        }
+        else if (input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
+        {
+            Send<IDragHandler>(held, h => h.OnDrag(e));
+        }
+
+        if (input.IsMouseReleased(MouseButton.Left))
+        {
+            var pressed = _pressedTarget;
+            _pressedTarget = null;
+            if (pressed is { IsAlive: true })
+            {
+                Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+                if (pressed == target && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, h => h.OnPointerClick(e));
+            }
+        }
+        if (_pressedTarget is { } p && (!p.IsAlive || !p.ActiveInHierarchy))
+        {
+            // The pressed element went away under the finger: it gets its release now.
+            if (p.IsAlive) Send<IPointerUpHandler>(p, h => h.OnPointerUp(e));
+            _pressedTarget = null;
+        }
+    }
+
+    private void Send<T>(GameObject target, Action<T> call) where T : class
+    {
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c.IsDestroyed || !c.Enabled || c is not T handler) continue;
+            if (_world.RethrowErrors)
+            {
+                call(handler);
+                continue;
+            }
+            try
+            {
+                call(handler);
+            }
+            catch (Exception ex)
+            {
+                _world.Log.Error($"{c} pointer handler failed: {ex}");
+            }
+        }
+    }
+
+    // ------------------------------------------------------------ lookups for scripts and tests
+
+    /// <summary>
+    /// The shown, usable button whose caption or object name is <paramref name="textOrName"/>; a button
+    /// that is on top (drawn later) wins when several match.
+    /// </summary>
+    public UiButton? FindButton(string textOrName)
+    {
+        Layout();
+        UiButton? found = null;
+        var buttons = new List<UiButton>();
+        _world.FindComponents(buttons);
+        foreach (var b in buttons)
+        {
+            if (!b.Interactable || !b.IsActiveAndEnabled) continue;
+            if (b.GameObject.GetComponent<UiRect>() is { EffectiveAlpha: <= 0.01f }) continue;
+            var label = b.Label;
+            if (b.GameObject.Name == textOrName || (label is not null && label.Text == textOrName)) found = b;
+        }
+        return found;
+    }
+}
