@@ -16,9 +16,7 @@ public sealed class InputState
     private readonly bool[] _padBefore = new bool[(int)GamepadButton.Count];
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
     private readonly List<int> _typed = new();
-    private readonly List<int> _typedPending = new();
     private readonly HashSet<Key> _repeats = new();
-    private readonly HashSet<Key> _repeatsPending = new();
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 MousePosition { get; set; }
@@ -31,18 +29,14 @@ public sealed class InputState
 
     private Vector2 _lastMousePosition;
 
-    /// <summary>Starts a new frame: what was held becomes "before"; typed characters since the last frame become visible.</summary>
+    /// <summary>Starts a new frame: what was held becomes "before"; last frame's typing and repeats are forgotten.</summary>
     public void BeginFrame()
     {
         Array.Copy(_keys, _keysBefore, _keys.Length);
         Array.Copy(_mouse, _mouseBefore, _mouse.Length);
         Array.Copy(_pad, _padBefore, _pad.Length);
         _typed.Clear();
-        _typed.AddRange(_typedPending);
-        _typedPending.Clear();
         _repeats.Clear();
-        foreach (var k in _repeatsPending) _repeats.Add(k);
-        _repeatsPending.Clear();
         MouseWheel = 0f;
     }
 
@@ -59,8 +53,8 @@ public sealed class InputState
     public void SetGamepadButton(GamepadButton button, bool down) => _pad[(int)button] = down;
     public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
-    /// <summary>Queues a typed character (a Unicode code point) for the next frame.</summary>
-    public void Type(int codePoint) => _typedPending.Add(codePoint);
+    /// <summary>A character (a Unicode code point) typed this frame.</summary>
+    public void Type(int codePoint) => _typed.Add(codePoint);
 
     public void Type(string text)
     {
@@ -73,7 +67,7 @@ public sealed class InputState
     }
 
     /// <summary>A key held long enough to repeat this frame (backspace held in a text field).</summary>
-    public void SetKeyRepeat(Key key) => _repeatsPending.Add(key);
+    public void SetKeyRepeat(Key key) => _repeats.Add(key);
 
     /// <summary>Moves the pointer without a frame of movement (a warp, not a drag).</summary>
     public void WarpMouse(Vector2 position)
