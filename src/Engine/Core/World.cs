@@ -500,6 +500,8 @@ public sealed class World
         {
             EndBatch();
         }
+        // Every object of the scene exists now: start them before anything draws the new scene.
+        RunStarts();
     }
 
     private void ClearScene()

@@ -1,0 +1,151 @@
+using System.Globalization;
+using Ashvale.Content;
+using Ashvale.Engine.Backends.Headless;
+using Ashvale.Engine.Backends.Raylib;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Device;
+using Ashvale.Engine.Storage;
+using Ashvale.Game;
+
+namespace Ashvale.App;
+
+/// <summary>Opens the save, the window (or the headless host) and the world, and runs the frame loop or a script.</summary>
+public static class GameRunner
+{
+    public const string Title = "Ashvale";
+
+    public static int Run(Options options, TextWriter output, TextWriter errors)
+    {
+        var log = new Log();
+        var folder = options.DataDir ?? PrefsStore.DefaultFolder(Environment.GetEnvironmentVariable);
+        PrefsStore store;
+        try
+        {
+            store = PrefsStore.Open(folder, log);
+        }
+        catch (StoreLockedException e)
+        {
+            errors.WriteLine($"Ashvale: {e.Message}. Close the other copy first.");
+            return 3;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Ashvale: cannot use the save folder {folder}: {e.Message}");
+            return 1;
+        }
+
+        IPlatform? platform = null;
+        try
+        {
+            var device = MakeDevice(options);
+            World world;
+            if (options.Headless)
+            {
+                platform = new HeadlessPlatform(options.Width, options.Height);
+                world = new World(new WorldOptions { Store = store, Device = device, Log = log, RethrowErrors = false });
+            }
+            else
+            {
+                var settings = new RaylibPlatformOptions { Width = options.Width, Height = options.Height, Title = Title };
+                if (!RaylibPlatform.TryCreate(settings, out var window, out var why))
+                {
+                    errors.WriteLine($"Ashvale: {why}");
+                    return 1;
+                }
+                platform = window!;
+                world = new World(new WorldOptions
+                {
+                    Store = store, Device = device, Log = log, RethrowErrors = false,
+                    Audio = window!.Audio, TextMeasurer = window.TextMeasurer,
+                });
+            }
+            device.ScreenWidth = options.Width;
+            device.ScreenHeight = options.Height;
+            GameScenes.RegisterAll(world.Scenes.Registry);
+
+            var first = options.Scene ?? SceneNames.Boot;
+            if (!world.Scenes.Registry.Contains(first))
+            {
+                errors.WriteLine($"Ashvale: no scene named '{first}'. Scenes: {string.Join(", ", world.Scenes.Registry.Names.Order())}");
+                return 2;
+            }
+
+            var quit = false;
+            ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; quit = true; };
+            Console.CancelKeyPress += onCancel;
+            try
+            {
+                platform.PollInput(world);
+                world.Scenes.LoadNow(first);
+                int code;
+                if (options.Script is { } scriptPath)
+                {
+                    string[] lines;
+                    try
+                    {
+                        lines = File.ReadAllLines(scriptPath);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        errors.WriteLine($"Ashvale: cannot read script {scriptPath}: {e.Message}");
+                        return 2;
+                    }
+                    code = new ScenarioRunner(world, platform, output).Run(lines);
+                }
+                else
+                {
+                    code = Loop(world, platform, options, () => quit);
+                }
+                if (options.Screenshot is { } shot && !platform.SaveScreenshot(Path.GetFullPath(shot)))
+                    errors.WriteLine("Ashvale: no screenshot (the headless host draws nothing)");
+                return code;
+            }
+            finally
+            {
+                Console.CancelKeyPress -= onCancel;
+            }
+        }
+        finally
+        {
+            // A normal close keeps everything: the save reaches the disk before the lock is let go.
+            try
+            {
+                store.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"Ashvale: the save could not be written: {e.Message}");
+            }
+            store.Dispose();
+            platform?.Dispose();
+        }
+    }
+
+    private static int Loop(World world, IPlatform platform, Options options, Func<bool> interrupted)
+    {
+        long frames = 0;
+        while (!platform.CloseRequested && !world.QuitRequested && !interrupted())
+        {
+            if (options.Frames is { } maxFrames && frames >= maxFrames) break;
+            if (options.Seconds is { } maxSeconds && world.Time.RealTime >= maxSeconds - 1e-6) break;
+            platform.PollInput(world);
+            world.Step(platform.FrameDelta);
+            platform.Render(world);
+            frames++;
+        }
+        return 0;
+    }
+
+    public static DeviceInfo MakeDevice(Options options)
+    {
+        var device = new DeviceInfo
+        {
+            SystemLanguage = DeviceInfo.DetectLanguage(options.Lang, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name),
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        };
+        if (options.Today is { } day) device.SetDayOfYear(day);
+        if (options.Seed is { } seed) device.Seed(seed);
+        return device;
+    }
+}

@@ -1,0 +1,418 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
+using Ashvale.Engine.UI;
+
+namespace Ashvale.App;
+
+/// <summary>
+/// Runs a scenario script against the real game: one command a line, '#' starts a comment, strings in
+/// double quotes. Exit codes: 0 every expectation held, 1 one failed, 2 the script is malformed.
+/// </summary>
+public sealed class ScenarioRunner
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly World _world;
+    private readonly IPlatform _platform;
+    private readonly TextWriter _out;
+    private readonly HashSet<Key> _heldKeys = new();
+    private readonly List<Action<InputState>> _nextFrame = new();
+    private Vector2 _stick;
+
+    public ScenarioRunner(World world, IPlatform platform, TextWriter output)
+    {
+        _world = world;
+        _platform = platform;
+        _out = output;
+    }
+
+    private sealed record Command(int Line, string Text, string Verb, string[] Args);
+
+    private sealed class ScriptFailure(string message) : Exception(message);
+
+    public int Run(IReadOnlyList<string> lines)
+    {
+        var commands = new List<Command>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            string[] words;
+            try
+            {
+                words = Tokenise(lines[i]);
+            }
+            catch (FormatException e)
+            {
+                _out.WriteLine($"script line {i + 1}: {lines[i].Trim()}: {e.Message}");
+                return 2;
+            }
+            if (words.Length == 0) continue;
+            var cmd = new Command(i + 1, lines[i].Trim(), words[0], words[1..]);
+            if (Validate(cmd) is { } problem)
+            {
+                _out.WriteLine($"script line {cmd.Line}: {cmd.Text}: {problem}");
+                return 2;
+            }
+            commands.Add(cmd);
+        }
+
+        foreach (var cmd in commands)
+        {
+            try
+            {
+                Execute(cmd);
+            }
+            catch (ScriptFailure f)
+            {
+                _out.WriteLine($"FAILED at line {cmd.Line}: {cmd.Text}");
+                _out.WriteLine($"  {f.Message}");
+                return 1;
+            }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                _out.WriteLine($"FAILED at line {cmd.Line}: {cmd.Text}");
+                _out.WriteLine($"  the call threw {e.InnerException.GetType().Name}: {e.InnerException.Message}");
+                return 1;
+            }
+        }
+        _out.WriteLine($"script passed ({commands.Count} commands)");
+        return 0;
+    }
+
+    // ------------------------------------------------------------------ parsing
+
+    /// <summary>Splits a line into words; double-quoted strings keep their spaces (\" and \\ escape).</summary>
+    public static string[] Tokenise(string line)
+    {
+        var words = new List<string>();
+        var sb = new StringBuilder();
+        var i = 0;
+        while (i < line.Length)
+        {
+            var ch = line[i];
+            if (char.IsWhiteSpace(ch)) { i++; continue; }
+            if (ch == '#') break;
+            sb.Clear();
+            if (ch == '"')
+            {
+                i++;
+                var closed = false;
+                while (i < line.Length)
+                {
+                    var c = line[i++];
+                    if (c == '\\' && i < line.Length)
+                    {
+                        var n = line[i++];
+                        sb.Append(n switch { 'n' => '\n', 't' => '\t', _ => n });
+                    }
+                    else if (c == '"')
+                    {
+                        closed = true;
+                        break;
+                    }
+                    else sb.Append(c);
+                }
+                if (!closed) throw new FormatException("a string is not closed with \"");
+                words.Add(sb.ToString());
+            }
+            else
+            {
+                while (i < line.Length && !char.IsWhiteSpace(line[i])) sb.Append(line[i++]);
+                words.Add(sb.ToString());
+            }
+        }
+        return words.ToArray();
+    }
+
+    private static string? Validate(Command c)
+    {
+        var a = c.Args;
+        bool Num(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v);
+        string? Need(int n) => a.Length == n ? null : $"'{c.Verb}' takes {n} argument{(n == 1 ? "" : "s")}, got {a.Length}";
+        switch (c.Verb)
+        {
+            case "wait": return Need(1) ?? (Num(a[0]) && double.Parse(a[0], CultureInfo.InvariantCulture) >= 0 ? null : "wait takes a number of seconds");
+            case "frames": return Need(1) ?? (int.TryParse(a[0], out var f) && f >= 0 ? null : "frames takes a whole number");
+            case "scene":
+            case "expect-scene":
+            case "click":
+            case "type":
+            case "screenshot":
+                return Need(1);
+            case "key":
+                if (Need(2) is { } k) return k;
+                if (!TryParseKey(a[0], out _)) return $"unknown key '{a[0]}'";
+                return a[1] is "down" or "up" or "press" ? null : "key takes down, up or press";
+            case "stick":
+            case "drag":
+                return Need(2) ?? (Num(a[0]) && Num(a[1]) ? null : $"{c.Verb} takes two numbers");
+            case "call":
+                if (a.Length < 1) return "call takes Component.Operation and its arguments";
+                return a[0].Count(ch => ch == '.') == 1 ? null : "call takes Component.Operation";
+            case "set":
+            case "expect":
+                if (Need(3) is { } s) return s;
+                return a[0] switch
+                {
+                    "int" => int.TryParse(a[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : $"'{a[2]}' is not an int",
+                    "float" => float.TryParse(a[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _) ? null : $"'{a[2]}' is not a float",
+                    "string" => null,
+                    _ => "the type must be int, float or string",
+                };
+            case "expect-field":
+                if (Need(2) is { } e) return e;
+                return a[0].Count(ch => ch == '.') == 1 ? null : "expect-field takes Component.field";
+            case "dump":
+                return Need(0);
+            default:
+                return $"unknown command '{c.Verb}'";
+        }
+    }
+
+    private static bool TryParseKey(string name, out Key key)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) name = "Num" + name;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key is not Key.None and not Key.Count;
+    }
+
+    // ------------------------------------------------------------------ running
+
+    private void Execute(Command c)
+    {
+        var a = c.Args;
+        switch (c.Verb)
+        {
+            case "wait":
+                RunFrames((int)Math.Round(double.Parse(a[0], CultureInfo.InvariantCulture) / Frame));
+                break;
+            case "frames":
+                RunFrames(int.Parse(a[0], CultureInfo.InvariantCulture));
+                break;
+            case "scene":
+                if (!_world.Scenes.LoadNow(a[0])) throw new ScriptFailure($"there is no scene '{a[0]}'");
+                break;
+            case "expect-scene":
+                if (_world.Scenes.Current != a[0]) throw new ScriptFailure($"expected scene {a[0]}, found {_world.Scenes.Current}");
+                break;
+            case "click":
+                Click(a[0]);
+                break;
+            case "type":
+                if (_world.Ui.Focused is null) throw new ScriptFailure("no text field has the keyboard focus");
+                _nextFrame.Add(i => i.Type(a[0]));
+                RunFrames(1);
+                break;
+            case "key":
+                Key(a[0], a[1]);
+                break;
+            case "stick":
+                _stick = new Vector2(ParseFloat(a[0]), ParseFloat(a[1]));
+                RunFrames(1);
+                break;
+            case "drag":
+                Drag(ParseFloat(a[0]), ParseFloat(a[1]));
+                break;
+            case "call":
+                Call(a[0], a[1..]);
+                break;
+            case "set":
+                Set(a[0], a[1], a[2]);
+                break;
+            case "expect":
+                ExpectStore(a[0], a[1], a[2]);
+                break;
+            case "expect-field":
+                ExpectField(a[0], a[1]);
+                break;
+            case "dump":
+                _out.WriteLine(_world.Store.ToJson());
+                break;
+            case "screenshot":
+                if (!_platform.SaveScreenshot(Path.GetFullPath(a[0]))) _out.WriteLine("  (no screenshot: the headless host draws nothing)");
+                break;
+        }
+    }
+
+    private static float ParseFloat(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>One frame as the game runs it, with the script's input laid over the devices'.</summary>
+    private void StepFrame()
+    {
+        _platform.PollInput(_world);
+        var input = _world.Input;
+        foreach (var k in _heldKeys) input.SetKey(k, true);
+        if (_stick != Vector2.Zero)
+        {
+            input.SetAxis(GamepadAxis.LeftX, _stick.X);
+            input.SetAxis(GamepadAxis.LeftY, _stick.Y);
+        }
+        foreach (var write in _nextFrame) write(input);
+        _nextFrame.Clear();
+        input.EndFrameInput();
+        _world.Step(Frame);
+        _platform.Render(_world);
+    }
+
+    private void RunFrames(int n)
+    {
+        for (var i = 0; i < n; i++) StepFrame();
+    }
+
+    private void Click(string textOrName)
+    {
+        var button = _world.Ui.FindButton(textOrName)
+                     ?? throw new ScriptFailure($"no shown, usable button with the text or name '{textOrName}'");
+        var centre = button.GetComponent<UiRect>()!.ScreenRect.Center;
+        var hit = _world.Ui.HitTest(centre);
+        var owner = hit;
+        while (owner is not null && owner != button.GameObject) owner = owner.Transform.Parent?.GameObject;
+        if (owner is null) throw new ScriptFailure($"button '{textOrName}' is covered by '{hit?.Name ?? "nothing"}'");
+        _nextFrame.Add(i => { i.WarpMouse(centre); i.SetMouseButton(MouseButton.Left, true); });
+        RunFrames(1);
+        _nextFrame.Add(i => { i.WarpMouse(centre); i.SetMouseButton(MouseButton.Left, false); });
+        RunFrames(1);
+    }
+
+    private void Key(string name, string how)
+    {
+        TryParseKey(name, out var key);
+        switch (how)
+        {
+            case "down":
+                _heldKeys.Add(key);
+                RunFrames(1);
+                break;
+            case "up":
+                _heldKeys.Remove(key);
+                _nextFrame.Add(i => i.SetKey(key, false));
+                RunFrames(1);
+                break;
+            default:
+                _heldKeys.Add(key);
+                RunFrames(1);
+                _heldKeys.Remove(key);
+                _nextFrame.Add(i => i.SetKey(key, false));
+                RunFrames(1);
+                break;
+        }
+    }
+
+    /// <summary>Drags the camera area (the right part of the screen) by DX, DY pixels over one frame.</summary>
+    private void Drag(float dx, float dy)
+    {
+        var start = new Vector2(_world.Device.ScreenWidth * 0.75f, _world.Device.ScreenHeight * 0.5f);
+        _nextFrame.Add(i => { i.WarpMouse(start); i.SetMouseButton(MouseButton.Left, true); });
+        RunFrames(1);
+        _nextFrame.Add(i => { i.MousePosition = start + new Vector2(dx, dy); i.SetMouseButton(MouseButton.Left, true); });
+        RunFrames(1);
+        _nextFrame.Add(i => { i.WarpMouse(start + new Vector2(dx, dy)); i.SetMouseButton(MouseButton.Left, false); });
+        RunFrames(1);
+    }
+
+    private Component FindComponent(string typeName) =>
+        _world.FindComponentByTypeName(typeName) ?? throw new ScriptFailure($"no component {typeName} in scene {_world.Scenes.Current}");
+
+    private void Call(string target, string[] args)
+    {
+        var (typeName, operation) = Split(target);
+        var component = FindComponent(typeName);
+        var methods = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == operation && m.GetParameters().Length == args.Length).ToArray();
+        if (methods.Length == 0) throw new ScriptFailure($"{typeName} has no public operation {operation} taking {args.Length} argument(s)");
+        var method = methods[0];
+        var parameters = method.GetParameters();
+        var values = new object?[args.Length];
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (!TryConvert(args[i], parameters[i].ParameterType, out values[i]))
+                throw new ScriptFailure($"'{args[i]}' is not a {parameters[i].ParameterType.Name} for {operation}");
+        }
+        method.Invoke(component, values);
+    }
+
+    private static bool TryConvert(string text, Type type, out object? value)
+    {
+        value = null;
+        var inv = CultureInfo.InvariantCulture;
+        if (type == typeof(string)) { value = text; return true; }
+        if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, inv, out var i)) { value = i; return true; }
+        if (type == typeof(float) && float.TryParse(text, NumberStyles.Float, inv, out var f)) { value = f; return true; }
+        if (type == typeof(double) && double.TryParse(text, NumberStyles.Float, inv, out var d)) { value = d; return true; }
+        if (type == typeof(bool) && bool.TryParse(text, out var b)) { value = b; return true; }
+        if (type.IsEnum && Enum.TryParse(type, text, true, out var e)) { value = e; return true; }
+        return false;
+    }
+
+    private static (string Type, string Member) Split(string s)
+    {
+        var dot = s.IndexOf('.');
+        return (s[..dot], s[(dot + 1)..]);
+    }
+
+    private void Set(string type, string key, string value)
+    {
+        var store = _world.Store;
+        switch (type)
+        {
+            case "int": store.WriteInt(key, int.Parse(value, CultureInfo.InvariantCulture)); break;
+            case "float": store.WriteFloat(key, ParseFloat(value)); break;
+            default: store.WriteString(key, value); break;
+        }
+    }
+
+    private void ExpectStore(string type, string key, string value)
+    {
+        var store = _world.Store;
+        switch (type)
+        {
+            case "int":
+                var i = store.ReadInt(key);
+                if (i != int.Parse(value, CultureInfo.InvariantCulture)) throw new ScriptFailure($"{key} is {i}, expected {value}");
+                break;
+            case "float":
+                var f = store.ReadFloat(key);
+                if (MathF.Abs(f - ParseFloat(value)) > 0.001f) throw new ScriptFailure($"{key} is {f.ToString(CultureInfo.InvariantCulture)}, expected {value}");
+                break;
+            default:
+                var s = store.ReadString(key);
+                if (s != value) throw new ScriptFailure($"{key} is \"{s}\", expected \"{value}\"");
+                break;
+        }
+    }
+
+    private void ExpectField(string target, string expected)
+    {
+        var (typeName, member) = Split(target);
+        var component = FindComponent(typeName);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
+        var type = component.GetType();
+        object? actual;
+        if (type.GetField(member, flags) is { } field) actual = field.GetValue(component);
+        else if (type.GetProperty(member, flags) is { CanRead: true } prop) actual = prop.GetValue(component);
+        else throw new ScriptFailure($"{typeName} has no public field or property {member}");
+
+        var ok = actual switch
+        {
+            null => expected is "null" or "",
+            bool b => bool.TryParse(expected, out var eb) && eb == b,
+            float or double or int or long or short or byte =>
+                double.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out var ed)
+                && Math.Abs(Convert.ToDouble(actual, CultureInfo.InvariantCulture) - ed) <= 0.001,
+            GameObject go => go.Name == expected,
+            Component comp => comp.GameObject.Name == expected,
+            _ => string.Equals(Convert.ToString(actual, CultureInfo.InvariantCulture), expected, StringComparison.Ordinal),
+        };
+        if (!ok) throw new ScriptFailure($"{typeName}.{member} is {Describe(actual)}, expected {expected}");
+    }
+
+    private static string Describe(object? v) => v switch
+    {
+        null => "null",
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => v.ToString() ?? "",
+    };
+}

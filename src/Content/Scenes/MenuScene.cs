@@ -1,0 +1,112 @@
+using System.Numerics;
+using Ashvale.Content.Ui;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
+using Ashvale.Engine.UI;
+using Ashvale.Game;
+using Ashvale.Game.Flow;
+
+namespace Ashvale.Content.Scenes;
+
+/// <summary>
+/// The start menu: the title over the vale, the tabs (play, controls, quit) with their panes, the two
+/// language buttons. Switching the language reopens the menu so every text shows in the new language.
+/// </summary>
+public static class MenuScene
+{
+    public const int PlayPane = 0;
+    public const int ControlsPane = 1;
+    public const int QuitPane = 2;
+
+    public static void Build(World w)
+    {
+        SceneKit.Dusk(w);
+        SceneKit.Vale(w, seed: 5);
+        var cam = SceneKit.Camera(w, new Vector3(0, 7, 30), new Vector3(0, 3, 0));
+        cam.GameObject.AddComponent<OrbitCamera>(o => { o.Target = new Vector3(2, 3, 0); o.Radius = 30; o.Height = 7; o.Speed = 2f; o.StartAngle = 140; });
+
+        var canvas = UiKit.Canvas(w);
+        var c = canvas.Transform;
+        var shade = UiKit.Panel(w, c, "Shade", r => { r.SetAnchors(Vector2.Zero, new Vector2(0.42f, 1)); r.Size = Vector2.Zero; },
+                                new Color(0.03f, 0.04f, 0.07f, 0.72f), new Color(0.03f, 0.04f, 0.07f, 0.5f), border: false);
+        shade.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        UiKit.Text(w, c, "Title", "Ashvale", 150, UiKit.At(UiRect.Anchor.TopLeft, 90, 70, 900, 190), TextAlign.Left, Palette.Gold, bold: true, shadow: true);
+        UiKit.Label(w, c, "Tagline", "Hành trình của những Linh Hồn Trắng", "A journey of White Souls", 40,
+                    UiKit.At(UiRect.Anchor.TopLeft, 96, 250, 900, 60), TextAlign.Left, Palette.Parchment, shadow: true);
+
+        // Panes on the right.
+        var play = UiKit.Panel(w, c, "PlayPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 560));
+        var controls = UiKit.Panel(w, c, "ControlsPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 1000, 760));
+        var quit = UiKit.Panel(w, c, "QuitPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 420));
+        controls.SetActive(false);
+        quit.SetActive(false);
+
+        var fadeOut = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.3f, shown: false);
+        var starter = w.CreateObject("StartMenuButton");
+        var start = starter.AddComponent<StartMenuButton>(s => { s.preload = false; s.fadeOutPanel = fadeOut; });
+
+        BuildPlayPane(w, play.Transform, start);
+        BuildControlsPane(w, controls.Transform);
+        BuildQuitPane(w, quit.Transform);
+
+        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit]);
+        UiKit.Button(w, c, "PlayTab", "Chơi", "Play", UiKit.At(UiRect.Anchor.Left, 90, -40, 420, 96), () => menu.ChooseThePanel(PlayPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "ControlsTab", "Điều khiển", "Controls", UiKit.At(UiRect.Anchor.Left, 90, 76, 420, 96), () => menu.ChooseThePanel(ControlsPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 192, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
+
+        // Language buttons in the bottom-left corner.
+        var language = starter.AddComponent<LanguageChange>();
+        language.vi = UiKit.Button(w, c, "VietButton", "Tiếng Việt", "Tiếng Việt", UiKit.At(UiRect.Anchor.BottomLeft, 90, -70, 260, 76),
+                                   () => { language.VietChange(); w.Scenes.Load(SceneNames.Menu); }, UiKit.Style.Quiet, 34);
+        language.en = UiKit.Button(w, c, "EnglishButton", "English", "English", UiKit.At(UiRect.Anchor.BottomLeft, 370, -70, 260, 76),
+                                   () => { language.EnChange(); w.Scenes.Load(SceneNames.Menu); }, UiKit.Style.Quiet, 34);
+
+        UiKit.Fade(w, c, "FadeIn", 1f, 0f, 0.8f, shown: true, hideWhenDone: true);
+    }
+
+    private static void BuildPlayPane(World w, Transform pane, StartMenuButton start)
+    {
+        UiKit.Label(w, pane, "Heading", "Cuộc phiêu lưu đang chờ", "Your journey awaits", 52, UiKit.At(UiRect.Anchor.Top, 0, 50, 680, 80), bold: true, color: Palette.Gold);
+        UiKit.Label(w, pane, "Blurb",
+            "Đi qua ngôi làng, hang động và đền cổ. Thu thập Linh Hồn Trắng, nghỉ bên Ngọn Lửa Trắng để lưu hành trình.",
+            "Walk the village, the caves and the old temple. Gather White Souls, and rest at White Flames to keep your journey.",
+            34, UiKit.At(UiRect.Anchor.Top, 0, 150, 660, 200), TextAlign.Top, Palette.Parchment);
+        UiKit.Button(w, pane, "StartButton", "Bắt đầu", "Start", UiKit.At(UiRect.Anchor.Bottom, 0, -70, 480, 120), start.StartButton, UiKit.Style.Primary, 56);
+    }
+
+    private static void BuildControlsPane(World w, Transform pane)
+    {
+        UiKit.Label(w, pane, "Heading", "Điều khiển", "Controls", 52, UiKit.At(UiRect.Anchor.Top, 0, 40, 900, 80), bold: true, color: Palette.Gold);
+        var rows = new (string Vi, string En, string Keys, string Pad)[]
+        {
+            ("Di chuyển", "Move", "W A S D / ← ↑ → ↓", "Cần trái · Left stick"),
+            ("Xoay camera", "Turn the camera", "Kéo chuột bên phải · Drag right side", "Cần phải · Right stick"),
+            ("Tấn công", "Attack", "J / Chuột trái · Left click", "X"),
+            ("Lăn né", "Roll", "Space", "A"),
+            ("Phép thuật", "Cast a spell", "K", "Y"),
+            ("Khiên", "Shield", "L", "LB"),
+            ("Bình máu", "Potion", "Q", "RB"),
+            ("Toàn màn hình", "Full screen", "F11", "—"),
+        };
+        UiKit.Label(w, pane, "ColAction", "Hành động", "Action", 32, UiKit.At(UiRect.Anchor.TopLeft, 50, 140, 280, 50), TextAlign.Left, Palette.Gold, bold: true);
+        UiKit.Label(w, pane, "ColKeys", "Bàn phím và chuột", "Keyboard and mouse", 32, UiKit.At(UiRect.Anchor.TopLeft, 340, 140, 360, 50), TextAlign.Left, Palette.Gold, bold: true);
+        UiKit.Label(w, pane, "ColPad", "Tay cầm", "Gamepad", 32, UiKit.At(UiRect.Anchor.TopLeft, 720, 140, 260, 50), TextAlign.Left, Palette.Gold, bold: true);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 205 + i * 66;
+            var row = rows[i];
+            UiKit.Label(w, pane, "Action" + i, row.Vi, row.En, 30, UiKit.At(UiRect.Anchor.TopLeft, 50, y, 280, 60), TextAlign.Left);
+            UiKit.Text(w, pane, "Keys" + i, row.Keys, 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 60), TextAlign.Left, Palette.Muted);
+            UiKit.Text(w, pane, "Pad" + i, row.Pad, 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 60), TextAlign.Left, Palette.Muted);
+        }
+    }
+
+    private static void BuildQuitPane(World w, Transform pane)
+    {
+        UiKit.Label(w, pane, "Heading", "Rời khỏi Ashvale?", "Leave Ashvale?", 52, UiKit.At(UiRect.Anchor.Top, 0, 60, 680, 80), bold: true, color: Palette.Gold);
+        UiKit.Label(w, pane, "Note", "Hành trình đã lưu ở Ngọn Lửa Trắng cuối cùng sẽ chờ bạn.", "Your journey, saved at the last White Flame, will wait for you.",
+                    34, UiKit.At(UiRect.Anchor.Top, 0, 160, 640, 120), TextAlign.Top);
+        UiKit.Button(w, pane, "QuitButton", "Thoát game", "Quit game", UiKit.At(UiRect.Anchor.Bottom, 0, -60, 420, 110), w.Quit, UiKit.Style.Primary, 48);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
+using Ashvale.Engine.UI;
+using Ashvale.Game.Flow;
+
+namespace Ashvale.Content.Ui;
+
+/// <summary>Builds the game's UI pieces in one look: canvases, panels, two-language labels, buttons, fields.</summary>
+public static class UiKit
+{
+    public enum Style { Normal, Primary, Tab, Quiet }
+
+    public static GameObject Canvas(World w, string name = "Canvas", int order = 0, string tag = "Canvas")
+    {
+        var go = w.CreateObject(name);
+        go.Tag = tag;
+        go.AddComponent<UiCanvas>().SortOrder = order;
+        go.AddComponent<UiRect>().Fill();
+        return go;
+    }
+
+    /// <summary>An empty holder laid out by <paramref name="place"/>.</summary>
+    public static GameObject Group(World w, Transform parent, string name, Action<UiRect> place)
+    {
+        var go = w.CreateObject(name, parent);
+        place(go.AddComponent<UiRect>());
+        return go;
+    }
+
+    public static GameObject Panel(World w, Transform parent, string name, Action<UiRect> place, Color? color = null, Color? bottom = null, bool border = true)
+    {
+        var go = Group(w, parent, name, place);
+        var image = go.AddComponent<UiImage>();
+        image.Color = color ?? Palette.Panel;
+        image.BottomColor = bottom ?? (color is null ? Palette.PanelBottom : null);
+        image.CornerRadius = 18;
+        if (border)
+        {
+            image.BorderColor = Palette.GoldSoft;
+            image.BorderWidth = 2;
+        }
+        return go;
+    }
+
+    /// <summary>A fixed text in both languages (chosen when it starts).</summary>
+    public static UiText Label(World w, Transform parent, string name, string vi, string en, float size, Action<UiRect> place,
+                               TextAlign align = TextAlign.Center, Color? color = null, bool bold = false, bool shadow = false)
+    {
+        var go = Group(w, parent, name, place);
+        var text = go.AddComponent<UiText>();
+        text.FontSize = size;
+        text.Align = align;
+        text.Color = color ?? Palette.Parchment;
+        text.Bold = bold;
+        text.Shadow = shadow;
+        text.Text = en;
+        var lt = go.AddComponent<LanguageText>();
+        lt.text = text;
+        lt.vi = vi;
+        lt.en = en;
+        return text;
+    }
+
+    /// <summary>A text set by code (names, numbers): no language pair.</summary>
+    public static UiText Text(World w, Transform parent, string name, string text, float size, Action<UiRect> place,
+                              TextAlign align = TextAlign.Center, Color? color = null, bool bold = false, bool shadow = false)
+    {
+        var go = Group(w, parent, name, place);
+        var t = go.AddComponent<UiText>();
+        t.FontSize = size;
+        t.Align = align;
+        t.Color = color ?? Palette.Parchment;
+        t.Bold = bold;
+        t.Shadow = shadow;
+        t.Text = text;
+        return t;
+    }
+
+    public static UiButton Button(World w, Transform parent, string name, string vi, string en, Action<UiRect> place,
+                                  Action? onClick = null, Style style = Style.Normal, float fontSize = 40)
+    {
+        var go = Group(w, parent, name, place);
+        var image = go.AddComponent<UiImage>();
+        (image.Color, image.BottomColor) = style switch
+        {
+            Style.Primary => (Palette.Accent, Palette.AccentBottom),
+            Style.Quiet => (Palette.Button.WithAlpha(0.55f), (Color?)Palette.ButtonBottom.WithAlpha(0.55f)),
+            _ => (Palette.Button, (Color?)Palette.ButtonBottom),
+        };
+        image.CornerRadius = style == Style.Tab ? 12 : 16;
+        image.BorderColor = style == Style.Primary ? Palette.Gold : Palette.GoldSoft;
+        image.BorderWidth = 2;
+        var button = go.AddComponent<UiButton>();
+        if (onClick is not null) button.AddClick(onClick);
+        Label(w, go.Transform, "Label", vi, en, fontSize, r => r.Fill(8), TextAlign.Center, Palette.Parchment, bold: style == Style.Primary);
+        return button;
+    }
+
+    public static UiTextField TextField(World w, Transform parent, string name, string placeholderVi, string placeholderEn, Action<UiRect> place, float fontSize = 44)
+    {
+        var go = Group(w, parent, name, place);
+        var image = go.AddComponent<UiImage>();
+        image.Color = Palette.Field;
+        image.CornerRadius = 12;
+        image.BorderColor = Palette.Gold;
+        image.BorderWidth = 2;
+        var placeholder = Label(w, go.Transform, "Placeholder", placeholderVi, placeholderEn, fontSize, r => r.Fill(16), TextAlign.Left, Palette.Muted);
+        var text = Text(w, go.Transform, "Text", "", fontSize, r => r.Fill(16), TextAlign.Left, Palette.Parchment);
+        text.Wrap = false;
+        var field = go.AddComponent<UiTextField>();
+        field.TextView = text;
+        field.Placeholder = placeholder;
+        return field;
+    }
+
+    /// <summary>A full-screen colour that fades from one opacity to another each time it is shown.</summary>
+    public static GameObject Fade(World w, Transform parent, string name, float from, float to, float duration, bool shown, Color? color = null, bool hideWhenDone = false)
+    {
+        var go = Group(w, parent, name, r => r.Fill());
+        var image = go.AddComponent<UiImage>();
+        image.Color = color ?? Color.Black;
+        image.RaycastTarget = to > 0.5f; // a closing fade swallows clicks; an opening one lets them through
+        go.SetActive(shown);
+        go.AddComponent<FadePanel>(f =>
+        {
+            f.From = from;
+            f.To = to;
+            f.Duration = duration;
+            f.HideWhenDone = hideWhenDone;
+        });
+        return go;
+    }
+
+    public static Action<UiRect> At(Vector2 anchor, float x, float y, float width, float height) =>
+        r => r.At(anchor, new Vector2(x, y), new Vector2(width, height));
+
+    public static Action<UiRect> Fill(float inset = 0) => r => r.Fill(inset);
+}

@@ -1,0 +1,17 @@
+namespace Ashvale.Game;
+
+/// <summary>Names of the scenes the game loads by name. Scene exits name their own targets in the scene builders.</summary>
+public static class SceneNames
+{
+    public const string Boot = "Boot";
+    public const string Menu = "Menu";
+    public const string NameChoose = "NameChoose";
+    public const string Opening = "Opening";
+    public const string Opening3 = "Opening3";
+    public const string Village = "Village";
+    public const string House = "House";
+    public const string Cave1 = "Cave1";
+    public const string Ending = "Ending";
+    public const string EndingBad = "EndingBad";
+    public const string MarryScene = "MarryScene";
+}
