@@ -1,0 +1,280 @@
+using System.Text;
+using System.Text.Json;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Storage;
+
+namespace Ashvale.Engine.Tests.Storage;
+
+/// <summary>The store in a real save folder: round-trips, flushing, the backup, the lock.</summary>
+public class PrefsStoreDiskTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<uint> TrickyFloatBits => new()
+    {
+        0x00000000, // 0
+        0x80000000, // -0
+        0x00000001, // smallest subnormal
+        0x80400000, // negative subnormal
+        0x007FFFFF, // largest subnormal
+        0x00800000, // smallest normal
+        0x7F7FFFFF, // largest float
+        0xFF7FFFFF, // most negative float
+        0x3DCCCCCD, // 0.1
+        0x3EAAAAAB, // 1/3
+        0x4B800001, // 16777218: past exact integers
+        0x7F800000, // +infinity
+        0xFF800000, // -infinity
+        0xFFC00000, // NaN as float.NaN
+        0x7FC00000, // positive quiet NaN
+        0x7FC00001, // NaN with a payload
+        0x7F800001, // signalling NaN
+        0xFFFFFFFF, // all bits set
+    };
+
+    [Theory]
+    [MemberData(nameof(TrickyFloatBits))]
+    public void FloatsSurviveAFlushAndReopenBitForBit(uint bits)
+    {
+        var value = BitConverter.UInt32BitsToSingle(bits);
+        using (var store = Open())
+        {
+            store.WriteFloat("v", value);
+            store.Flush();
+        }
+        using var reopened = Open();
+        Assert.Equal(bits, BitConverter.SingleToUInt32Bits(reopened.ReadFloat("v", 12345f)));
+        Assert.Equal(StoreLoadProblem.None, reopened.LoadProblem);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("say \"hi\" \\ back/slash")]
+    [InlineData("line one\nline two\r\n\ttab")]
+    [InlineData("nul\u0000 bell\u0007 esc\u001b del\u007f")]
+    [InlineData("Tiếng Việt: Người hùng đã đến làng Ashvale")]
+    [InlineData("Vie\u0302\u0323t (decomposed marks stay decomposed)")]
+    [InlineData("emoji 🔥🗡️👩‍👩‍👧 flag 🇻🇳")]
+    [InlineData("lone high \uD800 end")]
+    [InlineData("lone low \uDC00 end")]
+    [InlineData("reversed pair \uDE00\uD83D")]
+    [InlineData("\uD83D")]
+    [InlineData("noncharacters \uFFFE\uFFFF and separators \u2028\u2029")]
+    [InlineData("<script>&amp;'</script>")]
+    public void StringsKeepEveryCharacter(string text)
+    {
+        using (var store = Open())
+        {
+            store.WriteString("PlayerName", text);
+            store.WriteString(text, "as a key"); // keys are texts too
+            store.Flush();
+        }
+        using var reopened = Open();
+        Assert.Equal(text, reopened.ReadString("PlayerName", "missing"));
+        Assert.Equal("as a key", reopened.ReadString(text, "missing"));
+        Assert.Equal(StoreLoadProblem.None, reopened.LoadProblem);
+    }
+
+    [Fact]
+    public void AWholeStoreSurvivesFlushAndReopenWithTypesIntact()
+    {
+        var longText = new string('ệ', 100_000);
+        using (var store = Open())
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                store.WriteInt("i" + i, i * -7919);
+                store.WriteFloat("f" + i, i / 7f);
+                store.WriteString("s" + i, "gift " + i);
+            }
+            store.WriteInt("min", int.MinValue);
+            store.WriteInt("max", int.MaxValue);
+            store.WriteString("long", longText);
+            store.WriteInt("changes", 5);
+            store.WriteString("changes", "now text");
+            store.Flush();
+        }
+
+        using var reopened = Open();
+        Assert.Equal(904, reopened.Count);
+        for (var i = 0; i < 300; i++)
+        {
+            Assert.Equal(i * -7919, reopened.ReadInt("i" + i, 1));
+            Assert.Equal(i / 7f, reopened.ReadFloat("f" + i, -1f));
+            Assert.Equal("gift " + i, reopened.ReadString("s" + i));
+            Assert.Equal(-1, reopened.ReadInt("f" + i, -1)); // the type is kept, not guessed from the value
+        }
+        Assert.Equal(int.MinValue, reopened.ReadInt("min"));
+        Assert.Equal(int.MaxValue, reopened.ReadInt("max"));
+        Assert.Equal(longText, reopened.ReadString("long"));
+        Assert.Equal("now text", reopened.ReadString("changes"));
+        Assert.Equal(-1, reopened.ReadInt("changes", -1));
+    }
+
+    [Fact]
+    public void WritesWithoutAFlushAreNotSavedAndDisposeDoesNotFlush()
+    {
+        using (var store = Open())
+        {
+            store.WriteInt("Level", 2);
+            store.Flush();
+            store.WriteInt("Level", 3);
+            store.WriteInt("WhiteSoul", 50);
+        }
+        using var reopened = Open();
+        Assert.Equal(2, reopened.ReadInt("Level"));
+        Assert.Equal(-1, reopened.ReadInt("WhiteSoul", -1));
+    }
+
+    [Fact]
+    public void DeleteAllThenFlushLeavesOnlyWhatWasWrittenAfter()
+    {
+        using (var store = Open())
+        {
+            store.WriteInt("Level", 9);
+            store.WriteString("LastScene", "Temple");
+            store.Flush();
+            store.DeleteAll();
+            store.WriteInt("FirstTimeInGame", 1);
+            store.Flush();
+        }
+        using var reopened = Open();
+        Assert.Equal(1, reopened.Count);
+        Assert.Equal(1, reopened.ReadInt("FirstTimeInGame"));
+    }
+
+    [Fact]
+    public void FlushKeepsThePreviousSaveAsTheBackup()
+    {
+        using (var store = Open())
+        {
+            store.WriteInt("gen", 1);
+            store.Flush();
+            store.WriteInt("gen", 2);
+            store.Flush();
+        }
+        Assert.Equal(new[] { PrefsStore.FileName, PrefsStore.FileName + ".bak", PrefsStore.LockFileName }, _folder.Names());
+
+        using var other = new TempFolder();
+        File.Copy(_folder.File(PrefsStore.FileName + ".bak"), other.File(PrefsStore.FileName));
+        using var fromBackup = PrefsStore.Open(other.Path, TestLog.Quiet());
+        Assert.Equal(1, fromBackup.ReadInt("gen"));
+    }
+
+    [Fact]
+    public void FlushWithNothingChangedDoesNotTouchTheFile()
+    {
+        using var store = Open();
+        store.WriteInt("Level", 4);
+        store.Flush();
+        var path = _folder.File(PrefsStore.FileName);
+        File.WriteAllText(path, "marker");
+
+        store.Flush();
+        Assert.Equal("marker", File.ReadAllText(path));
+
+        store.WriteInt("Level", 5);
+        store.Flush();
+        Assert.Contains("\"Level\": 5", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void AFlushInterruptedBetweenItsRenamesLoadsTheLastWholeSave()
+    {
+        using (var store = Open())
+        {
+            store.WriteInt("gen", 7);
+            store.Flush();
+        }
+        // What a kill leaves after "store.json -> store.json.bak" and before "tmp -> store.json".
+        File.Move(_folder.File(PrefsStore.FileName), _folder.File(PrefsStore.FileName + ".bak"));
+        File.WriteAllText(_folder.File(PrefsStore.FileName + ".tmp"), "{\"format\": \"ashvale-st");
+
+        using (var store = Open())
+        {
+            Assert.Equal(7, store.ReadInt("gen"));
+            Assert.Equal(StoreLoadProblem.None, store.LoadProblem);
+            Assert.DoesNotContain(PrefsStore.FileName + ".tmp", _folder.Names());
+            store.Flush(); // puts the save back in its place
+        }
+        Assert.Contains(PrefsStore.FileName, _folder.Names());
+        using var again = Open();
+        Assert.Equal(7, again.ReadInt("gen"));
+    }
+
+    [Fact]
+    public void ASecondCopyOfTheGameIsRefusedUntilTheFirstLetsGo()
+    {
+        var first = Open();
+        var ex = Assert.Throws<StoreLockedException>(() => Open());
+        Assert.Equal($"another copy of Ashvale is already using the save folder {_folder.Path}", ex.Message);
+        Assert.Equal(_folder.Path, ex.Folder);
+
+        first.WriteInt("Level", 2);
+        first.Flush();
+        first.Dispose();
+
+        using var second = Open();
+        Assert.Equal(2, second.ReadInt("Level"));
+    }
+
+    [Fact]
+    public void OpenCreatesTheFolderAndFlushAfterDisposeIsRefused()
+    {
+        var nested = Path.Combine(_folder.Path, "a", "b", "ashvale");
+        var store = PrefsStore.Open(nested, TestLog.Quiet());
+        Assert.Equal(nested, store.Folder);
+        store.WriteInt("x", 1);
+        store.Dispose();
+        Assert.Throws<ObjectDisposedException>(store.Flush);
+        Assert.True(Directory.Exists(nested));
+    }
+
+    [Fact]
+    public void OpenOnAFileInsteadOfAFolderGivesAClearError()
+    {
+        var file = _folder.File("not-a-folder");
+        File.WriteAllText(file, "x");
+        var ex = Assert.ThrowsAny<IOException>(() => PrefsStore.Open(file, TestLog.Quiet()));
+        Assert.IsNotType<StoreLockedException>(ex);
+        Assert.Contains(file, ex.Message);
+    }
+
+    [Fact]
+    public void ToJsonListsEveryKeyWithItsValue()
+    {
+        var store = PrefsStore.InMemory();
+        store.WriteInt("Level", 3);
+        store.WriteFloat("maxhp", 120.5f);
+        store.WriteFloat("odd", float.NegativeInfinity);
+        store.WriteString("PlayerName", "Hà \"Lan\"");
+        store.WriteString("broken", "\uD800");
+
+        using var doc = JsonDocument.Parse(store.ToJson());
+        var root = doc.RootElement;
+        Assert.Equal(3, root.GetProperty("Level").GetInt32());
+        Assert.Equal(120.5f, root.GetProperty("maxhp").GetSingle());
+        Assert.Equal("-Infinity", root.GetProperty("odd").GetString());
+        Assert.Equal("Hà \"Lan\"", root.GetProperty("PlayerName").GetString());
+        Assert.Equal(5, root.EnumerateObject().Count());
+        Assert.Contains("\n", store.ToJson()); // indented for reading
+
+        Assert.Equal(new (string, object)[] { ("Level", 3), ("maxhp", 120.5f), ("odd", float.NegativeInfinity), ("PlayerName", "Hà \"Lan\""), ("broken", "\uD800") },
+            store.Entries.ToArray());
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/home/lan", "/data/xdg/ashvale")]
+    [InlineData(null, "/home/lan", "/home/lan/.local/share/ashvale")]
+    [InlineData("", "/home/lan", "/home/lan/.local/share/ashvale")]
+    [InlineData("relative/dir", "/home/lan", "/home/lan/.local/share/ashvale")]
+    public void DefaultFolderFollowsTheXdgRules(string? xdgDataHome, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
+        Assert.Equal(expected, PrefsStore.DefaultFolder(name => env.GetValueOrDefault(name)));
+    }
+
+    private PrefsStore Open() => PrefsStore.Open(_folder.Path, TestLog.Quiet());
+}
