@@ -123,6 +123,9 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         public bool Owned { get; }
         public int BaseSize { get; }
 
+        /// <summary>The code point the glyph at <paramref name="index"/> of the atlas stands for.</summary>
+        public unsafe int CodepointAt(int index) => index >= 0 && index < Font.GlyphCount ? Font.Glyphs[index].Value : -1;
+
         public float Advance(int codepoint) => _advances.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance;
     }
 

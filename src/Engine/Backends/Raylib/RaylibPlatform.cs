@@ -36,10 +36,14 @@ public sealed class RaylibPlatform : IPlatform
     /// Opens the window. Fails with a message, never a crash, when there is no display to open it on
     /// (a server, a terminal without X): the caller should tell the player or fall back to headless.
     /// </summary>
-    public static bool TryCreate(RaylibPlatformOptions options, out RaylibPlatform? platform, out string error)
+    public static bool TryCreate(RaylibPlatformOptions options, out RaylibPlatform? platform, out string error) =>
+        TryCreate(options, Environment.GetEnvironmentVariable("DISPLAY"), out platform, out error);
+
+    /// <summary>Same as the public form, on a display named by the caller (tests use one that is not there).</summary>
+    internal static bool TryCreate(RaylibPlatformOptions options, string? displayName, out RaylibPlatform? platform, out string error)
     {
         platform = null;
-        if (!DisplayCheck.HasDisplay())
+        if (!DisplayCheck.CanOpen(displayName))
         {
             error = DisplayCheck.NoDisplayMessage;
             return false;
