@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Ashvale.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ashvale.Engine.Backends.Raylib;
+
+/// <summary>
+/// The game's two faces (DejaVu Sans regular and bold), each baked at a few sizes so a text is drawn from
+/// the nearest larger atlas scaled down. Covers Latin with every Vietnamese letter, combining marks,
+/// punctuation, the đồng sign, arrows and simple shapes. Measuring uses the same glyph advances as drawing,
+/// without crossing into native code.
+/// </summary>
+internal sealed class RaylibFonts : ITextMeasurer, IDisposable
+{
+    /// <summary>Sizes the atlases are baked at, in pixels.</summary>
+    internal static readonly int[] AtlasSizes = [24, 48, 96];
+
+    private static readonly (int First, int Last)[] Ranges =
+    [
+        (0x20, 0x7E), (0xA0, 0x24F), (0x300, 0x36F), (0x1E00, 0x1EFF),
+        (0x2010, 0x2027), (0x20AB, 0x20AB), (0x2190, 0x21FF), (0x25A0, 0x25FF),
+    ];
+
+    private readonly Face[] _regular;
+    private readonly Face[] _bold;
+    private readonly ConditionalWeakTable<string, TextRun> _runs = new();
+
+    public RaylibFonts(string folder)
+    {
+        var codepoints = Codepoints();
+        _regular = LoadFaces(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
+        _bold = LoadFaces(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+    }
+
+    /// <summary>False when a font file was missing and the ASCII-only built-in font stands in.</summary>
+    public bool Loaded { get; private set; } = true;
+
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        foreach (var (first, last) in Ranges)
+            for (var c = first; c <= last; c++) list.Add(c);
+        return list.ToArray();
+    }
+
+    private Face[] LoadFaces(string path, int[] codepoints)
+    {
+        var faces = new Face[AtlasSizes.Length];
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine($"font missing: {path}; texts fall back to the built-in ASCII font");
+            Loaded = false;
+            var fallback = new Face(RL.GetFontDefault(), owned: false);
+            for (var i = 0; i < faces.Length; i++) faces[i] = fallback;
+            return faces;
+        }
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            var font = RL.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            faces[i] = new Face(font, owned: true);
+        }
+        return faces;
+    }
+
+    /// <summary>The atlas to draw a text of <paramref name="pixelSize"/> from: the smallest that is at least that big.</summary>
+    internal Face Pick(float pixelSize, bool bold)
+    {
+        var faces = bold ? _bold : _regular;
+        for (var i = 0; i < faces.Length; i++)
+            if (faces[i].BaseSize >= pixelSize) return faces[i];
+        return faces[^1];
+    }
+
+    /// <summary>The text as code points, converted once per string instance.</summary>
+    internal TextRun Run(string text) => _runs.GetValue(text, static s => new TextRun(s));
+
+    public float Measure(string text, float pixelSize, bool bold)
+    {
+        if (text.Length == 0 || pixelSize <= 0f) return 0f;
+        return Run(text).Width(Pick(pixelSize, bold), pixelSize);
+    }
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
+    public unsafe void Draw(TextRun run, Face face, Vector2 position, float pixelSize, Raylib_cs.Color color)
+    {
+        if (run.Codepoints.Length == 0) return;
+        fixed (int* cps = run.Codepoints)
+            RL.DrawTextCodepoints(face.Font, cps, run.Codepoints.Length, position, pixelSize, 0f, color);
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in _regular.Concat(_bold).Distinct())
+            if (face.Owned) RL.UnloadFont(face.Font);
+    }
+
+    /// <summary>One baked atlas and the advance of each of its glyphs, in atlas pixels.</summary>
+    internal sealed class Face
+    {
+        private readonly Dictionary<int, float> _advances = new();
+        private readonly float _fallbackAdvance;
+
+        public unsafe Face(Font font, bool owned)
+        {
+            Font = font;
+            Owned = owned;
+            BaseSize = font.BaseSize;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Glyphs[i];
+                // The same rule the native drawing uses to step from one glyph to the next.
+                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+                _advances[glyph.Value] = advance;
+            }
+            _fallbackAdvance = _advances.TryGetValue('?', out var q) ? q : BaseSize * 0.5f;
+        }
+
+        public Font Font { get; }
+        public bool Owned { get; }
+        public int BaseSize { get; }
+
+        /// <summary>The code point the glyph at <paramref name="index"/> of the atlas stands for.</summary>
+        public unsafe int CodepointAt(int index) => index >= 0 && index < Font.GlyphCount ? Font.Glyphs[index].Value : -1;
+
+        public float Advance(int codepoint) => _advances.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance;
+    }
+
+    /// <summary>A string's code points and its last measured width.</summary>
+    internal sealed class TextRun
+    {
+        private Face? _measuredFace;
+        private float _measuredSize = -1f;
+        private float _width;
+
+        public TextRun(string text)
+        {
+            var list = new List<int>(text.Length);
+            foreach (var rune in text.EnumerateRunes()) list.Add(rune.Value);
+            Codepoints = list.ToArray();
+        }
+
+        public int[] Codepoints { get; }
+
+        public float Width(Face face, float pixelSize)
+        {
+            if (ReferenceEquals(face, _measuredFace) && pixelSize == _measuredSize) return _width;
+            var sum = 0f;
+            foreach (var cp in Codepoints) sum += face.Advance(cp);
+            _measuredFace = face;
+            _measuredSize = pixelSize;
+            _width = sum * pixelSize / face.BaseSize;
+            return _width;
+        }
+    }
+}

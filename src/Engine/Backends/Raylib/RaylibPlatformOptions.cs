@@ -1,0 +1,18 @@
+namespace Ashvale.Engine.Backends.Raylib;
+
+/// <summary>How the game window opens.</summary>
+public sealed class RaylibPlatformOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Ashvale";
+
+    /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf.</summary>
+    public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>Frame cap; 0 draws as fast as the machine allows.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Opens the sound device; off, the game runs silent.</summary>
+    public bool Audio { get; init; } = true;
+}
