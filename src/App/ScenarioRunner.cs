@@ -175,7 +175,7 @@ public sealed class ScenarioRunner
     private static bool TryParseKey(string name, out Key key)
     {
         if (name.Length == 1 && char.IsAsciiDigit(name[0])) name = "Num" + name;
-        return Enum.TryParse(name, ignoreCase: true, out key) && key is not Key.None and not Key.Count;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key is not Ashvale.Engine.Input.Key.None and not Ashvale.Engine.Input.Key.Count;
     }
 
     // ------------------------------------------------------------------ running
