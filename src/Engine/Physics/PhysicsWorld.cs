@@ -1,27 +1,604 @@
+using System.Numerics;
 using Ashvale.Engine.Core;
+using SolveMode = Jitter2.SolveMode;
+using World = Ashvale.Engine.Core.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
 
 namespace Ashvale.Engine.Physics;
 
 /// <summary>
 /// The physics of the scene: bodies, shapes, triggers and queries. Stepped by the world at a fixed
-/// 0.02 s of game time, after the components' physics-step calls.
+/// 0.02 s of game time, after the components' physics-step calls, so it slows down with the time scale
+/// and stops while the game is paused. One thread, the same results for the same inputs.
 /// </summary>
+/// <remarks>
+/// Each step: new or changed colliders get their shapes, transforms that code moved are pushed into the
+/// bodies, the simulation advances, moving bodies write their place back into their transforms, and the
+/// trigger pass reports enter, stay and leave to the components of both objects.
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly World _world;
+    private JitterWorld _jitter;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _pending = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _massDirty = new();
+    private readonly List<Collider> _colliderScratch = new();
+    private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly Stack<List<TriggerEvent>> _eventLists = new();
+    private List<TriggerPair> _pairs = new();
+    private List<TriggerPair> _nextPairs = new();
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private int _rayMask;
+    private bool _rayTriggers;
+    private int _nextId = 1;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _jitter = CreateJitterWorld();
+        _rayPre = RayAccepts;
+        _rayPost = RayKeeps;
+    }
 
     internal World World => _world;
 
-    internal void Step(float dt) { }
+    /// <summary>Acceleration of every body that uses gravity, in m/s² (−9.81 down by default).</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; _jitter.Gravity = value; }
+    }
 
-    internal void Clear() { }
-}
+    /// <summary>Colliders taking part now (shown and enabled).</summary>
+    public int ColliderCount => _colliders.Count;
 
-/// <summary>A collision or trigger shape on an object.</summary>
-public abstract class Collider : Component
-{
-    /// <summary>Reports contacts without pushing anything.</summary>
-    public bool IsTrigger { get; set; }
+    /// <summary>Rigid bodies taking part now.</summary>
+    public int RigidbodyCount => _bodies.Count;
+
+    /// <summary>Trigger overlaps known after the last step.</summary>
+    public int TriggerPairCount => _pairs.Count;
+
+    private JitterWorld CreateJitterWorld()
+    {
+        var w = new JitterWorld
+        {
+            Gravity = _gravity,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new SolidOnlyFilter(),
+        };
+        return w;
+    }
+
+    // ---------------------------------------------------------------- stepping
+
+    internal void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        Flush();
+        PushTransforms(dt);
+        _jitter.Step(dt, multiThread: false);
+        PullTransforms();
+        RunTriggers();
+    }
+
+    /// <summary>Drops every body and trigger overlap at once, without leave calls (the scene is going).</summary>
+    internal void Clear()
+    {
+        foreach (var c in _colliders) ResetCollider(c);
+        foreach (var c in _pending) ResetCollider(c);
+        foreach (var rb in _bodies)
+        {
+            rb.Registered = false;
+            rb.Body = null;
+            rb.Index = -1;
+        }
+        _colliders.Clear();
+        _pending.Clear();
+        _bodies.Clear();
+        _massDirty.Clear();
+        _pairs.Clear();
+        _nextPairs.Clear();
+        _jitter = CreateJitterWorld();
+    }
+
+    private static void ResetCollider(Collider c)
+    {
+        c.Registered = false;
+        c.Pending = false;
+        c.Shape = null;
+        c.Body = null;
+        c.Attached = null;
+    }
+
+    private void PushTransforms(float dt)
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { IsValid: true } b) continue;
+            var t = rb.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            if (pos != rb.LastPosition)
+            {
+                b.Position = pos;
+                b.SetActivationState(true);
+                rb.LastPosition = pos;
+            }
+            if (rot != rb.LastRotation)
+            {
+                b.Orientation = rot;
+                b.SetActivationState(true);
+                rb.LastRotation = rot;
+            }
+            if (rb.TakeMoveTarget() is { } target && rb.IsKinematic)
+            {
+                rb.StoredVelocity = b.Velocity;
+                b.Velocity = (target - (Vector3)b.Position) / dt;
+                b.SetActivationState(true);
+                rb.RestoreVelocityAfterStep = true;
+            }
+        }
+        foreach (var c in _colliders)
+        {
+            if (!c.OwnsBody || c.Body is not { IsValid: true } b) continue;
+            var t = c.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            if (pos == c.LastPosition && rot == c.LastRotation) continue;
+            b.Position = pos + Vector3.Transform(c.Center * t.LossyScale, rot);
+            b.Orientation = rot;
+            c.LastPosition = pos;
+            c.LastRotation = rot;
+        }
+    }
+
+    private void PullTransforms()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { IsValid: true } b) continue;
+            if (rb.RestoreVelocityAfterStep)
+            {
+                rb.RestoreVelocityAfterStep = false;
+                b.Velocity = rb.StoredVelocity;
+            }
+            if (!b.IsActive) continue;
+            var t = rb.Transform;
+            t.Position = b.Position;
+            if (!rb.FreezeRotation) t.Rotation = b.Orientation;
+            rb.LastPosition = t.Position;
+            rb.LastRotation = t.Rotation;
+        }
+    }
+
+    // ---------------------------------------------------------------- registration
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.Registered) return;
+        rb.Registered = true;
+        rb.Body = null;
+        rb.Index = _bodies.Count;
+        _bodies.Add(rb);
+        // Colliders on this object and below now move with it.
+        _colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch)
+            if (c.Registered) Reattach(c);
+        _colliderScratch.Clear();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (!rb.Registered) return;
+        rb.Registered = false;
+        var last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[rb.Index] = moved;
+        moved.Index = rb.Index;
+        _bodies.RemoveAt(last);
+        rb.Index = -1;
+        _massDirty.Remove(rb);
+        if (rb.Body is { IsValid: true } body)
+        {
+            rb.RememberVelocity(body.Velocity);
+            // Its colliders fall back to a parent body or become fixed geometry.
+            foreach (var c in _colliders)
+            {
+                if (c.Attached != rb) continue;
+                c.Shape = null;
+                c.Body = null;
+                c.Attached = null;
+                QueuePending(c);
+            }
+            _jitter.Remove(body);
+        }
+        rb.Body = null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        if (c.Id == 0) c.Id = _nextId++;
+        _colliders.Add(c);
+        QueuePending(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        _colliders.Remove(c);
+        if (c.Pending)
+        {
+            _pending.Remove(c);
+            c.Pending = false;
+        }
+        Detach(c);
+        SendExitsFor(c);
+    }
+
+    /// <summary>Throws the collider's shape away; it is built again when the physics next needs it.</summary>
+    internal void Reattach(Collider c)
+    {
+        if (!c.Registered) return;
+        Detach(c);
+        QueuePending(c);
+    }
+
+    private void QueuePending(Collider c)
+    {
+        if (c.Pending) return;
+        c.Pending = true;
+        _pending.Add(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Shape is { } shape && c.Body is { IsValid: true } body)
+        {
+            if (c.Attached is null)
+            {
+                _jitter.Remove(body);
+            }
+            else
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                body.ClearContactCache();
+                MarkMassDirty(c.Attached);
+            }
+        }
+        c.Shape = null;
+        c.Body = null;
+        c.Attached = null;
+    }
+
+    private void MarkMassDirty(Rigidbody rb)
+    {
+        if (!_massDirty.Contains(rb)) _massDirty.Add(rb);
+    }
+
+    /// <summary>Builds what was added or changed since the last step; queries call it too.</summary>
+    private void Flush()
+    {
+        foreach (var rb in _bodies)
+            if (rb.Body is null) CreateBody(rb);
+        if (_pending.Count > 0)
+        {
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                var c = _pending[i];
+                c.Pending = false;
+                if (c.Registered && !c.IsDestroyed) Attach(c);
+            }
+            _pending.Clear();
+        }
+        if (_massDirty.Count > 0)
+        {
+            foreach (var rb in _massDirty) rb.ApplyMass();
+            _massDirty.Clear();
+        }
+    }
+
+    private void CreateBody(Rigidbody rb)
+    {
+        var b = _jitter.CreateRigidBody();
+        b.Tag = rb;
+        b.Friction = 0f;
+        var t = rb.Transform;
+        b.Position = t.Position;
+        b.Orientation = t.Rotation;
+        rb.Body = b;
+        rb.LastPosition = t.Position;
+        rb.LastRotation = t.Rotation;
+        rb.Configure(b);
+        MarkMassDirty(rb);
+    }
+
+    private static Rigidbody? FindRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var comp in t.GameObject.Components)
+                if (comp is Rigidbody { Registered: true } rb) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        var rb = FindRigidbody(c);
+        RigidBodyShape shape;
+        if (rb is not null)
+        {
+            if (rb.Body is null) CreateBody(rb);
+            var body = rb.Body!;
+            var inverse = Quaternion.Inverse(rb.Transform.Rotation);
+            var centre = pos + Vector3.Transform(c.Center * scale, rot);
+            var offset = Vector3.Transform(centre - rb.Transform.Position, inverse);
+            shape = c.BuildShape(scale, offset, Quaternion.Normalize(inverse * rot));
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (c.Friction > body.Friction) body.Friction = c.Friction;
+            c.Body = body;
+            c.Attached = rb;
+            MarkMassDirty(rb);
+        }
+        else
+        {
+            var body = _jitter.CreateRigidBody();
+            shape = c.BuildShape(scale, Vector3.Zero, Quaternion.Identity);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.Tag = c;
+            body.Friction = c.Friction;
+            body.Restitution = 0f;
+            body.Position = pos + Vector3.Transform(c.Center * scale, rot);
+            body.Orientation = rot;
+            body.MotionType = MotionType.Static;
+            c.Body = body;
+            c.Attached = null;
+            c.LastPosition = pos;
+            c.LastRotation = rot;
+        }
+        c.Shape = shape;
+    }
+
+    // ---------------------------------------------------------------- triggers
+
+    private void RunTriggers()
+    {
+        var next = _nextPairs;
+        next.Clear();
+        foreach (var c in _colliders)
+        {
+            if (!c.IsTrigger || c.Shape is not { } shape || c.Body is not { IsValid: true } body) continue;
+            var fixedTrigger = body.MotionType == MotionType.Static;
+            _proxies.Clear();
+            _jitter.DynamicTree.Query(_proxies, shape.WorldBoundingBox);
+            foreach (var proxy in _proxies)
+            {
+                if (proxy is not IColliderShape { Owner: var other } || proxy is not RigidBodyShape otherShape) continue;
+                if (other == c || !other.Registered) continue;
+                var otherBody = otherShape.RigidBody;
+                if (otherBody == body) continue;
+                if (fixedTrigger && otherBody.MotionType == MotionType.Static) continue;
+                // Two triggers find each other twice: keep the pair once.
+                if (other.IsTrigger && other.Id < c.Id) continue;
+                var oriA = body.Orientation;
+                var oriB = otherBody.Orientation;
+                var posA = body.Position;
+                var posB = otherBody.Position;
+                if (!NarrowPhase.Overlap(shape, otherShape, oriA, oriB, posA, posB)) continue;
+                next.Add(new TriggerPair(c, other));
+            }
+        }
+        _proxies.Clear();
+        next.Sort(TriggerPairOrder.Instance);
+
+        var events = RentEvents();
+        var previous = _pairs;
+        int i = 0, j = 0;
+        var lastKey = long.MinValue;
+        var write = 0;
+        while (i < previous.Count || j < next.Count)
+        {
+            if (j < next.Count && next[j].Key == lastKey) { j++; continue; }
+            if (j >= next.Count || (i < previous.Count && previous[i].Key < next[j].Key))
+            {
+                events.Add(new TriggerEvent(TriggerPhase.Exit, previous[i].A, previous[i].B));
+                i++;
+            }
+            else if (i >= previous.Count || next[j].Key < previous[i].Key)
+            {
+                events.Add(new TriggerEvent(TriggerPhase.Enter, next[j].A, next[j].B));
+                lastKey = next[j].Key;
+                next[write++] = next[j++];
+            }
+            else
+            {
+                events.Add(new TriggerEvent(TriggerPhase.Stay, next[j].A, next[j].B));
+                lastKey = next[j].Key;
+                next[write++] = next[j++];
+                i++;
+            }
+        }
+        next.RemoveRange(write, next.Count - write);
+        _pairs = next;
+        _nextPairs = previous;
+        previous.Clear();
+        Dispatch(events);
+        ReturnEvents(events);
+    }
+
+    private void SendExitsFor(Collider c)
+    {
+        if (_pairs.Count == 0) return;
+        List<TriggerEvent>? events = null;
+        var write = 0;
+        for (var i = 0; i < _pairs.Count; i++)
+        {
+            var pair = _pairs[i];
+            if (pair.Involves(c))
+            {
+                events ??= RentEvents();
+                events.Add(new TriggerEvent(TriggerPhase.Exit, pair.A, pair.B));
+            }
+            else
+            {
+                _pairs[write++] = pair;
+            }
+        }
+        if (events is null) return;
+        _pairs.RemoveRange(write, _pairs.Count - write);
+        Dispatch(events);
+        ReturnEvents(events);
+    }
+
+    private List<TriggerEvent> RentEvents() => _eventLists.Count > 0 ? _eventLists.Pop() : new List<TriggerEvent>();
+
+    private void ReturnEvents(List<TriggerEvent> events)
+    {
+        events.Clear();
+        _eventLists.Push(events);
+    }
+
+    private void Dispatch(List<TriggerEvent> events)
+    {
+        foreach (var e in events)
+        {
+            // A handler may have removed one side already; it then had its leave call.
+            if (e.Phase != TriggerPhase.Exit && (!e.A.Registered || !e.B.Registered)) continue;
+            Notify(e.A, e.B, e.Phase);
+            Notify(e.B, e.A, e.Phase);
+        }
+    }
+
+    /// <summary>Tells the components of <paramref name="self"/>'s object (and of its body's object) about <paramref name="other"/>.</summary>
+    private void Notify(Collider self, Collider other, TriggerPhase phase)
+    {
+        var target = self.GameObject;
+        NotifyObject(target, other, phase);
+        if (self.Attached is { } rb && rb.GameObject != target && !rb.IsDestroyed)
+            NotifyObject(rb.GameObject, other, phase);
+    }
+
+    private void NotifyObject(GameObject target, Collider other, TriggerPhase phase)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        for (var k = 0; k < components.Count; k++)
+        {
+            var comp = components[k];
+            if (!comp.IsActiveAndEnabled) continue;
+            if (_world.RethrowErrors)
+            {
+                Call(comp, other, phase);
+                continue;
+            }
+            try
+            {
+                Call(comp, other, phase);
+            }
+            catch (Exception ex)
+            {
+                _world.Log.Error($"{comp}.OnTrigger{phase} failed: {ex}");
+            }
+        }
+    }
+
+    private static void Call(Component comp, Collider other, TriggerPhase phase)
+    {
+        switch (phase)
+        {
+            case TriggerPhase.Enter: comp.OnTriggerEnter(other); break;
+            case TriggerPhase.Stay: comp.OnTriggerStay(other); break;
+            default: comp.OnTriggerExit(other); break;
+        }
+    }
+
+    // ---------------------------------------------------------------- queries
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every collider on <paramref name="layerMask"/>
+    /// that reaches into the ball, each once, in the order the colliders were made. Triggers count only
+    /// when asked. Returns how many were found.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (radius <= 0f || float.IsNaN(radius)) return 0;
+        Flush();
+        var reach = new JVector(radius);
+        JVector p = center;
+        var box = new JBoundingBox(p - reach, p + reach);
+        _proxies.Clear();
+        _jitter.DynamicTree.Query(_proxies, box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in _proxies)
+        {
+            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape) continue;
+            if (!c.Registered || (c.IsTrigger && !includeTriggers) || (layerMask & LayerMask.Of(c.Layer)) == 0) continue;
+            var body = shape.RigidBody;
+            var ori = body.Orientation;
+            var pos = body.Position;
+            if (NarrowPhase.Overlap(sphere, shape, identity, ori, p, pos)) results.Add(c);
+        }
+        _proxies.Clear();
+        if (results.Count > 1) results.Sort(ColliderIdOrder.Instance);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// The nearest collider on <paramref name="layerMask"/> along the ray within <paramref name="maxDistance"/>.
+    /// Triggers are skipped unless asked for. A moving body that the ray starts inside is skipped (a ray from a
+    /// character's middle does not hit the character); fixed geometry it starts inside is hit at distance 0.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-9f || !(maxDistance > 0f)) return false;
+        Flush();
+        var dir = direction / length;
+        _rayMask = layerMask;
+        _rayTriggers = includeTriggers;
+        if (!_jitter.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
+            return false;
+        if (proxy is not IColliderShape { Owner: var c }) return false;
+        Vector3 n = normal;
+        var nl = n.Length();
+        hit = new RaycastHit(origin + dir * lambda, nl > 1e-9f ? n / nl : -dir, lambda, c);
+        return true;
+    }
+
+    /// <summary>Downward ray from <paramref name="origin"/> (ground checks).</summary>
+    public bool RaycastDown(Vector3 origin, float maxDistance, int layerMask, out RaycastHit hit) =>
+        Raycast(origin, -Vector3.UnitY, maxDistance, layerMask, out hit);
+
+    private bool RayAccepts(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape { Owner: var c } && c.Registered && (_rayTriggers || !c.IsTrigger)
+        && (_rayMask & LayerMask.Of(c.Layer)) != 0;
+
+    private static bool RayKeeps(DynamicTree.RayCastResult result) =>
+        result.Lambda > 0f || result.Entity is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+
+    /// <summary>Solid shapes collide; pairs with a trigger never make contacts (the trigger pass handles them).</summary>
+    private sealed class SolidOnlyFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+            !(a is IColliderShape { Owner.IsTrigger: true } || b is IColliderShape { Owner.IsTrigger: true });
+    }
 }

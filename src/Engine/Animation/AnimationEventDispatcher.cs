@@ -1,0 +1,95 @@
+using System.Reflection;
+using Ashvale.Engine.Core;
+
+namespace Ashvale.Engine.Animation;
+
+/// <summary>
+/// Turns an event's operation name into a call on a component. Each (component type, operation,
+/// argument kind) is looked up by reflection once and kept as a typed delegate; firing an event then
+/// costs a dictionary look-up per component and a delegate call.
+/// </summary>
+internal static class AnimationEventDispatcher
+{
+    private static readonly Dictionary<(Type, string, AnimationEventArgument), Action<Component, AnimationEvent>?> Cache = new();
+    private static readonly Lock CacheLock = new();
+
+    private static readonly MethodInfo BindMethod =
+        typeof(AnimationEventDispatcher).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    /// <summary>The call for <paramref name="e"/> on a component of <paramref name="type"/>, or null when it has no such operation.</summary>
+    public static Action<Component, AnimationEvent>? Resolve(Type type, AnimationEvent e)
+    {
+        var key = (type, e.Operation, e.Argument);
+        lock (CacheLock)
+        {
+            if (Cache.TryGetValue(key, out var cached)) return cached;
+            var method = FindMethod(type, e.Operation, e.Argument);
+            var call = method is null ? null : (Action<Component, AnimationEvent>)BindMethod.MakeGenericMethod(type).Invoke(null, [method])!;
+            Cache[key] = call;
+            return call;
+        }
+    }
+
+    /// <summary>
+    /// Picks the operation: one whose single parameter matches the event's argument first, then one
+    /// without parameters, then one taking an int, float or string (which gets the event's value of that kind).
+    /// </summary>
+    private static MethodInfo? FindMethod(Type type, string operation, AnimationEventArgument argument)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        MethodInfo? exact = null, bare = null, other = null;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != operation || m.IsGenericMethodDefinition || m.ReturnType != typeof(void)) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0)
+                {
+                    bare ??= m;
+                    continue;
+                }
+                if (ps.Length != 1) continue;
+                var kind = KindOf(ps[0].ParameterType);
+                if (kind == AnimationEventArgument.None) continue;
+                if (kind == argument) exact ??= m;
+                else other ??= m;
+            }
+        }
+        return exact ?? bare ?? other;
+    }
+
+    private static AnimationEventArgument KindOf(Type p) =>
+        p == typeof(int) ? AnimationEventArgument.Int
+        : p == typeof(float) ? AnimationEventArgument.Float
+        : p == typeof(string) ? AnimationEventArgument.String
+        : AnimationEventArgument.None;
+
+    private static Action<Component, AnimationEvent> Bind<T>(MethodInfo m) where T : Component
+    {
+        var ps = m.GetParameters();
+        if (ps.Length == 0)
+        {
+            var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), m);
+            return (c, _) => call((T)c);
+        }
+        switch (KindOf(ps[0].ParameterType))
+        {
+            case AnimationEventArgument.Int:
+            {
+                var call = (Action<T, int>)Delegate.CreateDelegate(typeof(Action<T, int>), m);
+                return (c, e) => call((T)c, e.IntValue);
+            }
+            case AnimationEventArgument.Float:
+            {
+                var call = (Action<T, float>)Delegate.CreateDelegate(typeof(Action<T, float>), m);
+                return (c, e) => call((T)c, e.FloatValue);
+            }
+            default:
+            {
+                var call = (Action<T, string>)Delegate.CreateDelegate(typeof(Action<T, string>), m);
+                return (c, e) => call((T)c, e.StringValue);
+            }
+        }
+    }
+}

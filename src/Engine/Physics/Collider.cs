@@ -1,0 +1,92 @@
+using System.Numerics;
+using Ashvale.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ashvale.Engine.Physics;
+
+/// <summary>
+/// A collision or trigger shape on an object. Without a <see cref="Rigidbody"/> on its object or a parent
+/// it is fixed world geometry (moving its transform from code teleports it). The shape is built from its
+/// size and the object's scale when the physics next needs it, so fields set right after adding the
+/// component count. Hidden or disabled colliders take no part in anything.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+    private Vector3 _center;
+    private float _friction;
+
+    /// <summary>Reports enter, stay and leave to both objects instead of pushing anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // Old contacts of a shape that stops being solid (or starts) must go.
+            if (Body is { IsValid: true } body) body.ClearContactCache();
+        }
+    }
+
+    /// <summary>Middle of the shape in the object's own space (before scale).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Rebuild(); }
+    }
+
+    /// <summary>
+    /// Surface friction, 0 by default so characters whose velocity is set every frame slide exactly as told.
+    /// Two touching surfaces use the larger of their values.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = MathF.Max(0f, value); Rebuild(); }
+    }
+
+    /// <summary>The physics layer (0–31): the object's layer.</summary>
+    public int Layer => GameObject.Layer;
+
+    /// <summary>The body this shape moves with, or null for fixed world geometry.</summary>
+    public Rigidbody? AttachedRigidbody => Attached;
+
+    // ---- bookkeeping of the physics world ----
+    internal int Id { get; set; }
+    internal bool Registered { get; set; }
+    internal bool Pending { get; set; }
+    internal RigidBodyShape? Shape { get; set; }
+    internal RigidBody? Body { get; set; }
+    internal Rigidbody? Attached { get; set; }
+    internal bool OwnsBody => Attached is null && Body is not null;
+    internal Vector3 LastPosition { get; set; }
+    internal Quaternion LastRotation { get; set; }
+
+    /// <summary>Builds the bare shape, centred on the origin, for a world size of <paramref name="scale"/>.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Builds the collider's shape for a body whose origin sits at <paramref name="offset"/>/<paramref name="rotation"/> from the collider's object.</summary>
+    internal RigidBodyShape BuildShape(Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        var inner = CreateShape(scale);
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f) return inner;
+        return new ColliderOffsetShape(this, inner, offset, JMatrix.CreateFromQuaternion(rotation));
+    }
+
+    /// <summary>Asks for the shape to be built again (size, centre or friction changed).</summary>
+    protected void Rebuild()
+    {
+        if (Registered && !Pending) World.Physics.Reattach(this);
+    }
+
+    protected internal override void OnEnable() => World.Physics.AddCollider(this);
+
+    protected internal override void OnDisable() => World.Physics.RemoveCollider(this);
+
+    protected internal override void OnDestroy() => World.Physics.RemoveCollider(this);
+
+    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+}
