@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
+using Ashvale.Engine.Backends.Headless;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Input;
 using Ashvale.Engine.UI;
@@ -18,15 +19,14 @@ public sealed class ScenarioRunner
 
     private readonly World _world;
     private readonly IPlatform _platform;
+    private readonly Driver _driver;
     private readonly TextWriter _out;
-    private readonly HashSet<Key> _heldKeys = new();
-    private readonly List<Action<InputState>> _nextFrame = new();
-    private Vector2 _stick;
 
     public ScenarioRunner(World world, IPlatform platform, TextWriter output)
     {
         _world = world;
         _platform = platform;
+        _driver = new Driver(world, platform);
         _out = output;
     }
 
@@ -186,10 +186,10 @@ public sealed class ScenarioRunner
         switch (c.Verb)
         {
             case "wait":
-                RunFrames((int)Math.Round(double.Parse(a[0], CultureInfo.InvariantCulture) / Frame));
+                _driver.Seconds(double.Parse(a[0], CultureInfo.InvariantCulture));
                 break;
             case "frames":
-                RunFrames(int.Parse(a[0], CultureInfo.InvariantCulture));
+                _driver.Frames(int.Parse(a[0], CultureInfo.InvariantCulture));
                 break;
             case "scene":
                 if (!_world.Scenes.LoadNow(a[0])) throw new ScriptFailure($"there is no scene '{a[0]}'");
@@ -198,19 +198,18 @@ public sealed class ScenarioRunner
                 if (_world.Scenes.Current != a[0]) throw new ScriptFailure($"expected scene {a[0]}, found {_world.Scenes.Current}");
                 break;
             case "click":
-                Click(a[0]);
+                if (_driver.TryClick(a[0]) is { } problem) throw new ScriptFailure(problem);
                 break;
             case "type":
                 if (_world.Ui.Focused is null) throw new ScriptFailure("no text field has the keyboard focus");
-                _nextFrame.Add(i => i.Type(a[0]));
-                RunFrames(1);
+                _driver.Type(a[0]);
                 break;
             case "key":
                 Key(a[0], a[1]);
                 break;
             case "stick":
-                _stick = new Vector2(ParseFloat(a[0]), ParseFloat(a[1]));
-                RunFrames(1);
+                _driver.Stick(ParseFloat(a[0]), ParseFloat(a[1]));
+                _driver.Step();
                 break;
             case "drag":
                 Drag(ParseFloat(a[0]), ParseFloat(a[1]));
@@ -238,79 +237,28 @@ public sealed class ScenarioRunner
 
     private static float ParseFloat(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
-    /// <summary>One frame as the game runs it, with the script's input laid over the devices'.</summary>
-    private void StepFrame()
-    {
-        _platform.PollInput(_world);
-        var input = _world.Input;
-        foreach (var k in _heldKeys) input.SetKey(k, true);
-        if (_stick != Vector2.Zero)
-        {
-            input.SetAxis(GamepadAxis.LeftX, _stick.X);
-            input.SetAxis(GamepadAxis.LeftY, _stick.Y);
-        }
-        foreach (var write in _nextFrame) write(input);
-        _nextFrame.Clear();
-        input.EndFrameInput();
-        _world.Step(Frame);
-        _platform.Render(_world);
-    }
-
-    private void RunFrames(int n)
-    {
-        for (var i = 0; i < n; i++) StepFrame();
-    }
-
-    private void Click(string textOrName)
-    {
-        var button = _world.Ui.FindButton(textOrName)
-                     ?? throw new ScriptFailure($"no shown, usable button with the text or name '{textOrName}'");
-        var centre = button.GetComponent<UiRect>()!.ScreenRect.Center;
-        var hit = _world.Ui.HitTest(centre);
-        var owner = hit;
-        while (owner is not null && owner != button.GameObject) owner = owner.Transform.Parent?.GameObject;
-        if (owner is null) throw new ScriptFailure($"button '{textOrName}' is covered by '{hit?.Name ?? "nothing"}'");
-        _nextFrame.Add(i => { i.WarpMouse(centre); i.SetMouseButton(MouseButton.Left, true); });
-        RunFrames(1);
-        _nextFrame.Add(i => { i.WarpMouse(centre); i.SetMouseButton(MouseButton.Left, false); });
-        RunFrames(1);
-    }
-
     private void Key(string name, string how)
     {
         TryParseKey(name, out var key);
         switch (how)
         {
             case "down":
-                _heldKeys.Add(key);
-                RunFrames(1);
+                _driver.HoldKey(key);
+                _driver.Step();
                 break;
             case "up":
-                _heldKeys.Remove(key);
-                _nextFrame.Add(i => i.SetKey(key, false));
-                RunFrames(1);
+                _driver.ReleaseKey(key);
+                _driver.Step();
                 break;
             default:
-                _heldKeys.Add(key);
-                RunFrames(1);
-                _heldKeys.Remove(key);
-                _nextFrame.Add(i => i.SetKey(key, false));
-                RunFrames(1);
+                _driver.TapKey(key);
                 break;
         }
     }
 
     /// <summary>Drags the camera area (the right part of the screen) by DX, DY pixels over one frame.</summary>
-    private void Drag(float dx, float dy)
-    {
-        var start = new Vector2(_world.Device.ScreenWidth * 0.75f, _world.Device.ScreenHeight * 0.5f);
-        _nextFrame.Add(i => { i.WarpMouse(start); i.SetMouseButton(MouseButton.Left, true); });
-        RunFrames(1);
-        _nextFrame.Add(i => { i.MousePosition = start + new Vector2(dx, dy); i.SetMouseButton(MouseButton.Left, true); });
-        RunFrames(1);
-        _nextFrame.Add(i => { i.WarpMouse(start + new Vector2(dx, dy)); i.SetMouseButton(MouseButton.Left, false); });
-        RunFrames(1);
-    }
+    private void Drag(float dx, float dy) =>
+        _driver.Drag(new Vector2(_world.Device.ScreenWidth * 0.75f, _world.Device.ScreenHeight * 0.5f), dx, dy);
 
     private Component FindComponent(string typeName) =>
         _world.FindComponentByTypeName(typeName) ?? throw new ScriptFailure($"no component {typeName} in scene {_world.Scenes.Current}");
