@@ -14,6 +14,6 @@ public class HostTests
         host.Store.WriteInt("B", 2);
         var disk = host.ReadBackFromDisk();
         Assert.Equal(1, disk.ReadInt("A"));
-        Assert.False(disk.HasKey("B"));
+        Assert.Equal(-1, disk.ReadInt("B", -1));
     }
 }
