@@ -62,7 +62,21 @@ public static class MenuScene
         language.en = UiKit.Button(w, c, "EnglishButton", "English", "English", UiKit.At(UiRect.Anchor.BottomLeft, 370, -70, 260, 76),
                                    () => { language.EnChange(); w.Scenes.Load(SceneNames.Menu); }, UiKit.Style.Quiet, 34);
 
+        BuildStoreNotice(w, c, starter);
         UiKit.Fade(w, c, "FadeIn", 1f, 0f, 0.8f, shown: true, hideWhenDone: true);
+    }
+
+    /// <summary>The notice about a damaged save, over everything else until it is closed.</summary>
+    private static void BuildStoreNotice(World w, Transform canvas, GameObject starter)
+    {
+        var veil = UiKit.Panel(w, canvas, "StoreNotice", UiKit.Fill(), new Color(0, 0, 0, 0.6f), border: false);
+        var box = UiKit.Panel(w, veil.Transform, "NoticeBox", UiKit.At(UiRect.Anchor.Center, 0, 0, 1100, 520));
+        UiKit.Label(w, box.Transform, "NoticeHeading", "Về bản lưu của bạn", "About your save", 52,
+                    UiKit.At(UiRect.Anchor.Top, 0, 40, 1000, 80), bold: true, color: Palette.Gold);
+        var line = UiKit.Text(w, box.Transform, "NoticeText", "", 34, UiKit.At(UiRect.Anchor.Top, 0, 140, 980, 220), TextAlign.Top, Palette.Parchment);
+        var notice = starter.AddComponent<StoreNotice>(n => { n.panel = veil; n.message = line; });
+        UiKit.Button(w, box.Transform, "NoticeClose", "Đã hiểu", "Understood", UiKit.At(UiRect.Anchor.Bottom, 0, -40, 400, 100), notice.Close, UiKit.Style.Primary, 44);
+        veil.SetActive(false);
     }
 
     private static void BuildPlayPane(World w, Transform pane, StartMenuButton start)

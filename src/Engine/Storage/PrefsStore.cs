@@ -122,6 +122,12 @@ public sealed class PrefsStore : IDisposable
     /// <summary>One or two English sentences for the player about <see cref="LoadProblem"/>; empty when none.</summary>
     public string LoadProblemText { get; private set; } = "";
 
+    /// <summary>The name the damaged save file was kept under (in the save folder); empty when none.</summary>
+    public string SetAsideName { get; private set; } = "";
+
+    /// <summary>Set once the player has been told about <see cref="LoadProblem"/>, so the notice shows once a run.</summary>
+    public bool LoadProblemShown { get; set; }
+
     /// <summary>Number of keys held.</summary>
     public int Count => _entries.Count;
 
@@ -340,6 +346,7 @@ public sealed class PrefsStore : IDisposable
                 return;
             }
             LoadProblem = StoreLoadProblem.RestoredFromBackup;
+            SetAsideName = Path.GetFileName(setAside) ?? FileName;
             LoadProblemText = "The save file was damaged, so the previous save was loaded. "
                 + $"The damaged file was kept as {Path.GetFileName(setAside) ?? FileName}.";
             log.Warn($"save: loaded the backup {_backupPath}");
@@ -359,6 +366,7 @@ public sealed class PrefsStore : IDisposable
         }
 
         LoadProblem = StoreLoadProblem.StartedEmpty;
+        SetAsideName = Path.GetFileName(setAside) ?? FileName;
         LoadProblemText = "The save file was damaged and no earlier save could be read, so a new game begins. "
             + $"The damaged file was kept as {Path.GetFileName(setAside) ?? FileName}.";
         log.Warn("save: starting with an empty store");

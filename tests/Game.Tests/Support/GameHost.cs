@@ -14,10 +14,12 @@ public sealed class GameHost : IDisposable
 {
     private readonly Log _log = new() { WriteToConsole = false };
 
-    public GameHost(int width = 1280, int height = 720, Action<PrefsStore>? seed = null, bool rethrow = true)
+    /// <param name="prepareFolder">Writes files into the save folder before the store opens (damaged saves).</param>
+    public GameHost(int width = 1280, int height = 720, Action<PrefsStore>? seed = null, bool rethrow = true, Action<string>? prepareFolder = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "ashvale-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        prepareFolder?.Invoke(Folder);
         Store = PrefsStore.Open(Folder, _log);
         seed?.Invoke(Store);
         Device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height };
