@@ -3,6 +3,7 @@ using Ashvale.Content.Ui;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
+using Ashvale.Game;
 using Ashvale.Game.Flow;
 
 namespace Ashvale.Content.Scenes;
@@ -22,8 +23,10 @@ public static class BootScene
         UiKit.Panel(w, c, "Vignette", UiKit.Fill(), new Color(0, 0, 0, 0.35f), new Color(0, 0, 0, 0.65f), border: false)
              .GetComponent<UiImage>()!.RaycastTarget = false;
         UiKit.Text(w, c, "Title", "Ashvale", 190, UiKit.At(UiRect.Anchor.Center, 0, -60, 1400, 240), color: Palette.Gold, bold: true, shadow: true);
-        UiKit.Label(w, c, "Subtitle", "Hành trình của những Linh Hồn Trắng", "A journey of White Souls", 54,
-                    UiKit.At(UiRect.Anchor.Center, 0, 90, 1400, 80), color: Palette.Parchment, shadow: true);
+        // Before the first start has chosen a language the card already speaks the system's.
+        var vietnamese = w.Store.ReadInt(Keys.FirstTimeInGame) != 0 ? Lang.IsVietnamese(w.Store) : w.Device.SystemLanguageIsVietnamese;
+        UiKit.Text(w, c, "Subtitle", vietnamese ? "Hành trình của những Linh Hồn Trắng" : "A journey of White Souls", 54,
+                   UiKit.At(UiRect.Anchor.Center, 0, 90, 1400, 80), color: Palette.Parchment, shadow: true);
         UiKit.Fade(w, c, "FadeIn", 1f, 0f, 1.5f, shown: true, hideWhenDone: true);
         var fadeOut = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.4f, shown: false);
 

@@ -30,7 +30,12 @@ public sealed class SaveName : Component
     public void SavingTheName()
     {
         var name = Clean(fillName?.Text);
-        if (string.IsNullOrEmpty(name)) return;
+        if (string.IsNullOrEmpty(name))
+        {
+            // Nothing to keep: hand the keyboard back to the field so the player can type at once.
+            fillName?.Focus();
+            return;
+        }
         World.Store.WriteString(Keys.PlayerName, name);
         World.Store.Flush();
         World.Scenes.Load(levelStart);

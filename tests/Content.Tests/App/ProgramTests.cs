@@ -1,0 +1,119 @@
+using Ashvale.App;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Storage;
+using Ashvale.Game;
+
+namespace Ashvale.Content.Tests.App;
+
+/// <summary>The program as a player or a tester starts it: options, scenario scripts, exit codes, the save folder.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ashvale-app-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        if (options is null) return (2, "", error);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = GameRunner.Run(options, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(_folder, "script-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string Saves => Path.Combine(_folder, "saves");
+
+    private PrefsStore ReadSaves() => PrefsStore.Open(Saves, new Log { WriteToConsole = false });
+
+    [Fact]
+    public void A_new_game_scripted_from_the_title_card_to_the_opening()
+    {
+        var script = Script("""
+            # from the title card to the first gameplay scene
+            wait 5.2
+            expect-scene Menu
+            expect int FirstTimeInGame 1
+            expect int Language 1
+            click "Bắt đầu"
+            wait 2.1
+            expect-scene NameChoose
+            type "Thảo Vy"
+            click ConfirmButton
+            frames 2
+            expect-scene Opening
+            expect string PlayerName "Thảo Vy"
+            """);
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "vi", "--script", script);
+        Assert.True(code == 0, output);
+        using var saved = ReadSaves();
+        Assert.Equal("Thảo Vy", saved.ReadString(Keys.PlayerName));
+    }
+
+    [Fact]
+    public void A_failed_expectation_exits_1_and_names_the_line()
+    {
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("wait 0.1\nexpect-scene Village\n"));
+        Assert.Equal(1, code);
+        Assert.Contains("line 2", output);
+    }
+
+    [Theory]
+    [InlineData("jump 3\n")]
+    [InlineData("wait\n")]
+    [InlineData("click \"unclosed\n")]
+    public void A_malformed_script_exits_2_before_anything_runs(string text)
+    {
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("set int Marker 7\n" + text));
+        Assert.Equal(2, code);
+        Assert.Contains("line 2", output);
+        using var saved = ReadSaves();
+        Assert.Equal(0, saved.ReadInt("Marker"));
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--size", "big")]
+    [InlineData("--lang", "de")]
+    [InlineData("--frames")]
+    public void Unknown_or_bad_options_exit_2(params string[] args) => Assert.Equal(2, Run(args).Code);
+
+    [Fact]
+    public void An_unknown_start_scene_exits_2_and_lists_the_scenes()
+    {
+        var (code, _, err) = Run("--headless", "--data-dir", Saves, "--scene", "Atlantis", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("Menu", err);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_save_folder_refuses_to_start()
+    {
+        using var first = PrefsStore.Open(Saves, new Log { WriteToConsole = false });
+        var (code, _, err) = Run("--headless", "--data-dir", Saves, "--frames", "1");
+        Assert.Equal(3, code);
+        Assert.Contains("Close the other copy", err);
+    }
+
+    [Fact]
+    public void A_normal_end_flushes_what_the_game_wrote()
+    {
+        var (code, _, _) = Run("--headless", "--data-dir", Saves, "--scene", "Menu", "--seconds", "0.5", "--lang", "en");
+        Assert.Equal(0, code);
+        using var saved = ReadSaves();
+        Assert.Equal(1, saved.ReadInt(Keys.FirstTimeInGame));
+        Assert.Equal(720, saved.ReadInt(Keys.LastResolution));
+    }
+}
