@@ -2,7 +2,16 @@ using BenchmarkDotNet.Running;
 
 namespace Ashvale.Bench;
 
+/// <summary>
+/// `dotnet run -c Release --project bench -- --filter '*'` runs the micro benchmarks;
+/// `dotnet run -c Release --project bench -- fps Menu 10` measures a scene's frame rate in a window.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "fps") return WindowFps.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -8,6 +8,19 @@ public static class GameWindow
 {
     public static string Screenshot(string scene, string language, double seconds, string folder)
     {
+        // A virtual screen shared with other programs can refuse a connection for a moment; try again then.
+        for (var attempt = 1; ; attempt++)
+        {
+            var (code, output, errors, shot) = RunOnce(scene, language, seconds, folder);
+            if (code != 0 && attempt < 3 && errors.Contains("Failed to open display", StringComparison.Ordinal)) continue;
+            Assert.True(code == 0, $"exit {code}: {output}\n{errors}");
+            Assert.True(File.Exists(shot), "no screenshot written: " + errors);
+            return shot;
+        }
+    }
+
+    private static (int Code, string Output, string Errors, string Shot) RunOnce(string scene, string language, double seconds, string folder)
+    {
         var shot = Path.Combine(folder, $"{scene}-{language}.png");
         var app = Path.Combine(AppContext.BaseDirectory, "Ashvale.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -27,9 +40,7 @@ public static class GameWindow
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"the game did not stop after {seconds} s");
         }
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output.Result}\n{err.Result}");
-        Assert.True(File.Exists(shot), "no screenshot written: " + err.Result);
-        return shot;
+        return (p.ExitCode, output.Result, err.Result, shot);
     }
 }
 
@@ -38,7 +49,7 @@ public sealed class ScreenTheoryAttribute : TheoryAttribute
 {
     public ScreenTheoryAttribute()
     {
-        if (!DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
+        if (DisplayCheck.MaySkipWindowTests && !DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
     }
 }
 
@@ -46,6 +57,6 @@ public sealed class ScreenFactAttribute : FactAttribute
 {
     public ScreenFactAttribute()
     {
-        if (!DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
+        if (DisplayCheck.MaySkipWindowTests && !DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
     }
 }

@@ -44,7 +44,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
+        if (DisplayCheck.MaySkipWindowTests && !DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
     }
 }
 
@@ -52,6 +52,6 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
+        if (DisplayCheck.MaySkipWindowTests && !DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
     }
 }

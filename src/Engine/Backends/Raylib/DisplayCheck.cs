@@ -33,6 +33,29 @@ public static partial class DisplayCheck
         }
     }
 
-    /// <summary>True when the display the window would open on (DISPLAY) answers.</summary>
-    public static bool HasDisplay() => CanOpen(Environment.GetEnvironmentVariable("DISPLAY"));
+    private static bool? _hasDisplay;
+
+    /// <summary>
+    /// True when the display the window would open on (DISPLAY) answers. A display that is named but does not
+    /// answer is asked again a few times (a virtual screen may still be starting); the answer is then kept.
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (_hasDisplay is { } known) return known;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        var ok = CanOpen(name);
+        for (var attempt = 0; !ok && !string.IsNullOrEmpty(name) && attempt < 5; attempt++)
+        {
+            Thread.Sleep(200);
+            ok = CanOpen(name);
+        }
+        _hasDisplay = ok;
+        return ok;
+    }
+
+    /// <summary>
+    /// Window tests skip themselves on a machine without a display, unless ASHVALE_REQUIRE_DISPLAY is 1
+    /// (CI sets it): then they run and fail, so a missing display can never pass for a green run.
+    /// </summary>
+    public static bool MaySkipWindowTests => Environment.GetEnvironmentVariable("ASHVALE_REQUIRE_DISPLAY") != "1";
 }
