@@ -449,6 +449,21 @@ public class VitalsDeathTests
     }
 
     [Fact]
+    public void The_next_scene_after_a_death_brings_the_hero_back_whole()
+    {
+        using var h = new VitalsHero(withClearer: true);
+        h.Store.WriteFloat(Keys.LastHp, 12f); // what the periodic save last wrote
+        h.Store.WriteFloat(Keys.LastMp, 3f);
+        h.Stat.Die();
+        h.Host.Frames(1);
+        h.Host.Load("T");
+        Assert.Equal(100f, h.Stat.hp);
+        Assert.Equal(100f, h.Stat.mp);
+        Assert.Equal(1, h.Clearer!.seenDying);
+        Assert.Equal(0, h.Store.ReadInt(Keys.Dying, -1));
+    }
+
+    [Fact]
     public void Giving_up_and_running_out_of_health_in_one_frame_is_one_death()
     {
         using var h = new VitalsHero(s => s.WriteInt(Keys.WhiteSoul, 10));
