@@ -1,0 +1,83 @@
+using Ashvale.Engine.Audio;
+
+namespace Ashvale.Engine.Tests.Audio;
+
+public class SoundSynthTests
+{
+    private static int ZeroCrossings(float[] s, int from, int to)
+    {
+        var n = 0;
+        for (var i = from + 1; i < to; i++)
+            if ((s[i - 1] < 0f) != (s[i] < 0f)) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData(Waveform.Sine)]
+    [InlineData(Waveform.Square)]
+    [InlineData(Waveform.Triangle)]
+    [InlineData(Waveform.Saw)]
+    public void A_tone_has_its_length_and_pitch_and_stays_in_range(Waveform wave)
+    {
+        var s = SoundSynth.Tone(1f, 440f, 440f, wave, volume: 0.8f);
+        Assert.Equal(AudioClip.SampleRate, s.Length);
+        Assert.All(s, v => Assert.InRange(v, -0.8f, 0.8f));
+        // Two sign changes per period; the fade at the end leaves the count alone.
+        Assert.InRange(ZeroCrossings(s, 0, s.Length), 870, 890);
+    }
+
+    [Fact]
+    public void A_glide_rises_from_its_first_pitch_to_its_last()
+    {
+        var s = SoundSynth.Tone(1f, 200f, 800f, sharpness: 0.05f);
+        var quarter = s.Length / 10;
+        var low = ZeroCrossings(s, 0, quarter);
+        var high = ZeroCrossings(s, s.Length - quarter - 1, s.Length - 1);
+        Assert.InRange(low, 40, 55);   // about 230 Hz over its first tenth
+        Assert.InRange(high, 145, 165); // about 770 Hz over its last
+    }
+
+    [Fact]
+    public void Sounds_start_and_end_in_silence_without_a_click()
+    {
+        foreach (var s in new[] { SoundSynth.Tone(0.3f, 1000f, 900f, Waveform.Square), SoundSynth.Noise(0.3f, seed: 4) })
+        {
+            Assert.Equal(0f, s[0], 3);
+            Assert.Equal(0f, s[^1], 3);
+            Assert.True(s.Max(MathF.Abs) > 0.3f, "the middle is loud");
+            // The attack takes a few milliseconds, not one sample.
+            Assert.True(MathF.Abs(s[10]) < 0.2f);
+        }
+    }
+
+    [Fact]
+    public void Noise_is_the_same_for_a_seed_and_different_for_another_and_smoothing_dulls_it()
+    {
+        Assert.Equal(SoundSynth.Noise(0.1f, seed: 7), SoundSynth.Noise(0.1f, seed: 7));
+        Assert.NotEqual(SoundSynth.Noise(0.1f, seed: 7), SoundSynth.Noise(0.1f, seed: 8));
+        var bright = SoundSynth.Noise(0.5f, smoothing: 0f, seed: 3);
+        var dull = SoundSynth.Noise(0.5f, smoothing: 0.9f, seed: 3);
+        Assert.True(ZeroCrossings(dull, 0, dull.Length) * 3 < ZeroCrossings(bright, 0, bright.Length));
+        Assert.All(dull, v => Assert.InRange(v, -1f, 1f));
+    }
+
+    [Fact]
+    public void Mixing_adds_parts_of_any_length_and_keeps_the_sum_in_range()
+    {
+        var a = new[] { 0.5f, 0.9f, -0.9f };
+        var b = new[] { 0.25f, 0.9f, -0.9f, 0.1f };
+        Assert.Equal(new[] { 0.75f, 1f, -1f, 0.1f }, SoundSynth.Mix(a, b));
+        var late = SoundSynth.Delay(a, 2f / AudioClip.SampleRate);
+        Assert.Equal(new[] { 0f, 0f, 0.5f, 0.9f, -0.9f }, late);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_sound_of_no_length_is_empty(float seconds)
+    {
+        Assert.Empty(SoundSynth.Tone(seconds, 440f, 440f));
+        Assert.Empty(SoundSynth.Noise(seconds));
+    }
+}
