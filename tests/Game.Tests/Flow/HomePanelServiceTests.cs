@@ -47,18 +47,21 @@ public class HomePanelServiceTests
     }
 
     [Fact]
-    public void Giving_up_reaches_the_hero_and_the_scene_plays_on()
+    public void Giving_up_kills_the_hero_as_in_combat_and_a_second_press_is_harmless()
     {
         using var host = Scene();
+        host.Store.WriteInt(Keys.WhiteSoul, 120);
         var service = host.World.FindComponent<HomePanelService>()!;
+        service.SuicideButton();
+        host.Frames(1);
+        Assert.Null(host.World.FindWithTag("Player"));
+        Assert.Equal(1, host.Store.ReadInt(Keys.Dying));
+        Assert.Equal(0, host.Store.ReadInt(Keys.WhiteSoul));
+        Assert.Equal(120, host.Store.ReadInt(Keys.WSLost));
         service.SuicideButton();
         host.Seconds(1);
         Assert.Equal("T", host.World.Scenes.Current);
-        // A second press, with the hero perhaps already gone, is harmless.
-        host.World.Destroy(FlowFixture.FindHero(host.World));
-        host.Frames(1);
-        service.SuicideButton();
-        host.Frames(1);
+        Assert.Equal(1, host.Store.ReadInt(Keys.Death));
     }
 
     [Fact]

@@ -141,6 +141,7 @@ public class TransformMasterTests
         hero.Transform.Yaw = 200f;
         var hp = hero.GetComponent<PlayerHP>()!;
         (hp.hp, hp.ap, hp.mp) = (42f, 17f, 63f);
+        hp.isSheild = true; // a raised shield keeps the stamina where it was set
         var move = hero.GetComponent<Movement>()!;
         move.view = new Vector3(0, 4f, -9);
         move.cameraAngle = 30f;
