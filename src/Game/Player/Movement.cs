@@ -98,8 +98,10 @@ public sealed class Movement : Component
 
     private void Walk()
     {
-        var h = leftJoystick?.Horizontal ?? 0f;
-        var v = leftJoystick?.Vertical ?? 0f;
+        // Without an on-screen stick the keys and the pad still walk him.
+        var stick = leftJoystick is not null ? leftJoystick.Value : World.Input.KeyboardMove;
+        var h = stick.X;
+        var v = stick.Y;
         if (control is not null)
         {
             control.HInput = h;
