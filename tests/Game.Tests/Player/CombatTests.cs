@@ -38,10 +38,11 @@ public class CombatTests
             s.WriteInt(shortSword ? Keys.LastShortSword : Keys.LastLongSword, sword);
             s.WriteFloat(Keys.PlayerDmg, pd);
         });
+        // Enemies beside and ahead of the attack point, clear of the hero's own body.
         var centre = hero.AttackPoint.Position;
         var near = hero.Enemy(centre + new Vector3(range - 0.1f, 0, 0));
-        var near2 = hero.Enemy(centre + new Vector3(0, 0, 0.1f - range));
-        var far = hero.Enemy(centre + new Vector3(0, 0, range + 0.25f));
+        var near2 = hero.Enemy(centre + new Vector3(0.1f - range, 0, 0));
+        var far = hero.Enemy(centre + new Vector3(0, 0, range + 0.1f));
         var wrongLayer = hero.Enemy(centre, layer: 0);
         hero.Frames(1);
         var ap = hero.Hp.ap;
