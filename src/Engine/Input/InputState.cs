@@ -89,6 +89,72 @@ public sealed class InputState
     public bool IsGamepadReleased(GamepadButton b) => !_pad[(int)b] && _padBefore[(int)b];
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
+    // ---- touches (the mouse is the only pointer on the desktop)
+
+    /// <summary>Fingers on the screen this frame. The desktop has none: the mouse stands in for a finger.</summary>
+    public int TouchCount => 0;
+
+    /// <summary>Window position of the touch at <paramref name="index"/> (0 to <see cref="TouchCount"/> − 1).</summary>
+    public Vector2 GetTouchPosition(int index) =>
+        throw new ArgumentOutOfRangeException(nameof(index), index, "there are no touches; the mouse is the pointer");
+
+    /// <summary>
+    /// The pointer was over a UI element that takes it when this frame's input was routed (a click there
+    /// presses a button or drags the camera; it is not an attack). The UI writes it every frame.
+    /// </summary>
+    public bool PointerOverUi { get; set; }
+
+    // ---- named buttons
+
+    /// <summary>The named button is held on any device that feeds it.</summary>
+    public bool IsButtonDown(InputButton button) => button switch
+    {
+        InputButton.Jump => IsKeyDown(Key.Space) || IsGamepadDown(GamepadButton.A),
+        InputButton.Atk => IsKeyDown(Key.J) || IsGamepadDown(GamepadButton.X) || (IsMouseDown(MouseButton.Left) && !PointerOverUi),
+        InputButton.Spell => IsKeyDown(Key.K) || IsGamepadDown(GamepadButton.Y),
+        _ => false,
+    };
+
+    /// <summary>The named button went down this frame on any device that feeds it.</summary>
+    public bool WasPressed(InputButton button) => button switch
+    {
+        InputButton.Jump => IsKeyPressed(Key.Space) || IsGamepadPressed(GamepadButton.A),
+        InputButton.Atk => IsKeyPressed(Key.J) || IsGamepadPressed(GamepadButton.X) || (IsMousePressed(MouseButton.Left) && !PointerOverUi),
+        InputButton.Spell => IsKeyPressed(Key.K) || IsGamepadPressed(GamepadButton.Y),
+        _ => false,
+    };
+
+    // ---- movement and camera from keys and sticks
+
+    /// <summary>Camera drag, in pixels per frame, that a right stick pushed fully gives.</summary>
+    public const float StickDragPixels = 8f;
+
+    /// <summary>
+    /// Movement asked for by the keyboard (WASD and the arrows) and the left stick: X to the right, Y forward,
+    /// each −1 to 1.
+    /// </summary>
+    public Vector2 KeyboardMove
+    {
+        get
+        {
+            var x = 0f;
+            var y = 0f;
+            if (IsKeyDown(Key.D) || IsKeyDown(Key.Right)) x += 1f;
+            if (IsKeyDown(Key.A) || IsKeyDown(Key.Left)) x -= 1f;
+            if (IsKeyDown(Key.W) || IsKeyDown(Key.Up)) y += 1f;
+            if (IsKeyDown(Key.S) || IsKeyDown(Key.Down)) y -= 1f;
+            x += GetAxis(GamepadAxis.LeftX);
+            y += GetAxis(GamepadAxis.LeftY);
+            return new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f));
+        }
+    }
+
+    /// <summary>
+    /// Camera drag from the right stick this frame, in pixels with X to the right and Y up, as if a finger
+    /// dragged the camera area that far.
+    /// </summary>
+    public Vector2 StickDrag => new(GetAxis(GamepadAxis.RightX) * StickDragPixels, GetAxis(GamepadAxis.RightY) * StickDragPixels);
+
     /// <summary>Characters typed this frame, as code points.</summary>
     public IReadOnlyList<int> TypedCharacters => _typed;
 

@@ -21,4 +21,8 @@ public enum GamepadButton
     DpadUp, DpadDown, DpadLeft, DpadRight, Count,
 }
 
+/// <summary>
+/// Gamepad axes. The sticks read −1 to 1 with X to the right and Y up (pushing a stick forward is +1);
+/// the triggers read 0 at rest to 1 pulled.
+/// </summary>
 public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }

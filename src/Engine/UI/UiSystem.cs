@@ -148,6 +148,7 @@ public sealed class UiSystem
         var pos = input.MousePosition;
         var hit = HitTest(pos);
         IsPointerOverUi = hit is not null;
+        input.PointerOverUi = IsPointerOverUi;
         var target = HandlerOwner(hit);
         Hovered = target;
         var e = new PointerEvent(pos, input.MouseDelta);

@@ -89,8 +89,21 @@ public sealed class Driver
         Step();
     }
 
-    /// <summary>Holds the gamepad's left stick at (x, y), each −1..1, until changed; (0, 0) lets go.</summary>
-    public void Stick(float x, float y) => _stick = new Vector2(x, y);
+    /// <summary>Holds the gamepad's left stick at (x, y), each −1..1 (x right, y forward), until changed; (0, 0) lets go.</summary>
+    public void Stick(float x, float y)
+    {
+        var next = new Vector2(x, y);
+        if (next == Vector2.Zero && _stick != Vector2.Zero)
+        {
+            // Letting go centres the stick once; after that the devices speak again.
+            _nextFrame.Add(static i =>
+            {
+                i.SetAxis(GamepadAxis.LeftX, 0f);
+                i.SetAxis(GamepadAxis.LeftY, 0f);
+            });
+        }
+        _stick = next;
+    }
 
     /// <summary>Types text into the focused field over one frame.</summary>
     public void Type(string text)

@@ -97,9 +97,10 @@ internal static class RaylibInput
         if (connected)
         {
             input.SetAxis(PadAxis.LeftX, ApplyDeadZone(RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX)));
-            input.SetAxis(PadAxis.LeftY, ApplyDeadZone(RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY)));
+            // The pad reports a stick pushed forward as −1; the game reads forward as +1.
+            input.SetAxis(PadAxis.LeftY, -ApplyDeadZone(RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY)));
             input.SetAxis(PadAxis.RightX, ApplyDeadZone(RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX)));
-            input.SetAxis(PadAxis.RightY, ApplyDeadZone(RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY)));
+            input.SetAxis(PadAxis.RightY, -ApplyDeadZone(RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY)));
             // Triggers report −1 at rest and 1 pulled; the game reads 0 to 1.
             input.SetAxis(PadAxis.LeftTrigger, (RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
             input.SetAxis(PadAxis.RightTrigger, (RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);

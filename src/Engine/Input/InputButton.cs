@@ -1,0 +1,30 @@
+namespace Ashvale.Engine.Input;
+
+/// <summary>
+/// The game's named input buttons, each fed by the keyboard, the gamepad and, for attacks, the mouse:
+/// "jump" (Space, pad A), "Atk" (J, the left mouse button outside the UI, pad X), "Spell" (K, pad Y).
+/// Read them with <see cref="InputState.WasPressed"/> and <see cref="InputState.IsButtonDown"/>.
+/// </summary>
+public enum InputButton
+{
+    Jump,
+    Atk,
+    Spell,
+}
+
+/// <summary>The names scene content and scripts use for the buttons.</summary>
+public static class InputButtons
+{
+    public const InputButton Jump = InputButton.Jump;
+    public const InputButton Atk = InputButton.Atk;
+    public const InputButton Spell = InputButton.Spell;
+
+    /// <summary>The button called <paramref name="name"/> ("jump", "Atk", "Spell"; any letter case), or null.</summary>
+    public static InputButton? FromName(string? name) => name?.ToLowerInvariant() switch
+    {
+        "jump" => InputButton.Jump,
+        "atk" => InputButton.Atk,
+        "spell" => InputButton.Spell,
+        _ => null,
+    };
+}

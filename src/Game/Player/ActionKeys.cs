@@ -1,0 +1,48 @@
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
+
+namespace Ashvale.Game.Player;
+
+/// <summary>
+/// The on-screen action buttons on the keyboard and gamepad: hold L or LB to raise the shield, U or RT
+/// for a strong attack, 1, 2 and 3 for the long sword, the short sword and the bow. Rolling is Space or
+/// pad A (the "jump" button, read by <see cref="Movement"/>); attack and spell are "Atk" and "Spell".
+/// </summary>
+public sealed class ActionKeys : Component
+{
+    /// <summary>How far the trigger must be pulled to count as pressed.</summary>
+    private const float TriggerPressed = 0.5f;
+
+    public CharacterAnimator? charAni;
+
+    private bool _shieldHeld;
+    private bool _triggerHeld;
+
+    protected override void Awake() => charAni ??= GetComponent<CharacterAnimator>();
+
+    protected override void Update()
+    {
+        if (charAni is null) return;
+        var input = World.Input;
+
+        var shield = input.IsKeyDown(Key.L) || input.IsGamepadDown(GamepadButton.LeftBumper);
+        if (shield && !_shieldHeld) charAni.ShieldButtonDown();
+        else if (!shield && _shieldHeld) charAni.ShieldButtonUp();
+        _shieldHeld = shield;
+
+        var trigger = input.GetAxis(GamepadAxis.RightTrigger) >= TriggerPressed;
+        if (input.IsKeyPressed(Key.U) || (trigger && !_triggerHeld)) charAni.StrongAttackButton();
+        _triggerHeld = trigger;
+
+        if (input.IsKeyPressed(Key.Num1)) charAni.ChangeWeaponStatus(CharacterAnimator.LongSword);
+        else if (input.IsKeyPressed(Key.Num2)) charAni.ChangeWeaponStatus(CharacterAnimator.ShortSword);
+        else if (input.IsKeyPressed(Key.Num3)) charAni.ChangeWeaponStatus(CharacterAnimator.BowInHand);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_shieldHeld) charAni?.ShieldButtonUp();
+        _shieldHeld = false;
+        _triggerHeld = false;
+    }
+}
