@@ -39,6 +39,8 @@ public sealed class HeroFixture : IDisposable
             extra?.Invoke(this);
         });
         Host.Load("Hero");
+        // The action-button rules are checked against exact stamina; the vitals' regeneration has its own tests.
+        Hp.Enabled = false;
     }
 
     public GameHost Host { get; }
