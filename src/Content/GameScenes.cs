@@ -13,5 +13,8 @@ public static class GameScenes
         registry.Register(SceneNames.Menu, MenuScene.Build);
         registry.Register(SceneNames.NameChoose, NameChooseScene.Build);
         registry.Register(SceneNames.Opening, OpeningScene.Build);
+        registry.Register(SceneNames.Village, VillageScene.Build);
+        registry.Register(SceneNames.House, HouseScene.Build);
+        registry.Register(SceneNames.TestRoom, TestRoomScene.Build);
     }
 }

@@ -11,6 +11,7 @@ public static class SceneNames
     public const string Village = "Village";
     public const string House = "House";
     public const string Cave1 = "Cave1";
+    public const string TestRoom = "TestRoom";
     public const string Ending = "Ending";
     public const string EndingBad = "EndingBad";
     public const string MarryScene = "MarryScene";

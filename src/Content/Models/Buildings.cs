@@ -48,7 +48,39 @@ public static class Buildings
         return b.Build("flame");
     });
 
+    private static readonly Lazy<Mesh> HeroHouseMesh = new(() =>
+    {
+        // The hero's house: 6 wide (X), 5 deep (Z), its door in the middle of the front (+Z) wall.
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 0.15f, 0), new Vector3(6.3f, 0.3f, 5.3f), Nature.StoneDark);
+        b.Box(new Vector3(0, 1.55f, 0), new Vector3(6f, 2.5f, 5f), Plaster);
+        foreach (var x in new[] { -2.95f, 2.95f })
+        foreach (var z in new[] { -2.45f, 2.45f })
+            b.Box(new Vector3(x, 1.55f, z), new Vector3(0.22f, 2.5f, 0.22f), Timber);
+        b.Box(new Vector3(0, 2.75f, 2.47f), new Vector3(6f, 0.18f, 0.12f), Timber);
+        var h = 2.1f;
+        var y0 = 2.8f;
+        b.Quad(new Vector3(-3.3f, y0, -2.8f), new Vector3(-3.3f, y0 + h, 0), new Vector3(3.3f, y0 + h, 0), new Vector3(3.3f, y0, -2.8f), Roof);
+        b.Quad(new Vector3(3.3f, y0, 2.8f), new Vector3(3.3f, y0 + h, 0), new Vector3(-3.3f, y0 + h, 0), new Vector3(-3.3f, y0, 2.8f), Roof);
+        b.Triangle(new Vector3(3f, y0, -2.5f), new Vector3(3f, y0 + h - 0.25f, 0), new Vector3(3f, y0, 2.5f), Plaster);
+        b.Triangle(new Vector3(-3f, y0, 2.5f), new Vector3(-3f, y0 + h - 0.25f, 0), new Vector3(-3f, y0, -2.5f), Plaster);
+        b.Append(Furniture.DoorFrame, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0, 0.3f, 2.7f));
+        // An awning over the door, windows each side, a chimney and a bench.
+        b.Quad(new Vector3(-1.3f, 3.0f, 2.5f), new Vector3(-1.3f, 2.75f, 3.4f), new Vector3(1.3f, 2.75f, 3.4f), new Vector3(1.3f, 3.0f, 2.5f), Roof);
+        foreach (var x in new[] { -2f, 2f })
+        {
+            b.Box(new Vector3(x, 1.75f, 2.53f), new Vector3(1f, 0.85f, 0.06f), Window);
+            b.Box(new Vector3(x, 1.3f, 2.6f), new Vector3(1.2f, 0.1f, 0.2f), Timber);
+        }
+        b.Box(new Vector3(-3.03f, 1.75f, 0), new Vector3(0.06f, 0.85f, 1f), Window);
+        b.Box(new Vector3(-1.8f, 4.4f, -1f), new Vector3(0.7f, 1.6f, 0.7f), Nature.Stone);
+        return b.Build("hero-house");
+    });
+
     public static Mesh Cottage => CottageMesh.Value;
+
+    /// <summary>The hero's house, front door facing +Z (footprint 6.3 × 5.3).</summary>
+    public static Mesh HeroHouse => HeroHouseMesh.Value;
     public static Mesh Brazier => BrazierMesh.Value;
 
     /// <summary>Drawn unlit: the flame gives its own light.</summary>

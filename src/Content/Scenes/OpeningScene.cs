@@ -7,27 +7,114 @@ using Ashvale.Game;
 
 namespace Ashvale.Content.Scenes;
 
-/// <summary>The guided opening: for now a quiet meadow at the edge of the vale, ground, sky and light.</summary>
+/// <summary>
+/// The guided opening: a forest glade ringed by cliffs where a new game starts, with a path winding north
+/// to a glowing arch, the way to the village.
+/// </summary>
 public static class OpeningScene
 {
-    public static void Build(World w)
+    public const string ToVillage = "ToVillage";
+
+    public const float HalfWidth = 22f;
+    public const float South = -26f;
+    public const float North = 30f;
+
+    /// <summary>Back from the village: just inside the arch, facing down into the glade.</summary>
+    public static Arrival FromVillage => new(new Vector3(0f, 1f, 25f), 180f);
+
+    public static SceneLayout BuildWorld(World w)
     {
         SceneKit.Daylight(w);
-        SceneKit.Prop(w, "Ground", Nature.Ground(160f, Nature.GrassDark, 20, 21), Vector3.Zero);
-        var rng = new Random(21);
-        for (var i = 0; i < 40; i++)
-        {
-            var a = (float)rng.NextDouble() * MathF.Tau;
-            var d = 14f + (float)rng.NextDouble() * 50f;
-            SceneKit.Prop(w, "Tree", i % 3 == 0 ? Nature.Oak : Nature.Pine, new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d), (float)rng.NextDouble() * 360f, 1f + (float)rng.NextDouble() * 0.6f);
-        }
-        for (var i = 0; i < 12; i++)
-            SceneKit.Prop(w, "Rock", Nature.Rock, new Vector3(rng.Next(-30, 30), 0.2f, rng.Next(-30, 30)), rng.Next(0, 360), 0.5f + (float)rng.NextDouble());
-        SceneKit.Camera(w, new Vector3(0, 6, 16), new Vector3(0, 1, 0));
+        Scenery.Shared(SceneNames.Opening, Describe).Place(w);
+        return Layout;
+    }
+
+    public static void Build(World w)
+    {
+        var layout = BuildWorld(w);
+        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
 
         var canvas = UiKit.Canvas(w);
         var c = canvas.Transform;
         UiKit.Button(w, c, "MenuButton", "Về menu", "Menu", UiKit.At(UiRect.Anchor.TopRight, -40, 40, 240, 80), () => w.Scenes.Load(SceneNames.Menu), UiKit.Style.Quiet, 34);
         UiKit.Fade(w, c, "FadeIn", 1f, 0f, 1.5f, shown: true, hideWhenDone: true);
+    }
+
+    public static SceneLayout Layout => new(
+        SceneNames.Opening,
+        new Vector3(0f, 1f, -18f), 0f,
+        Zone.FromCorners(-HalfWidth, South, HalfWidth, North),
+        [
+            SceneExit.To(ToVillage, new Zone(new Vector3(0f, 1.5f, 30.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Village, VillageScene.FromOpening),
+        ]);
+
+    private static void Describe(Scenery s)
+    {
+        var b = s.Lit;
+        s.Ground(Nature.Ground(180f, Nature.GrassDark, 22, 21), 180f, 180f);
+        b.Plane(new Vector3(0, 0.01f, 2f), 40f, 52f, Nature.Grass, 10, 0.08f, 22);
+
+        // Cliffs all round; the north one opens on the arch.
+        Props.CliffRun(b, new Vector3(-24.5f, 0, South - 2.5f), new Vector3(-24.5f, 0, North + 2.5f), 5.5f, 3.5f, 11);
+        Props.CliffRun(b, new Vector3(24.5f, 0, South - 2.5f), new Vector3(24.5f, 0, North + 2.5f), 5.5f, 3.5f, 12);
+        Props.CliffRun(b, new Vector3(-26f, 0, South - 2f), new Vector3(26f, 0, South - 2f), 5.5f, 3.5f, 13);
+        Props.CliffRun(b, new Vector3(-26f, 0, North + 1.5f), new Vector3(-3.3f, 0, North + 1.5f), 6f, 3.5f, 14);
+        Props.CliffRun(b, new Vector3(3.3f, 0, North + 1.5f), new Vector3(26f, 0, North + 1.5f), 6f, 3.5f, 15);
+        var z = (South + North) / 2f;
+        var depth = North - South + 8f;
+        s.Solidify("Cliff", new Vector3(-HalfWidth - 2.5f, 3f, z), new Vector3(5f, 6f, depth));
+        s.Solidify("Cliff", new Vector3(HalfWidth + 2.5f, 3f, z), new Vector3(5f, 6f, depth));
+        s.Solidify("Cliff", new Vector3(0, 3f, South - 2.5f), new Vector3(2f * HalfWidth + 6f, 6f, 5f));
+        s.Solidify("Cliff", new Vector3(-14.4f, 3f, North + 2.5f), new Vector3(22.2f, 6f, 5f));
+        s.Solidify("Cliff", new Vector3(14.4f, 3f, North + 2.5f), new Vector3(22.2f, 6f, 5f));
+
+        VillageScene.ExitArch(s, new Vector3(0, 0, North + 0.6f), 0f, 5f);
+        s.Solidify("ArchBack", new Vector3(0, 2f, North + 2.3f), new Vector3(7f, 4f, 1f));
+
+        // The path from where the hero wakes to the arch, with stakes marking the last stretch.
+        var path = new[] { new Vector3(0, 0, -20), new Vector3(-4, 0, -8), new Vector3(2, 0, 4), new Vector3(-1, 0, 16), new Vector3(0, 0, 31) };
+        for (var i = 0; i + 1 < path.Length; i++) Props.PathStrip(b, path[i], path[i + 1], 2.6f, Props.Path);
+        foreach (var p in new[] { new Vector3(-2.4f, 0, 20), new Vector3(2.4f, 0, 21), new Vector3(-2.3f, 0, 26), new Vector3(2.3f, 0, 26.5f) })
+            s.Add(Props.Marker(), p, p.X > 0 ? 250f : 110f);
+        s.Add(Props.Lamp, new Vector3(3.4f, 0, 28f), 270f);
+        s.Solidify("Lamp", new Vector3(3.4f, 1.3f, 28f), new Vector3(0.4f, 2.6f, 0.4f));
+
+        // Where the hero wakes: a ring of stones and flowers.
+        for (var i = 0; i < 7; i++)
+        {
+            var a = MathF.Tau * i / 7f;
+            s.Add(Nature.Rock, new Vector3(MathF.Cos(a) * 4.2f, 0.1f, -20f + MathF.Sin(a) * 4.2f), i * 51f, 0.35f);
+        }
+        s.Add(Props.Flowers, new Vector3(-2, 0, -22));
+        s.Add(Props.Flowers, new Vector3(2.5f, 0, -19));
+
+        // Trees in the glade (solid trunks), away from the path, and a thick wood beyond the cliffs.
+        var trees = new[]
+        {
+            new Vector3(-14, 0, -18), new Vector3(-17, 0, -6), new Vector3(-10, 0, 2), new Vector3(-16, 0, 12), new Vector3(-12, 0, 24),
+            new Vector3(12, 0, -20), new Vector3(16, 0, -10), new Vector3(10, 0, -2), new Vector3(17, 0, 8), new Vector3(12, 0, 18),
+            new Vector3(18, 0, 25), new Vector3(-19, 0, 26), new Vector3(-6, 0, -14), new Vector3(8, 0, 10),
+        };
+        for (var i = 0; i < trees.Length; i++)
+        {
+            var p = trees[i];
+            s.Add(i % 2 == 0 ? Nature.Pine : Nature.Oak, p, i * 37f, 1.1f + (i % 3) * 0.2f);
+            s.Solidify("Tree", p + new Vector3(0, 1f, 0), new Vector3(0.6f, 2f, 0.6f));
+        }
+        var rng = new Random(21);
+        for (var i = 0; i < 80; i++)
+        {
+            var x = (float)rng.NextDouble() * 140f - 70f;
+            var zz = (float)rng.NextDouble() * 140f - 70f;
+            if (MathF.Abs(x) < 28f && zz > South - 5f && zz < North + 5f) continue;
+            s.Add(rng.NextDouble() < 0.6 ? Nature.Pine : Nature.Oak, new Vector3(x, 0, zz), (float)rng.NextDouble() * 360f, 1.4f + (float)rng.NextDouble());
+        }
+        foreach (var (p, scale) in new[] { (new Vector3(-8, 0.2f, -2), 1.2f), (new Vector3(9, 0.2f, -12), 1.0f), (new Vector3(-18, 0.2f, 0), 1.5f), (new Vector3(15, 0.2f, 14), 1.3f) })
+        {
+            s.Add(Nature.Rock, p, p.X * 5f, scale);
+            s.Solidify("Rock", p with { Y = 0.5f }, new Vector3(1.9f, 1f, 1.6f) * scale, p.X * 5f);
+        }
+        foreach (var p in new[] { new Vector3(-20, 0, -20), new Vector3(20, 0, -22), new Vector3(-20, 0, 18), new Vector3(20, 0, 2), new Vector3(6, 0, 24), new Vector3(-7, 0, 10) })
+            s.Add(Props.Bush, p, p.Z * 11f, 1.2f);
     }
 }

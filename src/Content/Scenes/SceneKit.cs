@@ -32,6 +32,17 @@ public static class SceneKit
         return cam;
     }
 
+    /// <summary>
+    /// A camera where the hero's own camera would first stand: behind the hero's spot at the usual height,
+    /// looking at a point 2 units above it. Lets a scene be looked at before the hero is in it.
+    /// </summary>
+    public static Camera HeroViewCamera(World w, Vector3 heroPos, float heroRotY, float far = 400f)
+    {
+        var back = Vector3.Transform(new Vector3(0, Arrival.CameraHeight, -9f), MathUtil.FromEulerDegrees(new Vector3(0, heroRotY, 0)));
+        var feet = heroPos with { Y = 0f };
+        return Camera(w, feet + back, feet + new Vector3(0, 2f, 0), far: far);
+    }
+
     /// <summary>A bright day: blue sky, warm sun from the south-west.</summary>
     public static void Daylight(World w)
     {

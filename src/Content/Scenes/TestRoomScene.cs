@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ashvale.Content.Models;
+using Ashvale.Content.Ui;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
+using Ashvale.Game;
+
+namespace Ashvale.Content.Scenes;
+
+/// <summary>
+/// A plain grey room 20 × 20 for trying things out, with a yellow square on the floor where a test
+/// trigger goes. No scene leads here; it is opened from the command line.
+/// </summary>
+public static class TestRoomScene
+{
+    /// <summary>The name of the marked square in the layout.</summary>
+    public const string TestSquare = "TestSquare";
+
+    public const float Half = 10f;
+
+    private static readonly Color Floor = Color.Hex("#9a9a98");
+    private static readonly Color Line = Color.Hex("#85858a");
+    private static readonly Color WallGrey = Color.Hex("#74767a");
+    private static readonly Color Mark = Color.Hex("#e8c23a");
+
+    public static readonly Zone Square = new(new Vector3(0f, 1f, 5f), new Vector3(3f, 2f, 3f));
+
+    public static SceneLayout BuildWorld(World w)
+    {
+        SceneKit.Daylight(w);
+        Scenery.Shared(SceneNames.TestRoom, Describe).Place(w);
+        return Layout;
+    }
+
+    public static void Build(World w)
+    {
+        var layout = BuildWorld(w);
+        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
+        UiKit.Fade(w, UiKit.Canvas(w).Transform, "FadeIn", 1f, 0f, 1.5f, shown: true, hideWhenDone: true);
+    }
+
+    public static SceneLayout Layout => new(
+        SceneNames.TestRoom,
+        new Vector3(0f, 1f, -5f), 0f,
+        Zone.FromCorners(-Half, -Half, Half, Half, 3f),
+        [])
+    {
+        Marks = new Dictionary<string, Zone> { [TestSquare] = Square },
+    };
+
+    private static void Describe(Scenery s)
+    {
+        var b = s.Lit;
+        s.Ground(new MeshBuilder().Plane(Vector3.Zero, 60f, 60f, Nature.StoneDark).Build("test-outside"), 60f, 60f);
+        b.Plane(new Vector3(0, 0.01f, 0), 2f * Half, 2f * Half, Floor, 10, 0.03f, 3);
+        // A line every two units to judge distances by.
+        for (var i = -4; i <= 4; i++)
+        {
+            b.Plane(new Vector3(i * 2f, 0.02f, 0), 0.05f, 2f * Half, Line);
+            b.Plane(new Vector3(0, 0.02f, i * 2f), 2f * Half, 0.05f, Line);
+        }
+        // The marked square: a yellow border with a faint fill.
+        var c = Square.Center with { Y = 0.03f };
+        var size = Square.Size;
+        b.Plane(c, size.X, size.Z, Mark.WithAlpha(1f) * new Color(0.55f, 0.55f, 0.5f));
+        foreach (var sz in new[] { -1f, 1f })
+        {
+            b.Plane(c + new Vector3(0, 0.01f, sz * (size.Z / 2f - 0.1f)), size.X, 0.2f, Mark);
+            b.Plane(c + new Vector3(sz * (size.X / 2f - 0.1f), 0.01f, 0), 0.2f, size.Z, Mark);
+        }
+
+        const float h = 3f;
+        const float t = 0.5f;
+        s.Block("Wall", new Vector3(0, h / 2f, Half + t / 2f), new Vector3(2f * Half + 2f * t, h, t), WallGrey);
+        s.Block("Wall", new Vector3(0, h / 2f, -Half - t / 2f), new Vector3(2f * Half + 2f * t, h, t), WallGrey);
+        s.Block("Wall", new Vector3(Half + t / 2f, h / 2f, 0), new Vector3(t, h, 2f * Half), WallGrey);
+        s.Block("Wall", new Vector3(-Half - t / 2f, h / 2f, 0), new Vector3(t, h, 2f * Half), WallGrey);
+    }
+}
