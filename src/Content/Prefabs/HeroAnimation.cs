@@ -51,7 +51,13 @@ public static class HeroAnimation
 
     public const float FadeTime = 0.1f;
 
-    private static readonly Lazy<AnimatorController> SharedController = new(Create);
+    // Made ready in full before anyone sees it, so heroes built on several threads (tests) never race on it.
+    private static readonly Lazy<AnimatorController> SharedController = new(() =>
+    {
+        var c = Create();
+        c.Validate();
+        return c;
+    });
 
     /// <summary>One controller for every hero (each hero's animator keeps its own values).</summary>
     public static AnimatorController Shared => SharedController.Value;
