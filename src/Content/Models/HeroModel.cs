@@ -201,7 +201,7 @@ public static class HeroModel
         // In the hand: swords in the right fist pointing ahead, the bow in the left fist along the
         // forearm, the shield strapped to the outside of the left forearm.
         var grip = new Vector3(0, -0.055f, 0.005f);
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
         var longFront = Piece(w, "LongSwordFront", handR, LongSwordMesh.Value, grip, tilt);
         var shortFront = Piece(w, "ShortSwordFront", handR, ShortSwordMesh.Value, grip, tilt);
         var bowFront = Piece(w, "BowFront", handL, BowMesh.Value, grip, Quaternion.Identity);
