@@ -36,12 +36,7 @@ public static class HouseScene
         return Layout;
     }
 
-    public static void Build(World w)
-    {
-        var layout = BuildWorld(w);
-        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
-        UiKit.Fade(w, UiKit.Canvas(w).Transform, "FadeIn", 1f, 0f, 1.5f, shown: true, hideWhenDone: true);
-    }
+    public static void Build(World w) => Gameplay.Build(w, BuildWorld(w));
 
     public static SceneLayout Layout => new(
         SceneNames.House,

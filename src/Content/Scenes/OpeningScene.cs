@@ -29,16 +29,7 @@ public static class OpeningScene
         return Layout;
     }
 
-    public static void Build(World w)
-    {
-        var layout = BuildWorld(w);
-        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
-
-        var canvas = UiKit.Canvas(w);
-        var c = canvas.Transform;
-        UiKit.Button(w, c, "MenuButton", "Về menu", "Menu", UiKit.At(UiRect.Anchor.TopRight, -40, 40, 240, 80), () => w.Scenes.Load(SceneNames.Menu), UiKit.Style.Quiet, 34);
-        UiKit.Fade(w, c, "FadeIn", 1f, 0f, 1.5f, shown: true, hideWhenDone: true);
-    }
+    public static void Build(World w) => Gameplay.Build(w, BuildWorld(w));
 
     public static SceneLayout Layout => new(
         SceneNames.Opening,

@@ -5,6 +5,9 @@ using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
 
+using Ashvale.Game.Flow;
+using Ashvale.Engine.Physics;
+
 namespace Ashvale.Content.Scenes;
 
 /// <summary>
@@ -35,8 +38,12 @@ public static class TestRoomScene
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
-        UiKit.Fade(w, UiKit.Canvas(w).Transform, "FadeIn", 1f, 0f, 1.5f, shown: true, hideWhenDone: true);
+        var play = Gameplay.Build(w, layout);
+        // Stepping on the marked square wipes the whole save and reloads the room.
+        var square = w.CreateObject("TestRoomTrigger");
+        square.Transform.Position = Square.Center;
+        square.AddComponent<BoxCollider>(c => { c.Size = Square.Size; c.IsTrigger = true; });
+        square.AddComponent<TestRoom>(t => t.master = play.Master);
     }
 
     public static SceneLayout Layout => new(

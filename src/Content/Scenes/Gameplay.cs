@@ -1,0 +1,59 @@
+using System.Numerics;
+using Ashvale.Content.Prefabs;
+using Ashvale.Content.Ui;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Physics;
+using Ashvale.Game;
+using Ashvale.Game.Flow;
+
+namespace Ashvale.Content.Scenes;
+
+/// <summary>What a gameplay scene adds to its world, for tests and for the scene's own extras.</summary>
+public sealed record GameplayParts(HeroRig Hero, HudParts Hud, TransformMaster Master, IReadOnlyList<MapChanging> Exits);
+
+/// <summary>
+/// Turns a scene's world into a place to play: the main camera, the gameplay canvas, the hero at the scene's
+/// own spot, the game master that puts him where he belongs and saves every 5 s, the death screen's return,
+/// and an exit trigger for every open way out of the layout.
+/// </summary>
+public static class Gameplay
+{
+    public static GameplayParts Build(World w, SceneLayout layout, bool firstTime = false)
+    {
+        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
+        var hud = Hud.Build(w);
+        hud.DeathPanel.AddComponent<LoadSceneAfterDeath>();
+
+        var hero = Hero.Build(w);
+        hero.Go.Transform.Position = layout.HeroPos;
+        hero.Go.Transform.Yaw = layout.HeroRotY;
+        Hero.Wire(hero, hud);
+
+        var masterGo = w.CreateObject("GameMaster");
+        masterGo.Tag = Tags.GameMaster;
+        var master = masterGo.AddComponent<TransformMaster>(m =>
+        {
+            m.canvasUI = hud.Canvas.Transform;
+            m.firstTime = firstTime;
+        });
+
+        var exits = new List<MapChanging>();
+        foreach (var exit in layout.Exits)
+        {
+            if (!exit.IsOpen) continue;
+            var go = w.CreateObject("Exit " + exit.Name);
+            go.Transform.Position = exit.Trigger.Center;
+            go.AddComponent<BoxCollider>(c => { c.Size = exit.Trigger.Size; c.IsTrigger = true; });
+            exits.Add(go.AddComponent<MapChanging>(m =>
+            {
+                m.fadeOut = hud.Fade.PanelOut;
+                m.nextScene = exit.NextScene;
+                m.pos = exit.Pos;
+                m.rotY = exit.RotY;
+                m.rotCam = exit.RotCam;
+                m.camAngle = exit.CamAngle;
+            }));
+        }
+        return new GameplayParts(hero, hud, master, exits);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
+using Ashvale.Engine.UI;
+using Ashvale.Game.Player;
+
+namespace Ashvale.Content.Ui;
+
+/// <summary>What a gameplay scene's canvas holds, for the hero and the game master to be wired to.</summary>
+public sealed record HudParts(
+    GameObject Canvas,
+    UiJoystick Joystick,
+    FixedTouchField Touch,
+    VitalsSliders Bars,
+    GameObject DeathPanel,
+    ScenePanels.FadeObject Fade,
+    ScenePanels.HomeButton Home,
+    UiButton Attack,
+    UiButton Shield,
+    UiButton Roll,
+    UiButton Spell,
+    UiButton StrongAttack,
+    UiButton[] Weapons);
+
+/// <summary>
+/// The gameplay canvas: the floating joystick on the left, the camera drag area on the right, the action
+/// buttons in the bottom-right corner under the thumb, the weapon choice above them, the three bars, the home
+/// button, the death screen and the scene's fades on top. Buttons are wired to the hero by <see cref="Wire"/>.
+/// </summary>
+public static class Hud
+{
+    private static readonly Color ActionFill = new(0.10f, 0.12f, 0.18f, 0.62f);
+    private static readonly Color ActionBottom = new(0.04f, 0.05f, 0.08f, 0.72f);
+    private static readonly Color AttackFill = new(0.55f, 0.16f, 0.12f, 0.78f);
+    private static readonly Color AttackBottom = new(0.32f, 0.07f, 0.05f, 0.85f);
+
+    public static HudParts Build(World w)
+    {
+        var canvas = UiKit.Canvas(w, "GameCanvas");
+        var c = canvas.Transform;
+
+        // The drag areas come first, so every button drawn later is hit before them.
+        var stickArea = UiKit.Group(w, c, "JoystickArea", r => { r.SetAnchors(new Vector2(0, 0.18f), new Vector2(0.4f, 1f)); r.Size = Vector2.Zero; });
+        var joystick = stickArea.AddComponent<UiJoystick>(j => { j.Radius = 120f; j.RestPosition = new Vector2(330, -300); });
+        var touchArea = UiKit.Group(w, c, "CameraArea", r => { r.SetAnchors(new Vector2(0.4f, 0f), Vector2.One); r.Size = Vector2.Zero; });
+        touchArea.AddComponent<UiImage>(i => i.Color = Color.Clear);
+        var touch = touchArea.AddComponent<FixedTouchField>();
+
+        var bars = VitalsBars.Build(w, c);
+
+        var attack = Round(w, c, "AttackButton", "Đánh", "Attack", -200, -200, 230, AttackFill, AttackBottom, 40);
+        var strong = Round(w, c, "StrongAttackButton", "Đòn mạnh", "Strong", -470, -150, 150, ActionFill, ActionBottom, 28);
+        var shield = Round(w, c, "ShieldButton", "Khiên", "Shield", -200, -470, 150, ActionFill, ActionBottom, 30);
+        var roll = Round(w, c, "RollButton", "Lăn", "Roll", -440, -380, 150, ActionFill, ActionBottom, 32);
+        var spell = Round(w, c, "SpellButton", "Phép", "Spell", -640, -200, 140, new Color(0.16f, 0.24f, 0.55f, 0.75f), new Color(0.07f, 0.1f, 0.3f, 0.85f), 30);
+
+        var weapons = new UiButton[3];
+        (string Vi, string En)[] names = [("Kiếm dài", "Long sword"), ("Kiếm ngắn", "Short sword"), ("Cung", "Bow")];
+        for (var i = 0; i < 3; i++)
+        {
+            weapons[i] = UiKit.Button(w, c, "Weapon" + i, names[i].Vi, names[i].En,
+                                      UiKit.At(UiRect.Anchor.BottomRight, -90 - (2 - i) * 200, -640, 190, 70), null, UiKit.Style.Quiet, 26);
+        }
+
+        var home = ScenePanels.Home(w, c);
+        var death = DeathScreen.Build(w, c);
+        var fade = ScenePanels.Effect(w, c);
+        return new HudParts(canvas, joystick, touch, bars, death, fade, home, attack, shield, roll, spell, strong, weapons);
+    }
+
+    /// <summary>A round action button with a short label.</summary>
+    private static UiButton Round(World w, Transform canvas, string name, string vi, string en, float x, float y, float size,
+                                  Color fill, Color bottom, float fontSize)
+    {
+        var button = UiKit.Button(w, canvas, name, vi, en, UiKit.At(UiRect.Anchor.BottomRight, x, y, size, size), null, UiKit.Style.Normal, fontSize);
+        var image = button.Image!;
+        image.CornerRadius = size / 2f;
+        image.Color = fill;
+        image.BottomColor = bottom;
+        image.BorderWidth = 3;
+        return button;
+    }
+
+    /// <summary>Connects the buttons to the hero's handlers. The shield is held: down raises it, up lowers it.</summary>
+    public static void Wire(HudParts hud, Movement move, CharacterAnimator anim)
+    {
+        hud.Attack.AddClick(anim.AttackButton);
+        hud.StrongAttack.AddClick(anim.StrongAttackButton);
+        hud.Spell.AddClick(anim.SpellButton);
+        hud.Roll.AddClick(move.RollButton);
+        hud.Shield.AddPointerDown(_ => anim.ShieldButtonDown());
+        hud.Shield.AddPointerUp(_ => anim.ShieldButtonUp());
+        for (var i = 0; i < hud.Weapons.Length; i++)
+        {
+            var weapon = i;
+            hud.Weapons[i].AddClick(() => anim.ChangeWeaponStatus(weapon));
+        }
+    }
+}
