@@ -97,7 +97,7 @@ public static class GameRunner
                     code = Loop(world, platform, options, () => quit);
                 }
                 if (options.Screenshot is { } shot && !platform.SaveScreenshot(Path.GetFullPath(shot)))
-                    errors.WriteLine("Ashvale: no screenshot (the headless host draws nothing)");
+                    errors.WriteLine(platform.IsHeadless ? "Ashvale: no screenshot (the headless host draws nothing)" : "Ashvale: the screenshot could not be saved");
                 return code;
             }
             finally

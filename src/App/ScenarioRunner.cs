@@ -143,9 +143,9 @@ public sealed class ScenarioRunner
             case "screenshot":
                 return Need(1);
             case "key":
-                if (Need(2) is { } k) return k;
+                if (a.Length is < 1 or > 2) return $"'key' takes a key and down, up or press, got {a.Length} arguments";
                 if (!TryParseKey(a[0], out _)) return $"unknown key '{a[0]}'";
-                return a[1] is "down" or "up" or "press" ? null : "key takes down, up or press";
+                return a.Length == 1 || a[1] is "down" or "up" or "press" ? null : "key takes down, up or press";
             case "stick":
             case "drag":
                 return Need(2) ?? (Num(a[0]) && Num(a[1]) ? null : $"{c.Verb} takes two numbers");
@@ -205,7 +205,7 @@ public sealed class ScenarioRunner
                 _driver.Type(a[0]);
                 break;
             case "key":
-                Key(a[0], a[1]);
+                Key(a[0], a.Length > 1 ? a[1] : "press");
                 break;
             case "stick":
                 _driver.Stick(ParseFloat(a[0]), ParseFloat(a[1]));
