@@ -222,9 +222,9 @@ public static class HeroModel
 
         // Swing trails, flat arcs around the hero at chest height, lit by themselves.
         var longTrail = Piece(w, "LongTrail", root.Transform, LongTrailMesh.Value, new Vector3(0, 1.15f, 0.05f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f), unlit: true);
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f), unlit: true);
         var shortTrail = Piece(w, "ShortTrail", root.Transform, ShortTrailMesh.Value, new Vector3(0, 1.1f, 0.05f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f), unlit: true);
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.45f), unlit: true);
         longTrail.SetActive(false);
         shortTrail.SetActive(false);
 

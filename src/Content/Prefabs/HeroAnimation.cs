@@ -150,8 +150,8 @@ public static class HeroAnimation
     private static Vector3 E(float pitch, float yaw = 0f, float roll = 0f) => new(pitch, yaw, roll);
 
     /// <summary>The sword arm's ready hold, shared by idle and the ends of the swings.</summary>
-    private static readonly Vector3 SwordArmReady = E(-12f, 0f, -8f);
-    private static readonly Vector3 SwordForearmReady = E(-45f);
+    private static readonly Vector3 SwordArmReady = E(-10f, 0f, -16f);
+    private static readonly Vector3 SwordForearmReady = E(-70f, -30f);
 
     public static AnimationClip IdleClip()
     {
