@@ -63,6 +63,39 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_hero_walks_rolls_leaves_quits_and_continues_in_the_scene_he_left()
+    {
+        var script = Script("""
+            scene Opening
+            wait 1
+            stick 0 1          # north along the glade
+            wait 4
+            key Space          # a roll on the way
+            wait 10
+            stick 0 0
+            expect-scene Village
+            expect int FirstTime 1
+            expect float OutLastZ -34
+            stick 1 0
+            wait 1
+            stick 0 0
+            wait 5.5
+            expect string LastScene Village
+            click HomeButton
+            click "Back to the main menu"
+            frames 2
+            expect-scene Menu
+            wait 1
+            click StartButton
+            wait 2.2
+            expect-scene Village
+            expect-field TransformMaster.firstTime false
+            """);
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
     public void A_failed_expectation_exits_1_and_names_the_line()
     {
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("wait 0.1\nexpect-scene Village\n"));
