@@ -17,14 +17,14 @@ public class FrameBench
     {
         public float Angle;
 
-        protected override void Update() => Angle += 90f * Time.DeltaTime;
+        protected internal override void Update() => Angle += 90f * Time.DeltaTime;
     }
 
     private sealed class Runner : Component
     {
         public int Ticks;
 
-        protected override void Start() => StartSequence(Id % 2 == 0 ? Timed() : EveryFrame());
+        protected internal override void Start() => StartSequence(Id % 2 == 0 ? Timed() : EveryFrame());
 
         public int Id;
 

@@ -98,8 +98,17 @@ public sealed class PlayerHP : Component
             Die();
             return;
         }
-        StartSequence(AfterCheck(hp));
+        // The trailing bar shows the health of ten checks (one second) ago: the same as starting
+        // AfterCheck(hp) at every check, without making a sequence ten times a second.
+        var slot = _trailNext % TrailChecks;
+        if (_trailNext >= TrailChecks && ahp is not null) ahp.Value = _trail[slot] / maxhp;
+        _trail[slot] = hp;
+        _trailNext++;
     }
+
+    private const int TrailChecks = 10;
+    private readonly float[] _trail = new float[TrailChecks];
+    private int _trailNext;
 
     /// <summary>Sets the trailing bar to the current health at once.</summary>
     public void CheckAfterValue()
