@@ -20,7 +20,8 @@ public static class Gameplay
 {
     public static GameplayParts Build(World w, SceneLayout layout, bool firstTime = false)
     {
-        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
+        // A narrower view than the menus' brings the hero closer without moving the camera.
+        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY).FieldOfView = 42f;
         var hud = Hud.Build(w);
         hud.DeathPanel.AddComponent<LoadSceneAfterDeath>();
 

@@ -45,6 +45,7 @@ public static class Hud
         var touchArea = UiKit.Group(w, c, "CameraArea", r => { r.SetAnchors(new Vector2(0.4f, 0f), Vector2.One); r.Size = Vector2.Zero; });
         touchArea.AddComponent<UiImage>(i => i.Color = Color.Clear);
         var touch = touchArea.AddComponent<FixedTouchField>();
+        touchArea.AddComponent<UiTapArea>();
 
         var bars = VitalsBars.Build(w, c);
 
@@ -95,5 +96,8 @@ public static class Hud
             var weapon = i;
             hud.Weapons[i].AddClick(() => anim.ChangeWeaponStatus(weapon));
         }
+        // A click on the view attacks, as the J key does; a drag there turns the camera.
+        hud.Touch.GetComponent<UiTapArea>()?.AddTap(() => anim.attack = true);
+        hud.Canvas.AddComponent<WeaponChoiceLook>(l => { l.actions = anim; l.buttons = hud.Weapons; });
     }
 }

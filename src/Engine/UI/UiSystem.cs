@@ -184,8 +184,12 @@ public sealed class UiSystem
 
     private void Send<T>(GameObject target, Action<T> call) where T : class
     {
-        foreach (var c in target.Components.ToArray())
+        // By index over the components there were when the event came: a handler may add or remove some.
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.Enabled || c is not T handler) continue;
             if (_world.RethrowErrors)
             {

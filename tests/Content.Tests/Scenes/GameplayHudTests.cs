@@ -1,0 +1,80 @@
+using System.Numerics;
+using Ashvale.Content.Tests.Support;
+using Ashvale.Engine.UI;
+using Ashvale.Game;
+using Ashvale.Game.Player;
+
+namespace Ashvale.Content.Tests.Scenes;
+
+/// <summary>The gameplay canvas's buttons reach the hero in the real village.</summary>
+public class GameplayHudTests
+{
+    private static (Ashvale.Tests.Support.GameHost Host, CharacterAnimator Actions) Village()
+    {
+        var host = ContentHost.Make(Lang.Vietnamese);
+        host.Load(SceneNames.Village);
+        host.Seconds(1.6); // past the fade-in
+        return (host, host.World.FindComponent<CharacterAnimator>()!);
+    }
+
+    [Fact]
+    public void The_weapon_buttons_change_the_weapon_in_hand_and_light_the_chosen_one()
+    {
+        var (host, actions) = Village();
+        using var _ = host;
+        host.Click("Weapon1");
+        host.Frames(1);
+        Assert.Equal(1f, actions.weaponStatus);
+        Assert.True(actions.weaponfront[1]!.ActiveSelf);
+        Assert.False(actions.weaponfront[0]!.ActiveSelf);
+        Assert.Equal(1, host.Store.ReadInt(Keys.LastWeapon));
+        var chosen = host.World.Find("Weapon1")!.GetComponent<UiImage>()!;
+        var other = host.World.Find("Weapon0")!.GetComponent<UiImage>()!;
+        Assert.True(chosen.BorderWidth > other.BorderWidth);
+    }
+
+    [Fact]
+    public void A_click_on_the_view_attacks_and_a_drag_there_turns_the_camera_instead()
+    {
+        var (host, actions) = Village();
+        using var _ = host;
+        var move = host.World.FindComponent<Movement>()!;
+        var view = new Vector2(host.Device.ScreenWidth * 0.6f, host.Device.ScreenHeight * 0.3f);
+        var angle = move.cameraAngle;
+        host.Driver.Drag(view, 120, 0);
+        host.Frames(1);
+        Assert.False(actions.isAttacking);
+        Assert.NotEqual(angle, move.cameraAngle);
+
+        host.Driver.PressAt(view);
+        host.Driver.ReleaseAt(view);
+        host.Frames(1);
+        Assert.True(actions.isAttacking);
+    }
+
+    [Fact]
+    public void The_shield_button_raises_the_shield_while_held_and_lowers_it_on_release()
+    {
+        var (host, actions) = Village();
+        using var _ = host;
+        host.Click("Weapon1");
+        var shield = host.World.Find("ShieldButton")!.GetComponent<UiRect>()!.ScreenRect.Center;
+        host.Driver.PressAt(shield);
+        host.Frames(3);
+        var vitals = host.World.FindComponent<PlayerHP>()!;
+        Assert.True(vitals.isSheild);
+        Assert.True(actions.ani!.GetBool("Shield"));
+        host.Driver.ReleaseAt(shield);
+        Assert.False(vitals.isSheild);
+        Assert.False(actions.ani.GetBool("Shield"));
+    }
+
+    [Fact]
+    public void Every_action_button_shows_a_label_in_the_players_language()
+    {
+        var (host, _) = Village();
+        using var __ = host;
+        foreach (var (name, vi) in new[] { ("AttackButton", "Đánh"), ("RollButton", "Lăn"), ("ShieldButton", "Khiên"), ("SpellButton", "Phép"), ("HomeButton", "Trang chủ") })
+            Assert.Equal(vi, host.World.Find(name)!.GetComponent<UiButton>()!.Label!.Text);
+    }
+}
