@@ -380,16 +380,21 @@ public sealed class Animator : Component
         var c = _controller!;
         var playing = _inTransition ? _next.State : _current.State;
         var loop = c.States[_current.State].Loop;
-        foreach (var t in c.AnyStateTransitions)
+        // Lists by index throughout: a foreach over a read-only list boxes its enumerator every frame.
+        var any = c.AnyStateTransitions;
+        for (var k = 0; k < any.Count; k++)
         {
+            var t = any[k];
             if (t.Destination.Index == playing && !t.CanTransitionToSelf) continue;
             if (!ExitTimeMet(t, _current, loop) || !ConditionsHold(t)) continue;
             Take(t);
             return;
         }
         if (_inTransition) return;
-        foreach (var t in c.States[_current.State].Transitions)
+        var own = c.States[_current.State].Transitions;
+        for (var k = 0; k < own.Count; k++)
         {
+            var t = own[k];
             if (!ExitTimeMet(t, _current, loop) || !ConditionsHold(t)) continue;
             Take(t);
             return;
@@ -411,8 +416,10 @@ public sealed class Animator : Component
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var cond = conditions[k];
             var i = cond.ParameterIndex;
             if (i < 0) return false;
             var type = _parameters[i].Type;

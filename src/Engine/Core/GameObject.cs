@@ -100,8 +100,10 @@ public sealed class GameObject
     public T? GetComponentInChildren<T>(bool includeHidden = false) where T : class
     {
         if ((includeHidden || _activeInHierarchy) && GetComponent<T>() is { } own) return own;
-        foreach (var child in Transform.Children)
-            if (child.GameObject.GetComponentInChildren<T>(includeHidden) is { } found) return found;
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.GetComponentInChildren<T>(includeHidden) is { } found) return found;
         return null;
     }
 
@@ -110,8 +112,9 @@ public sealed class GameObject
         if (!includeHidden && !_activeInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) results.Add(t);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeHidden);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponentsInChildren(results, includeHidden);
     }
 
     public T? GetComponentInParent<T>() where T : class
