@@ -41,7 +41,7 @@ public static class Hud
 
         // The drag areas come first, so every button drawn later is hit before them.
         var stickArea = UiKit.Group(w, c, "JoystickArea", r => { r.SetAnchors(new Vector2(0, 0.18f), new Vector2(0.4f, 1f)); r.Size = Vector2.Zero; });
-        var joystick = stickArea.AddComponent<UiJoystick>(j => { j.Radius = 120f; j.RestPosition = new Vector2(330, -300); });
+        var joystick = stickArea.AddComponent<UiJoystick>(j => { j.Radius = 120f; j.RestPosition = new Vector2(300, 620); });
         var touchArea = UiKit.Group(w, c, "CameraArea", r => { r.SetAnchors(new Vector2(0.4f, 0f), Vector2.One); r.Size = Vector2.Zero; });
         touchArea.AddComponent<UiImage>(i => i.Color = Color.Clear);
         var touch = touchArea.AddComponent<FixedTouchField>();

@@ -70,6 +70,17 @@ public class GameplayHudTests
     }
 
     [Fact]
+    public void The_joystick_rests_in_the_lower_left_where_the_thumb_is()
+    {
+        var (host, _) = Village();
+        using var __ = host;
+        var stick = host.World.FindComponent<UiJoystick>()!;
+        var r = stick.Base!.Rect.ScreenRect;
+        Assert.InRange(r.Center.X, 0, host.Device.ScreenWidth * 0.35f);
+        Assert.InRange(r.Center.Y, host.Device.ScreenHeight * 0.55f, host.Device.ScreenHeight - r.Height / 2);
+    }
+
+    [Fact]
     public void Every_action_button_shows_a_label_in_the_players_language()
     {
         var (host, _) = Village();
