@@ -20,9 +20,13 @@ public static class Pickups
     /// <summary>Height of the trigger's and the model's middle above the spot the pickup was left at.</summary>
     public const float FloatHeight = 0.6f;
 
+    /// <summary>The models are drawn a little larger than life so they stand out from a distance.</summary>
+    public const float ModelScale = 1.4f;
+
     public static readonly Color SoulCore = Color.Hex("#ffffff");
     public static readonly Color SoulGlow = Color.Hex("#dce8ffaa");
-    public static readonly Color SoulTrail = Color.Hex("#c2d6ff66");
+    public static readonly Color SoulTrail = Color.Hex("#c2d6ff88");
+    public static readonly Color SoulHalo = Color.Hex("#8fb0ff55");
     public static readonly Color AppleRed = Color.Hex("#c62a22");
     public static readonly Color AppleDark = Color.Hex("#8e1a16");
     public static readonly Color Stem = Color.Hex("#5a3a22");
@@ -34,8 +38,10 @@ public static class Pickups
     private static readonly Lazy<Mesh> WispMesh = new(() =>
     {
         var b = new MeshBuilder();
-        b.Sphere(Vector3.Zero, 0.14f, 6, 10, SoulCore);
-        b.Sphere(Vector3.Zero, 0.24f, 6, 10, SoulGlow);
+        b.Sphere(Vector3.Zero, 0.16f, 6, 10, SoulCore);
+        b.Sphere(Vector3.Zero, 0.26f, 6, 10, SoulGlow);
+        // A pale blue rim so the wisp reads against light stone too.
+        b.Sphere(Vector3.Zero, 0.34f, 6, 10, SoulHalo);
         // A short tail curling down and round, smaller balls fading out.
         for (var i = 1; i <= 4; i++)
         {
@@ -102,6 +108,7 @@ public static class Pickups
 
         var model = w.CreateObject("Model", go.Transform);
         model.Transform.LocalPosition = new Vector3(0, FloatHeight, 0);
+        model.Transform.LocalScale = new Vector3(ModelScale);
         var r = model.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Unlit = glow;
