@@ -16,6 +16,9 @@ namespace Ashvale.Content.Prefabs;
 /// </summary>
 public static class HeroAnimation
 {
+    // The chest joint, named here so the chest prop beside this file does not hide it.
+    private const string Chest = Ashvale.Content.Models.HeroModel.Chest;
+
     // Parameters.
     public const string SpeedPercent = "speedPercent";
     public const string IsLongSword = "IsLongSword";
