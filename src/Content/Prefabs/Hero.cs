@@ -8,6 +8,7 @@ using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
 using Ashvale.Game;
 using Ashvale.Game.Player;
+using Ashvale.Game.Progression;
 
 namespace Ashvale.Content.Prefabs;
 
@@ -20,7 +21,8 @@ public sealed record HeroRig(
     Movement Move,
     PlayerHP Vitals,
     CharacterAnimator Actions,
-    PlayerCombat Combat);
+    PlayerCombat Combat,
+    Inventory Inventory);
 
 /// <summary>
 /// The hero: his capsule body on the player layer, the jointed figure and its clips, the motor that turns him,
@@ -97,7 +99,8 @@ public static class Hero
             c.spellSound = Sound(w, go, "SpellSound", ActionSounds.Spell, 0.6f);
         });
         go.AddComponent<ActionKeys>(k => k.charAni = actions);
-        return new HeroRig(go, parts, body, animator, move, vitals, actions, combat);
+        var inventory = HeroInventory.Add(w, go);
+        return new HeroRig(go, parts, body, animator, move, vitals, actions, combat, inventory);
     }
 
     /// <summary>Connects the hero to the scene's canvas: joystick, drag area, bars, death screen, buttons.</summary>
@@ -111,6 +114,7 @@ public static class Hero
         hero.Vitals.smp = hud.Bars.Mana;
         hero.Vitals.diePanel = hud.DeathPanel;
         Hud.Wire(hud, hero.Move, hero.Actions);
+        InventoryUi.Wire(hud.Items, hero.Inventory);
     }
 
     private static AudioSource Sound(World w, GameObject hero, string name, AudioClip clip, float volume, bool loop = false)

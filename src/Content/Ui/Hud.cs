@@ -20,7 +20,8 @@ public sealed record HudParts(
     UiButton Roll,
     UiButton Spell,
     UiButton StrongAttack,
-    UiButton[] Weapons);
+    UiButton[] Weapons,
+    InventoryHud Items);
 
 /// <summary>
 /// The gameplay canvas: the floating joystick on the left, the camera drag area on the right, the action
@@ -63,10 +64,11 @@ public static class Hud
                                       UiKit.At(UiRect.Anchor.BottomRight, -90 - (2 - i) * 200, -640, 190, 70), null, UiKit.Style.Quiet, 26);
         }
 
+        var items = InventoryUi.BuildHud(w, c);
         var home = ScenePanels.Home(w, c);
         var death = DeathScreen.Build(w, c);
         var fade = ScenePanels.Effect(w, c);
-        return new HudParts(canvas, joystick, touch, bars, death, fade, home, attack, shield, roll, spell, strong, weapons);
+        return new HudParts(canvas, joystick, touch, bars, death, fade, home, attack, shield, roll, spell, strong, weapons, items);
     }
 
     /// <summary>A round action button with a short label.</summary>

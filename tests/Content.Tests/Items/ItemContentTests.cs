@@ -53,9 +53,9 @@ internal sealed class ItemRoom : IDisposable
     {
         var layout = TestRoomScene.BuildWorld(w);
         Play = Gameplay.Build(w, layout);
-        Inv = HeroInventory.Add(w, Play.Hero.Go);
-        Hud = InventoryUi.BuildHud(w, Play.Hud.Canvas.Transform);
-        InventoryUi.Wire(Hud, Inv);
+        // The gameplay kit gives every hero his inventory and its HUD.
+        Inv = Play.Hero.Inventory;
+        Hud = Play.Hud.Items;
         Potions = InventoryUi.BuildPotionScreen(w, Play.Hud.Canvas.Transform);
         Recipe = InventoryUi.BuildRecipeScreen(w, Play.Hud.Canvas.Transform, "Bình thuốc lớn", "Big flask", ["RedHerb"],
                                                "Thêm một chỗ trong bình.", "Room for one more potion.", Keys.MaxPotion, 1);
