@@ -95,6 +95,9 @@ public static class Hero
             c.longAtkSound = Sound(w, go, "LongSwing", ActionSounds.LongSwing, 0.8f);
             c.rollSound = Sound(w, go, "RollSound", ActionSounds.Roll, 0.6f);
             c.spellSound = Sound(w, go, "SpellSound", ActionSounds.Spell, 0.6f);
+            c.spell = Spells.All();
+            c.spellSprites = Spells.IconSet();
+            c.arrow = Spells.Arrow;
         });
         go.AddComponent<ActionKeys>(k => k.charAni = actions);
         return new HeroRig(go, parts, body, animator, move, vitals, actions, combat);
@@ -111,6 +114,7 @@ public static class Hero
         hero.Vitals.smp = hud.Bars.Mana;
         hero.Vitals.diePanel = hud.DeathPanel;
         Hud.Wire(hud, hero.Move, hero.Actions);
+        Hud.AddSpellAndPotion(hud, hero.Combat);
     }
 
     private static AudioSource Sound(World w, GameObject hero, string name, AudioClip clip, float volume, bool loop = false)
