@@ -97,6 +97,9 @@ public static class Hero
             c.longAtkSound = Sound(w, go, "LongSwing", ActionSounds.LongSwing, 0.8f);
             c.rollSound = Sound(w, go, "RollSound", ActionSounds.Roll, 0.6f);
             c.spellSound = Sound(w, go, "SpellSound", ActionSounds.Spell, 0.6f);
+            c.spell = Spells.All();
+            c.spellSprites = Spells.IconSet();
+            c.arrow = Spells.Arrow;
         });
         go.AddComponent<ActionKeys>(k => k.charAni = actions);
         var inventory = HeroInventory.Add(w, go);
@@ -115,6 +118,7 @@ public static class Hero
         hero.Vitals.diePanel = hud.DeathPanel;
         Hud.Wire(hud, hero.Move, hero.Actions);
         InventoryUi.Wire(hud.Items, hero.Inventory);
+        Hud.AddSpellAndPotion(hud, hero.Combat);
     }
 
     private static AudioSource Sound(World w, GameObject hero, string name, AudioClip clip, float volume, bool loop = false)

@@ -71,6 +71,19 @@ public static class Hud
         return new HudParts(canvas, joystick, touch, bars, death, fade, home, attack, shield, roll, spell, strong, weapons, items);
     }
 
+    /// <summary>
+    /// Adds the ready spell's icon to the spell button, the quick spell switch and the potion button, wired to the
+    /// hero's combat; they sit among the action buttons, under the home button, the death screen and the fades.
+    /// </summary>
+    public static SpellHudParts AddSpellAndPotion(HudParts hud, PlayerCombat combat)
+    {
+        var parts = SpellHud.Build(hud.Canvas.World, hud.Canvas.Transform, hud.Spell, combat);
+        var after = hud.Spell.Transform.SiblingIndex;
+        parts.QuickSwitch.Transform.SetSiblingIndex(after + 1);
+        parts.Potion.Transform.SetSiblingIndex(after + 2);
+        return parts;
+    }
+
     /// <summary>A round action button with a short label.</summary>
     private static UiButton Round(World w, Transform canvas, string name, string vi, string en, float x, float y, float size,
                                   Color fill, Color bottom, float fontSize)

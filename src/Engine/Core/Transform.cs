@@ -127,6 +127,18 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Place among the parent's children; later children are drawn over earlier ones on a canvas.</summary>
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this object to another place among its parent's children (held to the list's ends).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is not { } parent) return;
+        var list = parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
     internal void DetachForDestroy()
     {
         Parent?._children.Remove(this);

@@ -5,8 +5,9 @@ namespace Ashvale.Game.Player;
 
 /// <summary>
 /// The on-screen action buttons on the keyboard and gamepad: hold L or LB to raise the shield, U or RT
-/// for a strong attack, 1, 2 and 3 for the long sword, the short sword and the bow. Rolling is Space or
-/// pad A (the "jump" button, read by <see cref="Movement"/>); attack and spell are "Atk" and "Spell".
+/// for a strong attack, 1, 2 and 3 for the long sword, the short sword and the bow, Q or RB to drink a
+/// potion, Tab or LT to switch to the next learnt spell. Rolling is Space or pad A (the "jump" button, read
+/// by <see cref="Movement"/>); attack and spell are "Atk" and "Spell".
 /// </summary>
 public sealed class ActionKeys : Component
 {
@@ -14,11 +15,17 @@ public sealed class ActionKeys : Component
     private const float TriggerPressed = 0.5f;
 
     public CharacterAnimator? charAni;
+    public PlayerCombat? combat;
 
     private bool _shieldHeld;
     private bool _triggerHeld;
+    private bool _switchHeld;
 
-    protected override void Awake() => charAni ??= GetComponent<CharacterAnimator>();
+    protected override void Awake()
+    {
+        charAni ??= GetComponent<CharacterAnimator>();
+        combat ??= GetComponent<PlayerCombat>();
+    }
 
     protected override void Update()
     {
@@ -37,6 +44,12 @@ public sealed class ActionKeys : Component
         if (input.IsKeyPressed(Key.Num1)) charAni.ChangeWeaponStatus(CharacterAnimator.LongSword);
         else if (input.IsKeyPressed(Key.Num2)) charAni.ChangeWeaponStatus(CharacterAnimator.ShortSword);
         else if (input.IsKeyPressed(Key.Num3)) charAni.ChangeWeaponStatus(CharacterAnimator.BowInHand);
+
+        if (combat is null) return;
+        if (input.IsKeyPressed(Key.Q) || input.IsGamepadPressed(GamepadButton.RightBumper)) combat.DrinkPotion();
+        var switchPulled = input.GetAxis(GamepadAxis.LeftTrigger) >= TriggerPressed;
+        if (input.IsKeyPressed(Key.Tab) || (switchPulled && !_switchHeld)) combat.QuickChangeSpell();
+        _switchHeld = switchPulled;
     }
 
     protected override void OnDisable()
@@ -44,5 +57,6 @@ public sealed class ActionKeys : Component
         if (_shieldHeld) charAni?.ShieldButtonUp();
         _shieldHeld = false;
         _triggerHeld = false;
+        _switchHeld = false;
     }
 }

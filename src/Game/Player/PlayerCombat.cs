@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game.Enemies;
+using Ashvale.Game.Progression;
 
 namespace Ashvale.Game.Player;
 
@@ -13,8 +15,31 @@ namespace Ashvale.Game.Player;
 /// </summary>
 public sealed class PlayerCombat : Component
 {
+    // Spell numbers: the place of each spell in spell, spellSprites and spellUnlock.
+    public const int Trap = 0;
+    public const int Lightning = 1;
+    public const int Ice = 2;
+    public const int Fire = 3;
+    public const int Wind = 4;
     /// <summary>The basic bolt, the spell every hero has.</summary>
     public const int BasicBolt = 5;
+    public const int Heal = 6;
+
+    /// <summary>Mana each spell costs, by spell number.</summary>
+    public static readonly float[] ManaCost = [80f, 50f, 60f, 35f, 100f, 10f, 75f];
+
+    /// <summary>How long the ice spell waits before it can be cast again, and how long its shards stay.</summary>
+    public const float IceCooldown = 11f;
+    public const float IceLifetime = 11.1f;
+    public const float WindLifetime = 1f;
+    public const float BoltLifetime = 0.5f;
+    public const float HealLifetime = 3f;
+
+    /// <summary>Where the ice spell stands when it is cast around the hero (above level 1).</summary>
+    public static readonly Vector3 IceAroundHero = new(0f, 0.9f, 0f);
+
+    /// <summary>The heal ring lies flat around the hero's feet.</summary>
+    public static readonly Quaternion HealTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
     public Transform? attackPoint;
     public Transform? attackPointFar;
@@ -30,6 +55,7 @@ public sealed class PlayerCombat : Component
     public AudioSource? longAtkSound, shortAtkSound, rollSound, spellSound;
     public GameObject? shortEffect, longEffect;
     public PlayerHP? stat;
+    public Inventory? inventory;
     public CharacterAnimator? charAni;
     public int lastShort, lastLong;
     public int heal2per;
@@ -114,8 +140,88 @@ public sealed class PlayerCombat : Component
         if (stat is not null) stat.ap -= 30f;
     }
 
-    /// <summary>Releases the selected spell.</summary>
-    public void Spell() => spellSound?.Play();
+    /// <summary>
+    /// Releases the selected spell when the hero has its mana; without it the spell fails silently (the sound
+    /// still plays), nothing is created and nothing is spent.
+    /// </summary>
+    public void Spell()
+    {
+        spellSound?.Play();
+        if (stat is null || spellType is < 0 or > Heal) return;
+        var cost = ManaCost[spellType];
+        if (stat.mp < cost) return;
+
+        switch (spellType)
+        {
+            case Trap:
+            case Lightning:
+                Cast(attackPointFar?.Position, 0f);
+                break;
+            case Ice:
+                if (iceSpellCdt) return;
+                var around = World.Store.ReadInt(Keys.SpellIce) != 1;
+                Cast(around ? Transform.Position + IceAroundHero : attackPointFar?.Position, IceLifetime);
+                iceSpellCdt = true;
+                StartSequence(IceCoolingDown());
+                break;
+            case Fire:
+                Cast(attackPoint?.Position, 0f);
+                break;
+            case Wind:
+                Cast(attackPoint?.Position, WindLifetime);
+                break;
+            case BasicBolt:
+                Cast(attackPoint?.Position, BoltLifetime);
+                break;
+            default:
+                if (spell[Heal] is { } ring)
+                {
+                    var effect = Instantiate(ring, Transform.Position, HealTurn, Transform);
+                    Destroy(effect, HealLifetime);
+                }
+                stat.hp = MathF.Min(stat.hp + 50f * World.Store.ReadInt(Keys.SpellHeal), stat.maxhp);
+                break;
+        }
+        stat.mp -= cost;
+    }
+
+    /// <summary>Creates the selected spell's object at a point, facing where the hero attacks; 0 = it removes itself.</summary>
+    private void Cast(Vector3? at, float lifetime)
+    {
+        if (spell[spellType] is not { } template || at is not { } position) return;
+        var rotation = attackPoint?.Rotation ?? Transform.Rotation;
+        var made = Instantiate(template, position, rotation);
+        if (lifetime > 0f) Destroy(made, lifetime);
+    }
+
+    private IEnumerator IceCoolingDown()
+    {
+        yield return Wait.Seconds(IceCooldown);
+        iceSpellCdt = false;
+    }
+
+    // ---- potions
+
+    /// <summary>The potion button: drinks one potion if the hero carries any.</summary>
+    public void DrinkPotion()
+    {
+        inventory ??= GetComponent<Inventory>();
+        if (inventory is null || !inventory.DrinkPotion()) return;
+        PotionHeal();
+    }
+
+    /// <summary>
+    /// What one potion does: health up by "PotionEffect" plus 30 a brewing level ("PotionImprove"), mana up by
+    /// 20 a brewing level, each held to its maximum.
+    /// </summary>
+    public void PotionHeal()
+    {
+        if (stat is null) return;
+        var store = World.Store;
+        var improve = store.ReadInt(Keys.PotionImprove);
+        stat.hp = MathF.Min(stat.hp + store.ReadFloat(Keys.PotionEffect, 50f) + 30f * improve, stat.maxhp);
+        stat.mp = MathF.Min(stat.mp + 20f * improve, stat.maxmp);
+    }
 
     // ---- spell choice
 

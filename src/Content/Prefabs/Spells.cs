@@ -1,0 +1,375 @@
+using System.Numerics;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Physics;
+using Ashvale.Engine.Rendering;
+using Ashvale.Game;
+using Ashvale.Game.Player;
+
+namespace Ashvale.Content.Prefabs;
+
+/// <summary>
+/// What the hero's spells and arrows look like in the world, by spell number: a trap rune on the ground, a
+/// lightning strike, ice shards, a fire ball, a wind swirl, the glowing basic bolt and a heal ring. The bolt,
+/// the fire ball, the wind and the arrow fly straight ahead; the bolt and the arrow burst on the first enemy
+/// they touch. Each spell also has an icon for the spell button.
+/// </summary>
+public static class Spells
+{
+    public static readonly Color BoltCore = Color.Hex("#eafcff");
+    public static readonly Color BoltGlow = Color.Hex("#6fd3ff");
+    public static readonly Color FireCore = Color.Hex("#ffd36a");
+    public static readonly Color FireEdge = Color.Hex("#ff5a1f");
+    public static readonly Color IcePale = Color.Hex("#d8f4ff");
+    public static readonly Color IceDeep = Color.Hex("#6cb8e8");
+    public static readonly Color WindPale = Color.Hex("#e6fff4");
+    public static readonly Color WindGreen = Color.Hex("#8fe8c0");
+    public static readonly Color StrikeWhite = Color.Hex("#fffbe0");
+    public static readonly Color StrikeYellow = Color.Hex("#ffe45a");
+    public static readonly Color RuneDark = Color.Hex("#2a1438");
+    public static readonly Color RuneGlow = Color.Hex("#e060ff");
+    public static readonly Color HealGreen = Color.Hex("#7dff9a");
+    public static readonly Color HealGold = Color.Hex("#fff3a0");
+    public static readonly Color ArrowWood = Color.Hex("#8a5a32");
+    public static readonly Color ArrowTip = Color.Hex("#c9d2dc");
+    public static readonly Color ArrowFletch = Color.Hex("#e8e0d0");
+
+    /// <summary>How fast the flying spells travel, metres a second.</summary>
+    public const float BoltSpeed = 14f;
+    public const float FireSpeed = 8f;
+    public const float WindSpeed = 9f;
+    public const float ArrowSpeed = 20f;
+
+    /// <summary>The plain arrow's share of the hero's base damage.</summary>
+    public const float ArrowDamage = 0.8f;
+
+    /// <summary>The height of the far attack point above the hero's feet: the trap rune lies that far below it.</summary>
+    private const float FarPointHeight = 1.2f;
+
+    private static GameObject Shape(World w, Transform parent, string name, Mesh mesh, Color? tint = null)
+    {
+        var go = w.CreateObject(name, parent);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Unlit = true;
+        r.CastShadows = false;
+        if (tint is { } t) r.Tint = t;
+        return go;
+    }
+
+    /// <summary>A shot's body: a small trigger ball moved by hand, so it meets enemies without pushing anything.</summary>
+    private static void Shot(GameObject go, float radius, float speed)
+    {
+        go.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        go.AddComponent<SphereCollider>(c => { c.Radius = radius; c.IsTrigger = true; });
+        go.AddComponent<MoveForward>(m => m.Speed = speed);
+    }
+
+    // ---- meshes
+
+    private static readonly Lazy<Mesh> BoltMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        b.Sphere(Vector3.Zero, 0.11f, 4, 8, BoltCore);
+        // A tapering tail behind the bolt.
+        b.Cylinder(new Vector3(0, 0, -0.05f), 0.09f, 0f, 0.55f, 6, BoltGlow, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f), caps: false);
+        return b.Build("bolt");
+    });
+
+    private static readonly Lazy<Mesh> GlowMesh = new(() => new MeshBuilder().Sphere(Vector3.Zero, 0.24f, 4, 10, BoltGlow).Build("bolt glow"));
+
+    private static readonly Lazy<Mesh> FireMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        b.Sphere(Vector3.Zero, 0.2f, 4, 8, FireCore);
+        var golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (var i = 0; i < 16; i++)
+        {
+            var y = 1f - 2f * (i + 0.5f) / 16f;
+            var ring = MathF.Sqrt(1f - y * y);
+            var dir = new Vector3(MathF.Cos(golden * i) * ring, y, MathF.Sin(golden * i) * ring);
+            // Flames stream backwards as the ball flies.
+            dir = Vector3.Normalize(dir + new Vector3(0, 0.25f, -0.9f));
+            var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
+            var turn = MathUtil.LookRotation(dir, up);
+            var len = i % 3 == 0 ? 0.5f : 0.32f;
+            b.Box(dir * (0.14f + len / 2f), new Vector3(0.08f, 0.08f, len), i % 2 == 0 ? FireEdge : FireCore, turn);
+        }
+        return b.Build("fire ball");
+    });
+
+    private static readonly Lazy<Mesh> IceMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        // Shards leaning out of the ground in a ring, the tallest in the middle; the object stands at chest height.
+        var ground = new Vector3(0, -0.9f, 0);
+        b.Cylinder(ground, 0.18f, 0f, 1.5f, 5, IcePale);
+        for (var i = 0; i < 9; i++)
+        {
+            var a = MathF.Tau * i / 9f;
+            var out_ = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, out_)), 0.45f + 0.1f * (i % 3));
+            var height = 0.7f + 0.25f * ((i * 5) % 3);
+            b.Cylinder(ground + out_ * (0.55f + 0.15f * (i % 2)), 0.12f, 0f, height, 4, i % 2 == 0 ? IceDeep : IcePale, lean);
+        }
+        return b.Build("ice shards");
+    });
+
+    private static readonly Lazy<Mesh> WindMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        // Three arms spiralling about the flight line, widening toward the front.
+        for (var arm = 0; arm < 3; arm++)
+        for (var i = 0; i < 10; i++)
+        {
+            var t = i / 9f;
+            var a = arm * MathF.Tau / 3f + t * MathF.PI * 1.5f;
+            var r = 0.15f + 0.45f * t;
+            var p = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, -0.6f + 1.1f * t);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+            b.Box(p, new Vector3(0.05f, 0.22f, 0.12f), i % 2 == 0 ? WindPale : WindGreen, turn);
+        }
+        return b.Build("wind swirl");
+    });
+
+    private static readonly Lazy<Mesh> StrikeMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        // A jagged bolt from the sky down to the ground below the far attack point, and a flash where it lands.
+        Vector3[] points =
+        [
+            new(0.1f, 6f, 0), new(-0.35f, 4.8f, 0.1f), new(0.25f, 3.6f, -0.1f), new(-0.3f, 2.4f, 0.05f),
+            new(0.2f, 1.2f, 0), new(-0.1f, 0.1f, 0), new(0f, -FarPointHeight, 0),
+        ];
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var c = points[i + 1];
+            var dir = c - a;
+            var turn = MathUtil.LookRotation(Vector3.Normalize(dir), Vector3.UnitX);
+            b.Box((a + c) / 2f, new Vector3(0.16f, 0.16f, dir.Length() + 0.08f), StrikeWhite, turn);
+            b.Box((a + c) / 2f + new Vector3(0.02f, 0, 0.02f), new Vector3(0.26f, 0.26f, dir.Length() * 0.6f), StrikeYellow, turn);
+        }
+        b.Cylinder(new Vector3(0, -FarPointHeight + 0.02f, 0), 0.9f, 0.9f, 0.03f, 12, StrikeYellow);
+        b.Cylinder(new Vector3(0, -FarPointHeight + 0.03f, 0), 0.45f, 0.45f, 0.03f, 10, StrikeWhite);
+        return b.Build("lightning strike");
+    });
+
+    private static readonly Lazy<Mesh> RuneMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        var ground = -FarPointHeight + 0.02f;
+        b.Cylinder(new Vector3(0, ground, 0), 0.75f, 0.75f, 0.02f, 16, RuneDark);
+        // A glowing ring of segments with a star of four strokes inside.
+        for (var i = 0; i < 16; i++)
+        {
+            var a = MathF.Tau * (i + 0.5f) / 16f;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
+            b.Box(new Vector3(MathF.Cos(a) * 0.66f, ground + 0.03f, MathF.Sin(a) * 0.66f), new Vector3(0.06f, 0.02f, 0.24f), RuneGlow, turn);
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 4f);
+            b.Box(new Vector3(0, ground + 0.035f, 0), new Vector3(0.05f, 0.02f, 1.0f), RuneGlow, turn);
+        }
+        return b.Build("trap rune");
+    });
+
+    private static readonly Lazy<Mesh> HealMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        // Built facing forward; the hero's spell lays it flat, so forward becomes up.
+        for (var i = 0; i < 20; i++)
+        {
+            var a = MathF.Tau * i / 20f;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+            b.Box(new Vector3(MathF.Cos(a) * 0.8f, MathF.Sin(a) * 0.8f, 0.03f), new Vector3(0.08f, 0.26f, 0.04f), HealGreen, turn);
+        }
+        // Motes rising around the hero.
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.Tau * i / 10f + 0.3f;
+            var r = 0.45f + 0.2f * (i % 2);
+            b.Box(new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0.3f + 0.35f * (i % 4)), new Vector3(0.07f), i % 2 == 0 ? HealGold : HealGreen);
+        }
+        b.Box(new Vector3(0, 0, 1.1f), new Vector3(0.1f, 0.34f, 0.1f), HealGold);
+        b.Box(new Vector3(0, 0, 1.1f), new Vector3(0.34f, 0.1f, 0.1f), HealGold);
+        return b.Build("heal ring");
+    });
+
+    private static readonly Lazy<Mesh> ArrowMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        var forward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        b.Box(new Vector3(0, 0, -0.15f), new Vector3(0.025f, 0.025f, 0.7f), ArrowWood);
+        b.Cylinder(new Vector3(0, 0, 0.2f), 0.045f, 0f, 0.14f, 4, ArrowTip, forward);
+        b.Box(new Vector3(0, 0.03f, -0.45f), new Vector3(0.005f, 0.06f, 0.14f), ArrowFletch);
+        b.Box(new Vector3(0.03f, 0, -0.45f), new Vector3(0.06f, 0.005f, 0.14f), ArrowFletch);
+        return b.Build("arrow");
+    });
+
+    // ---- templates
+
+    private static GameObject Bolt(World w)
+    {
+        var go = w.CreateObject("SpellBolt");
+        Shape(w, go.Transform, "Core", BoltMesh.Value);
+        Shape(w, go.Transform, "Glow", GlowMesh.Value, new Color(1f, 1f, 1f, 0.35f));
+        Shot(go, 0.25f, BoltSpeed);
+        go.AddComponent<MagicBolt>();
+        return go;
+    }
+
+    private static GameObject Fire(World w)
+    {
+        var go = w.CreateObject("SpellFire");
+        Shape(w, go.Transform, "Flames", FireMesh.Value);
+        go.AddComponent<MoveForward>(m => { m.Speed = FireSpeed; m.RollDegreesPerSecond = 240f; });
+        // The ball bursts after 1.8 s of flight.
+        go.AddComponent<DestroyAfter>(d => d.Seconds = 1.8f);
+        return go;
+    }
+
+    private static GameObject IceShards(World w)
+    {
+        var go = w.CreateObject("SpellIce");
+        Shape(w, go.Transform, "Shards", IceMesh.Value);
+        return go;
+    }
+
+    private static GameObject WindSwirl(World w)
+    {
+        var go = w.CreateObject("SpellWind");
+        Shape(w, go.Transform, "Swirl", WindMesh.Value, new Color(1f, 1f, 1f, 0.8f));
+        go.AddComponent<MoveForward>(m => { m.Speed = WindSpeed; m.RollDegreesPerSecond = 540f; });
+        return go;
+    }
+
+    private static GameObject Strike(World w)
+    {
+        var go = w.CreateObject("SpellElectric");
+        var flash = Shape(w, go.Transform, "Strike", StrikeMesh.Value);
+        flash.AddComponent<GrowAndFade>(g => { g.Duration = 0.7f; g.StartScale = 1f; g.EndScale = 1.12f; });
+        // The strike lands after 0.2 s and its object is gone 2 s later.
+        go.AddComponent<DestroyAfter>(d => d.Seconds = 2.2f);
+        return go;
+    }
+
+    private static GameObject TrapRune(World w)
+    {
+        var go = w.CreateObject("SpellTrap");
+        // Lies flat on the ground below the far attack point, waiting for an enemy to step on it.
+        Shape(w, go.Transform, "Rune", RuneMesh.Value);
+        return go;
+    }
+
+    private static GameObject HealRing(World w)
+    {
+        var go = w.CreateObject("SpellHeal");
+        var ring = Shape(w, go.Transform, "Ring", HealMesh.Value);
+        ring.AddComponent<GrowAndFade>(g => { g.Duration = 1.4f; g.StartScale = 0.4f; g.EndScale = 1.3f; });
+        return go;
+    }
+
+    private static GameObject ArrowShot(World w)
+    {
+        var go = w.CreateObject("Arrow");
+        Shape(w, go.Transform, "Shaft", ArrowMesh.Value);
+        Shot(go, 0.12f, ArrowSpeed);
+        go.AddComponent<MagicBolt>(m => m.dmgFactor = ArrowDamage);
+        return go;
+    }
+
+    public static readonly Prefab Trap = new("SpellTrap", TrapRune);
+    public static readonly Prefab Lightning = new("SpellElectric", Strike);
+    public static readonly Prefab Ice = new("SpellIce", IceShards);
+    public static readonly Prefab FireBall = new("SpellFire", Fire);
+    public static readonly Prefab Wind = new("SpellWind", WindSwirl);
+    public static readonly Prefab BasicBolt = new("SpellBolt", Bolt);
+    public static readonly Prefab Heal = new("SpellHeal", HealRing);
+    public static readonly Prefab Arrow = new("Arrow", ArrowShot);
+
+    /// <summary>The seven spells in spell-number order, for the hero's combat.</summary>
+    public static Prefab?[] All() => [Trap, Lightning, Ice, FireBall, Wind, BasicBolt, Heal];
+
+    // ---- icons
+
+    /// <summary>The colour that stands for each spell on its icon, by spell number.</summary>
+    public static readonly Color[] IconColors = [RuneGlow, StrikeYellow, IceDeep, FireEdge, WindGreen, BoltGlow, HealGreen];
+
+    private static readonly Lazy<Texture[]> Icons = new(() =>
+    {
+        var icons = new Texture[7];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var spell = i;
+            icons[i] = Texture.Generate("SpellIcon" + i, 64, 64, (u, v) => IconPixel(spell, u * 2f - 1f, v * 2f - 1f));
+        }
+        return icons;
+    });
+
+    /// <summary>The spell icons in spell-number order; the same pictures every time.</summary>
+    public static Texture?[] IconSet() => [.. Icons.Value];
+
+    /// <summary>One pixel of a spell's icon: a white glyph on a disc of the spell's colour; x right and y down, −1 to 1.</summary>
+    private static Color IconPixel(int spell, float x, float y)
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        if (r > 0.97f) return Color.Clear;
+        var disc = IconColors[spell];
+        var shade = 0.55f + 0.35f * (1f - r);
+        var back = new Color(disc.R * shade, disc.G * shade, disc.B * shade, 1f);
+        if (r > 0.88f) return new Color(0.1f, 0.08f, 0.12f, 1f);
+        return Glyph(spell, x, y) ? Color.White : back;
+    }
+
+    private static bool Glyph(int spell, float x, float y)
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        var a = MathF.Atan2(y, x);
+        switch (spell)
+        {
+            case PlayerCombat.Trap:
+                // A ring with a cross inside.
+                return MathF.Abs(r - 0.55f) < 0.07f || (r < 0.5f && (MathF.Abs(x - y) < 0.09f || MathF.Abs(x + y) < 0.09f));
+            case PlayerCombat.Lightning:
+                // A zigzag from top right down to bottom left.
+                return Segment(x, y, 0.25f, -0.7f, -0.2f, 0.0f, 0.1f) || Segment(x, y, -0.2f, 0.0f, 0.2f, 0.0f, 0.1f)
+                       || Segment(x, y, 0.2f, 0.0f, -0.25f, 0.7f, 0.1f);
+            case PlayerCombat.Ice:
+                // Three crossing strokes, a snowflake.
+                for (var k = 0; k < 3; k++)
+                {
+                    var t = k * MathF.PI / 3f;
+                    if (r < 0.65f && MathF.Abs(-MathF.Sin(t) * x + MathF.Cos(t) * y) < 0.07f) return true;
+                }
+                return false;
+            case PlayerCombat.Fire:
+                // A flame: a round base narrowing to a point at the top.
+                var width = y > 0.1f ? 0.42f * MathF.Sqrt(MathF.Max(0f, 1f - (y - 0.1f) / 0.55f * (y - 0.1f) / 0.55f)) : 0.42f * (y + 0.7f) / 0.8f;
+                return y > -0.7f && y < 0.65f && MathF.Abs(x) < width && !(MathF.Abs(x) < width * 0.35f && y > 0.2f && y < 0.5f);
+            case PlayerCombat.Wind:
+                // Three swept lines.
+                return (MathF.Abs(y + 0.35f) < 0.07f && x > -0.55f && x < 0.4f)
+                       || (MathF.Abs(y) < 0.07f && x > -0.6f && x < 0.55f)
+                       || (MathF.Abs(y - 0.35f) < 0.07f && x > -0.45f && x < 0.3f)
+                       || (MathF.Abs(r - 0.55f) < 0.07f && a is > -1.2f and < 0.2f);
+            case PlayerCombat.BasicBolt:
+                // A bright star: a dot with four rays.
+                return r < 0.22f || (MathF.Abs(x) < 0.06f && MathF.Abs(y) < 0.62f) || (MathF.Abs(y) < 0.06f && MathF.Abs(x) < 0.62f);
+            default:
+                // Heal: a plus.
+                return (MathF.Abs(x) < 0.15f && MathF.Abs(y) < 0.55f) || (MathF.Abs(y) < 0.15f && MathF.Abs(x) < 0.55f);
+        }
+    }
+
+    /// <summary>Within <paramref name="half"/> of the segment from (ax, ay) to (bx, by).</summary>
+    private static bool Segment(float x, float y, float ax, float ay, float bx, float by, float half)
+    {
+        var dx = bx - ax;
+        var dy = by - ay;
+        var t = Math.Clamp(((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy), 0f, 1f);
+        var px = ax + dx * t - x;
+        var py = ay + dy * t - y;
+        return px * px + py * py < half * half;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Ashvale.Content.Prefabs;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
+using Ashvale.Engine.UI;
+using Ashvale.Game.Player;
+using Ashvale.Game.Progression;
+
+namespace Ashvale.Content.Ui;
+
+/// <summary>The spell and potion pieces of the gameplay canvas.</summary>
+public sealed record SpellHudParts(SpellChangeIcon Icon, UiButton QuickSwitch, UiButton Potion);
+
+/// <summary>
+/// The ready spell's icon on the spell button, a small quick-switch button beside it that steps to the next
+/// learnt spell, and the round potion button (the count of potions left is shown by the hero's inventory).
+/// </summary>
+public static class SpellHud
+{
+    private static readonly Color PotionFill = new(0.55f, 0.12f, 0.22f, 0.78f);
+    private static readonly Color PotionBottom = new(0.3f, 0.05f, 0.12f, 0.85f);
+    private static readonly Color SwitchFill = new(0.12f, 0.16f, 0.32f, 0.7f);
+    private static readonly Color SwitchBottom = new(0.05f, 0.07f, 0.18f, 0.82f);
+
+    public static SpellHudParts Build(World w, Transform canvas, UiButton spellButton, PlayerCombat? combat)
+    {
+        // The icon sits over the middle of the spell button; its word moves down to the rim.
+        var iconGo = UiKit.Group(w, spellButton.Transform, "SpellIcon", r => r.At(UiRect.Anchor.Center, new Vector2(0, -8), new Vector2(84, 84)));
+        iconGo.AddComponent<UiImage>(i => i.RaycastTarget = false);
+        var icon = iconGo.AddComponent<SpellChangeIcon>(s =>
+        {
+            s.sprites = combat is { } c && c.spellSprites.Length == 7 && c.spellSprites[0] is not null ? c.spellSprites : Spells.IconSet();
+            s.player = combat;
+        });
+        if (spellButton.Label is { } label)
+        {
+            label.FontSize = 20;
+            label.Align = TextAlign.Bottom;
+        }
+
+        var quick = Round(w, canvas, "SpellSwitchButton", "Đổi", "Switch", -770, -120, 90, SwitchFill, SwitchBottom, 22);
+        var potion = Round(w, canvas, "PotionButton", "Thuốc", "Potion", -660, -400, 130, PotionFill, PotionBottom, 28);
+        if (combat is not null)
+        {
+            quick.AddClick(combat.QuickChangeSpell);
+            potion.AddClick(combat.DrinkPotion);
+        }
+        return new SpellHudParts(icon, quick, potion);
+    }
+
+    private static UiButton Round(World w, Transform canvas, string name, string vi, string en, float x, float y, float size,
+                                  Color fill, Color bottom, float fontSize)
+    {
+        var button = UiKit.Button(w, canvas, name, vi, en, UiKit.At(UiRect.Anchor.BottomRight, x, y, size, size), null, UiKit.Style.Normal, fontSize);
+        var image = button.Image!;
+        image.CornerRadius = size / 2f;
+        image.Color = fill;
+        image.BottomColor = bottom;
+        image.BorderWidth = 3;
+        return button;
+    }
+}
