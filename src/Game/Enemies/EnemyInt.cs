@@ -18,11 +18,13 @@ namespace Ashvale.Game.Enemies;
 /// vertical velocity to gravity, so the enemy keeps to the ground and walls stop it like they stop the
 /// hero. An enemy without a body slides its position directly.
 ///
-/// An enemy that loses the hero goes home: when it is dragged more than <see cref="leashRange"/> from where
-/// it stood, or the hero gets farther than <see cref="giveUpRange"/> from it (or is gone), it walks back to
-/// <see cref="startPoint"/> at its normal speed, and there it stands idle again with full health and
-/// open eyes. If something keeps it from getting home within <see cref="returnTimeout"/> seconds it is
-/// put back there.
+/// An enemy that loses the hero goes home. It gives up when the hero has led it away (the enemy and the
+/// hero both more than <see cref="leashRange"/>, 20 m, from where it stood), when the hero has stayed
+/// farther than <see cref="giveUpRange"/>, 25 m, for <see cref="loseTime"/>, 3 s (so a hit from afar still
+/// brings it over), or at once when the hero is gone. It walks back to <see cref="startPoint"/> at its
+/// normal speed, and there it stands idle again with full health and open eyes; if something keeps it
+/// from getting home within <see cref="returnTimeout"/>, 10 s, it is put back there. A hit on the way
+/// home makes it chase again.
 /// </remarks>
 public sealed class EnemyInt : Component
 {
@@ -68,6 +70,9 @@ public sealed class EnemyInt : Component
     /// <summary>Metres to the hero beyond which a chase is given up.</summary>
     public float giveUpRange = 25f;
 
+    /// <summary>Seconds the hero may stay beyond <see cref="giveUpRange"/> before the enemy gives up.</summary>
+    public float loseTime = 3f;
+
     /// <summary>Seconds the walk home may take before the enemy is simply put back.</summary>
     public float returnTimeout = 10f;
 
@@ -75,6 +80,7 @@ public sealed class EnemyInt : Component
     private EnemyHP? _health;
     private EnemyEyes? _eyes;
     private float _returnTime;
+    private float _lostTime;
 
     protected override void Start()
     {
@@ -124,9 +130,23 @@ public sealed class EnemyInt : Component
             StartSequence(ContinueAct());
         }
 
-        if (FlatDistanceSquared(position, startPoint) > leashRange * leashRange
-            || Vector3.DistanceSquared(position, target) > giveUpRange * giveUpRange)
+        // Led away from home: both the enemy and the hero are beyond the leash.
+        var leash = leashRange * leashRange;
+        if (FlatDistanceSquared(position, startPoint) > leash && FlatDistanceSquared(target, startPoint) > leash)
+        {
             BeginReturn();
+            return;
+        }
+        // Lost: the hero stayed out of reach for a while (an arrow from afar still brings the enemy over).
+        if (Vector3.DistanceSquared(position, target) > giveUpRange * giveUpRange)
+        {
+            _lostTime += Time.DeltaTime;
+            if (_lostTime > loseTime) BeginReturn();
+        }
+        else
+        {
+            _lostTime = 0f;
+        }
     }
 
     /// <summary>Turns <see cref="ptr"/> a step toward the hero, about the vertical axis only.</summary>
@@ -187,6 +207,7 @@ public sealed class EnemyInt : Component
     {
         status = Returning;
         _returnTime = 0f;
+        _lostTime = 0f;
         ani?.SetBool("isMove", true);
     }
 
