@@ -110,7 +110,7 @@ public sealed class EnemyInt : Component
         }
     }
 
-    private bool HeroHere => player is not null && player.GameObject.IsAlive;
+    private bool HeroHere => player is not null && player.GameObject.IsAlive && player.GameObject.ActiveInHierarchy;
 
     private void Chase()
     {
