@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ashvale.Engine.Core;
 
 namespace Ashvale.Engine.Rendering;
@@ -13,4 +14,30 @@ public sealed class Camera : Component
     /// <summary>The shown main camera of the scene, if any.</summary>
     public static Camera? Main(World world) =>
         world.FindComponent<Camera>(static c => c.IsMain && c.Enabled) ?? world.FindComponent<Camera>();
+
+    /// <summary>
+    /// Where a world point shows on a screen of the given size, in pixels from the top left, as the window
+    /// draws this camera (vertical field of view, the screen's aspect). False when the point lies behind the
+    /// camera or nearer than its near clip; <paramref name="screen"/> is then meaningless.
+    /// </summary>
+    public bool WorldToScreen(Vector3 point, float screenWidth, float screenHeight, out Vector2 screen)
+    {
+        screen = default;
+        if (screenWidth <= 0f || screenHeight <= 0f) return false;
+        var t = Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var depth = Vector3.Dot(point - eye, forward);
+        var near = MathF.Max(0.001f, NearClip);
+        if (depth < near) return false;
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, t.Up);
+        var fov = Math.Clamp(FieldOfView, 1f, 170f) * MathF.PI / 180f;
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov, screenWidth / screenHeight, near, MathF.Max(near * 2f, FarClip));
+        var clip = Vector4.Transform(new Vector4(point, 1f), view * projection);
+        if (clip.W <= 1e-6f) return false;
+        var ndcX = clip.X / clip.W;
+        var ndcY = clip.Y / clip.W;
+        screen = new Vector2((ndcX + 1f) * 0.5f * screenWidth, (1f - ndcY) * 0.5f * screenHeight);
+        return true;
+    }
 }

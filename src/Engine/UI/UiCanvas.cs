@@ -18,6 +18,9 @@ public sealed class UiCanvas : Component
     /// <summary>Window pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
+    /// <summary>Set when the canvas floats over a point in the world (<see cref="UiWorldAnchor"/>).</summary>
+    internal UiWorldAnchor? WorldAnchor { get; set; }
+
     /// <summary>Canvas size in canvas units for a window of the given size.</summary>
     public static float ComputeScale(float refW, float refH, float screenW, float screenH)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Input;
+using Ashvale.Engine.Rendering;
 
 namespace Ashvale.Engine.UI;
 
@@ -71,11 +72,22 @@ public sealed class UiSystem
         _layoutStamp++;
         var w = _world.Device.ScreenWidth;
         var h = _world.Device.ScreenHeight;
+        Camera? camera = null;
+        var cameraLooked = false;
         foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy) continue;
             var scale = UiCanvas.ComputeScale(canvas.ReferenceWidth, canvas.ReferenceHeight, w, h);
             canvas.ScaleFactor = scale;
+            if (canvas.WorldAnchor is { IsDestroyed: false } anchor)
+            {
+                if (!cameraLooked)
+                {
+                    camera = Camera.Main(_world);
+                    cameraLooked = true;
+                }
+                if (!anchor.Place(camera, w, h, scale)) continue;
+            }
             var root = new Rect(0, 0, w / scale, h / scale);
             LayoutNode(canvas.Transform, root, scale, 1f, true);
         }

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.UI;
@@ -11,6 +13,21 @@ namespace Ashvale.Game.Enemies;
 /// </summary>
 public sealed class EnemyHP : Component, IDamageable
 {
+    /// <summary>The game's speed during the short slow motion of a marked enemy's death.</summary>
+    public const float SlowScale = 0.07f;
+
+    /// <summary>Game seconds the slow motion lasts (about 2.9 real seconds at <see cref="SlowScale"/>).</summary>
+    public const float SlowLength = 0.2f;
+
+    /// <summary>Seconds a hit effect stays.</summary>
+    public const float HurtEffectLife = 1.5f;
+
+    /// <summary>Seconds a death effect stays.</summary>
+    public const float DeathEffectLife = 4f;
+
+    /// <summary>Ticks of the display countdown a hit starts: the number goes after two, the bar after five.</summary>
+    public const int ShowTicks = 5;
+
     public float maxhp = 30;
     public float hp;
     public float def;
@@ -31,7 +48,131 @@ public sealed class EnemyHP : Component, IDamageable
     public bool isShowing;
     public bool isSlowDone;
 
-    public void TakeDmg(float dmg) { }
+    protected override void Start()
+    {
+        hp = maxhp;
+        InvokeRepeating(nameof(TatBotDiChoNhe), 1f, 1f);
+    }
 
-    public void Die() { }
+    /// <summary>A hit of raw damage <paramref name="dmg"/>; this enemy's defence comes off first.</summary>
+    public void TakeDmg(float dmg)
+    {
+        var dealt = dmg < def ? 0f : dmg - def;
+        hp -= dealt;
+        hurtSound?.Play();
+
+        if (hp <= 0f)
+        {
+            if (isCrate)
+            {
+                Die();
+            }
+            else
+            {
+                if (ene is not null)
+                {
+                    ene.status = EnemyInt.Idle;
+                    ene.ani?.SetBool("Death", true);
+                }
+                if (canvasUI is not null)
+                {
+                    // The last blow shows once more; a countdown still running from an earlier hit hides it.
+                    canvasUI.SetActive(true);
+                    ShowDamage(dealt);
+                }
+                HurtEffect();
+            }
+            if (isSlowMotion && !isSlowDone)
+            {
+                World.Time.TimeScale = SlowScale;
+                // Normal time comes back even when this enemy is gone by then: the wait runs on the game
+                // master, or on the scene itself.
+                if (master is null) World.RunInScene(SlowMotion());
+                else master.TimeToNor();
+                isSlowDone = true;
+            }
+            return;
+        }
+
+        if (isCrate) return;
+        if (ene is not null)
+        {
+            ene.status = EnemyInt.Chasing;
+            ene.ani?.SetBool("isMove", true);
+        }
+        canvasUI?.SetActive(true);
+        isShowing = true;
+        cdt = ShowTicks;
+        ShowDamage(dealt);
+        HurtEffect();
+    }
+
+    private void ShowDamage(float dealt)
+    {
+        if (dmgText is not null) dmgText.Text = ((int)dealt).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (slider is not null) slider.Value = hp / maxhp;
+    }
+
+    private void HurtEffect()
+    {
+        if (hurtEffect is null) return;
+        Destroy(Instantiate(hurtEffect, Transform.Position, Transform.Rotation), HurtEffectLife);
+    }
+
+    /// <summary>Ends a slow motion started without a game master: normal time after 0.2 s of game time.</summary>
+    public IEnumerator SlowMotion()
+    {
+        yield return Wait.Seconds(SlowLength);
+        World.Time.TimeScale = 1f;
+    }
+
+    /// <summary>One second of the floating display: the damage number goes first, then the whole bar.</summary>
+    public void TatBotDiChoNhe()
+    {
+        if (!isShowing) return;
+        cdt -= 1;
+        if (cdt > 3) return;
+        if (dmgText is not null) dmgText.Text = "";
+        if (cdt <= 0)
+        {
+            canvasUI?.SetActive(false);
+            isShowing = false;
+        }
+    }
+
+    /// <summary>
+    /// An enemy that gave up the chase and walked home is whole again: full health, and its display put away.
+    /// Nothing brings back a dead one.
+    /// </summary>
+    public void RestoreFull()
+    {
+        if (hp <= 0f) return;
+        hp = maxhp;
+        if (slider is not null) slider.Value = 1f;
+        if (dmgText is not null) dmgText.Text = "";
+        canvasUI?.SetActive(false);
+        isShowing = false;
+        cdt = 0;
+    }
+
+    /// <summary>The enemy dies: its rewards drop, its death effect shows and it leaves the scene at the end of the frame.</summary>
+    public void Die()
+    {
+        // Two blows in one frame (two shapes of one crate) must not drop the rewards twice.
+        if (GameObject.IsDestroying) return;
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        for (var i = 0; i < item.Length; i++)
+        {
+            if (item[i] is not { } drop) continue;
+            var at = isFood ? position : position + new Vector3(i, i, i);
+            Instantiate(drop, at, rotation);
+        }
+        if (DeathEffect is not null)
+        {
+            var effect = Instantiate(DeathEffect, position - new Vector3(0f, deathEffectOffset, 0f), rotation);
+            Destroy(effect, DeathEffectLife);
+        }
+        Destroy(GameObject);
+    }
 }

@@ -1,8 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using Ashvale.Engine.Animation;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
+using Ashvale.Game.Player;
 
 namespace Ashvale.Game.Enemies;
 
@@ -10,10 +12,34 @@ namespace Ashvale.Game.Enemies;
 /// A common enemy's behaviour: waits until it sees the hero or is hit, then turns to him, walks at him and
 /// strikes when he is close; its attack animation calls back at the moments of the blow.
 /// </summary>
+/// <remarks>
+/// The enemy's object carries a dynamic rigid body with frozen rotation. Walking sets the body's
+/// horizontal velocity every frame (never more than what reaches the target this frame) and leaves its
+/// vertical velocity to gravity, so the enemy keeps to the ground and walls stop it like they stop the
+/// hero. An enemy without a body slides its position directly.
+///
+/// An enemy that loses the hero goes home. It gives up when the hero has led it away (the enemy and the
+/// hero both more than <see cref="leashRange"/>, 20 m, from where it stood), when the hero has stayed
+/// farther than <see cref="giveUpRange"/>, 25 m, for <see cref="loseTime"/>, 3 s (so a hit from afar still
+/// brings it over), or at once when the hero is gone. It walks back to <see cref="startPoint"/> at its
+/// normal speed, and there it stands idle again with full health and open eyes; if something keeps it
+/// from getting home within <see cref="returnTimeout"/>, 10 s, it is put back there. A hit on the way
+/// home makes it chase again.
+/// </remarks>
 public sealed class EnemyInt : Component
 {
     public const int Idle = 1;
     public const int Chasing = 2;
+    public const int Returning = 3;
+
+    /// <summary>Seconds a stun holds the enemy before it chases again.</summary>
+    public const float StunTime = 2f;
+
+    /// <summary>Seconds an attack effect stays.</summary>
+    public const float AttackEffectLife = 3f;
+
+    /// <summary>How close to its start point (metres, over the ground) counts as home.</summary>
+    public const float HomeRadius = 0.15f;
 
     public float attackRange = 1f;
     public float attackStartRange = 4f;
@@ -38,11 +64,252 @@ public sealed class EnemyInt : Component
     public bool attackHaveEffect;
     public Prefab?[] attackEffect = [];
 
-    public void Attack() { }
-    public void AttackEffect(int i) { }
-    public void Push() { }
-    public void StopRotate() { }
-    public void StopPush() { }
-    public void StopMove() { }
-    public void Stun() { }
+    /// <summary>Metres over the ground from <see cref="startPoint"/> beyond which a chase is given up.</summary>
+    public float leashRange = 20f;
+
+    /// <summary>Metres to the hero beyond which a chase is given up.</summary>
+    public float giveUpRange = 25f;
+
+    /// <summary>Seconds the hero may stay beyond <see cref="giveUpRange"/> before the enemy gives up.</summary>
+    public float loseTime = 3f;
+
+    /// <summary>Seconds the walk home may take before the enemy is simply put back.</summary>
+    public float returnTimeout = 10f;
+
+    private readonly List<Collider> _found = new();
+    private EnemyHP? _health;
+    private EnemyEyes? _eyes;
+    private float _returnTime;
+    private float _lostTime;
+
+    protected override void Start()
+    {
+        player = World.FindWithTag(Tags.Player)?.Transform;
+        rb = GetComponent<Rigidbody>();
+        _health = GetComponent<EnemyHP>();
+        _eyes = GameObject.GetComponentInChildren<EnemyEyes>(includeHidden: true);
+        status = Idle;
+        startPoint = Transform.Position;
+        ram = speed;
+        ram3 = rotationspeed;
+    }
+
+    protected override void Update()
+    {
+        switch (status)
+        {
+            case Chasing:
+                Chase();
+                break;
+            case Returning:
+                GoHome();
+                break;
+            default:
+                Halt();
+                break;
+        }
+    }
+
+    private bool HeroHere => player is not null && player.GameObject.IsAlive && player.GameObject.ActiveInHierarchy;
+
+    private void Chase()
+    {
+        if (!HeroHere)
+        {
+            BeginReturn();
+            return;
+        }
+        var target = player!.Position;
+        Lockonplayer(target);
+        var position = MoveToward(target, speed);
+
+        if (Vector3.DistanceSquared(position, target) < attackStartRange && !isAtking)
+        {
+            isAtking = true;
+            ani?.SetTrigger("Atk");
+            StartSequence(ContinueAct());
+        }
+
+        // Led away from home: both the enemy and the hero are beyond the leash.
+        var leash = leashRange * leashRange;
+        if (FlatDistanceSquared(position, startPoint) > leash && FlatDistanceSquared(target, startPoint) > leash)
+        {
+            BeginReturn();
+            return;
+        }
+        // Lost: the hero stayed out of reach for a while (an arrow from afar still brings the enemy over).
+        if (Vector3.DistanceSquared(position, target) > giveUpRange * giveUpRange)
+        {
+            _lostTime += Time.DeltaTime;
+            if (_lostTime > loseTime) BeginReturn();
+        }
+        else
+        {
+            _lostTime = 0f;
+        }
+    }
+
+    /// <summary>Turns <see cref="ptr"/> a step toward the hero, about the vertical axis only.</summary>
+    private void Lockonplayer(Vector3 target) => TurnToward(target - Transform.Position, rotationspeed);
+
+    private void TurnToward(Vector3 direction, float rate)
+    {
+        if (ptr is null || direction.LengthSquared() < 1e-8f) return;
+        var look = MathUtil.LookRotation(direction, Vector3.UnitY);
+        var t = MathF.Min(1f, MathF.Max(0f, Time.DeltaTime * rate));
+        var blended = Quaternion.Lerp(ptr.Rotation, look, t);
+        var forward = Vector3.Transform(Vector3.UnitZ, blended);
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-8f) return;
+        ptr.Rotation = MathUtil.LookRotation(forward, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Walks over the ground toward <paramref name="target"/>'s x and z, at most <paramref name="rate"/> metres a
+    /// second and never past it. Returns where the enemy is (or will be, without a body) after this frame.
+    /// </summary>
+    private Vector3 MoveToward(Vector3 target, float rate)
+    {
+        var position = Transform.Position;
+        var flat = new Vector3(target.X - position.X, 0f, target.Z - position.Z);
+        var distance = flat.Length();
+        var dt = Time.DeltaTime;
+        var step = MathF.Max(0f, rate) * dt;
+        if (rb is null)
+        {
+            if (distance < 1e-6f) return position;
+            position += distance <= step ? flat : flat * (step / distance);
+            Transform.Position = position;
+            return position;
+        }
+        var v = rb.Velocity;
+        var horizontal = distance < 1e-6f || dt <= 0f ? Vector3.Zero : flat * (MathF.Min(step, distance) / distance / dt);
+        var next = new Vector3(horizontal.X, v.Y, horizontal.Z);
+        if (next != v) rb.Velocity = next;
+        return position;
+    }
+
+    private void Halt()
+    {
+        if (rb is null) return;
+        var v = rb.Velocity;
+        if (v.X != 0f || v.Z != 0f) rb.Velocity = new Vector3(0f, v.Y, 0f);
+    }
+
+    private static float FlatDistanceSquared(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
+    }
+
+    private void BeginReturn()
+    {
+        status = Returning;
+        _returnTime = 0f;
+        _lostTime = 0f;
+        ani?.SetBool("isMove", true);
+    }
+
+    private void GoHome()
+    {
+        _returnTime += Time.DeltaTime;
+        var position = Transform.Position;
+        var home = new Vector3(startPoint.X, position.Y, startPoint.Z);
+        if (FlatDistanceSquared(position, startPoint) <= HomeRadius * HomeRadius)
+        {
+            ArriveHome();
+            return;
+        }
+        if (_returnTime >= returnTimeout)
+        {
+            if (rb is not null) rb.Velocity = Vector3.Zero;
+            Transform.Position = startPoint;
+            ArriveHome();
+            return;
+        }
+        TurnToward(home - position, ram3);
+        MoveToward(home, ram);
+    }
+
+    private void ArriveHome()
+    {
+        Halt();
+        status = Idle;
+        speed = ram;
+        rotationspeed = ram3;
+        ani?.SetBool("isMove", false);
+        _health?.RestoreFull();
+        if (_eyes is { GameObject.IsAlive: true }) _eyes.GameObject.SetActive(true);
+    }
+
+    /// <summary>After an attack: walks and turns again and may attack again.</summary>
+    public IEnumerator ContinueAct()
+    {
+        yield return Wait.Seconds(attackTime);
+        speed = ram;
+        rotationspeed = ram3;
+        ani?.SetBool("isMove", true);
+        isAtking = false;
+    }
+
+    /// <summary>The blow: every hero shape inside the attack sphere takes the enemy's damage.</summary>
+    public void Attack()
+    {
+        _found.Clear();
+        if (atkPoint is not null) World.Physics.OverlapSphere(atkPoint.Position, attackRange, playerLayers, _found);
+        atksound?.Play();
+        for (var i = 0; i < _found.Count; i++)
+        {
+            if (_found[i].GameObject.GetComponentInParent<PlayerHP>() is not { } hero) continue;
+            hero.TakeDmg(dmg);
+        }
+        _found.Clear();
+        if (attackHaveEffect) AttackEffect(0);
+    }
+
+    public void AttackEffect(int i)
+    {
+        if (atkPoint is null || i < 0 || i >= attackEffect.Length || attackEffect[i] is not { } effect) return;
+        Destroy(Instantiate(effect, atkPoint.Position, atkPoint.Rotation), AttackEffectLife);
+    }
+
+    /// <summary>The lunge: straight on at the lunge speed, without turning.</summary>
+    public void Push()
+    {
+        ram2 = rotationspeed;
+        rotationspeed = 0f;
+        speed = pushSpeed;
+    }
+
+    public void StopRotate() => rotationspeed = 0f;
+
+    public void StopPush()
+    {
+        speed = 0f;
+        rotationspeed = ram2;
+    }
+
+    public void StopMove()
+    {
+        speed = 0f;
+        ani?.SetBool("isMove", false);
+    }
+
+    /// <summary>The wind spell's stun: the enemy stands still, then chases two seconds later.</summary>
+    public void Stun()
+    {
+        status = Idle;
+        ani?.SetBool("isMove", false);
+        StartSequence(ContinueChase());
+    }
+
+    public IEnumerator ContinueChase()
+    {
+        yield return Wait.Seconds(StunTime);
+        // A stun that ends after the killing blow leaves the dying enemy where it fell.
+        if (_health is { hp: <= 0f }) yield break;
+        status = Chasing;
+        ani?.SetBool("isMove", true);
+    }
 }
