@@ -121,12 +121,18 @@ public class PrefsStoreTests
         }
 
         Work(1000); // warm up
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Work(100_000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three runs: the runtime's own one-off work (a method recompiled while the test
+        // runs beside others) can land in one run; a real allocation shows in every run.
+        var allocated = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Work(100_000);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
-        Assert.Equal(101_000, store.ReadInt("WhiteSoul"));
+        Assert.Equal(301_000, store.ReadInt("WhiteSoul"));
     }
 
     private static void Write(PrefsStore store, string type, string key)
