@@ -103,6 +103,7 @@ public static class Hero
         });
         go.AddComponent<ActionKeys>(k => k.charAni = actions);
         var inventory = HeroInventory.Add(w, go);
+        combat.inventory = inventory;
         return new HeroRig(go, parts, body, animator, move, vitals, actions, combat, inventory);
     }
 
