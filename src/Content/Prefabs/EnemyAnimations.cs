@@ -251,7 +251,8 @@ public static class EnemyAnimations
         clip.Move(S.Body, KeyInterpolation.Smooth, (0f, S.BodyRest), (0.3f, S.BodyRest + new Vector3(0, 0.25f, 0)),
             (0.6f, new Vector3(0, 0.3f, 0)), (len, new Vector3(0, 0.28f, 0)));
         Smooth(clip, S.Body, (0f, E(0f)), (0.3f, E(0f, 0f, 60f)), (0.6f, E(0f, 0f, 175f)), (len, E(0f, 0f, 180f)));
-        Legs(clip, (left, n) => [(0f, 0f, 0f, 0f), (0.3f, 30f, 0f, 30f), (0.6f, -20f, 0f, -70f), (len, -30f, 0f, -95f)]);
+        // Upside down, the legs fold in under what was the belly, which now faces the sky.
+        Legs(clip, (left, n) => [(0f, 0f, 0f, 0f), (0.3f, 30f, 0f, 30f), (0.6f, -20f, 0f, 60f), (len, -35f, 0f, 100f)]);
         clip.AddEvent(1f, Die);
         return clip;
     }
