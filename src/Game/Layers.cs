@@ -16,4 +16,5 @@ public static class Tags
     public const string GameMaster = "GameMaster";
     public const string Effect = "Effect";
     public const string Canvas = "Canvas";
+    public const string Enemy = "Enemy";
 }
