@@ -8,6 +8,8 @@ using Ashvale.Engine.Physics;
 using Ashvale.Game;
 using Ashvale.Game.Enemies;
 
+using Ashvale.Content.Ui;
+
 namespace Ashvale.Content.Prefabs;
 
 /// <summary>What one kind of common enemy is: its figure, its moves, its numbers, its effects and sounds.</summary>
@@ -138,8 +140,8 @@ public static class Enemies
             e.attackEffect = kind.AttackEffect is { } effect ? [effect] : [];
         });
 
-        // The floating health bar (canvasUI, slider, dmgText) hangs from the figure's BarAnchor; the scene's
-        // bar template fills those three fields in once the enemy is built.
+        // The floating health bar hangs above the figure's head.
+        var (barCanvas, barSlider, barText) = EnemyBar.Build(w, go.Transform, parts.BarAnchor.LocalPosition.Y);
         var hp = go.AddComponent<EnemyHP>(h =>
         {
             h.maxhp = kind.MaxHp;
@@ -151,6 +153,9 @@ public static class Enemies
             h.ene = behaviour;
             h.item = drops ?? [];
             h.isSlowMotion = kind.SlowMotion;
+            h.canvasUI = barCanvas;
+            h.slider = barSlider;
+            h.dmgText = barText;
         });
 
         // Sight: a trigger sphere on the default layer, so the hero's blows and arrows never take it for the enemy.
