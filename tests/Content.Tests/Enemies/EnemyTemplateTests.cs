@@ -88,8 +88,11 @@ public class EnemyTemplateTests
         Assert.NotEqual(Layers.Enemy, eyes.GameObject.Layer);
         Assert.NotEqual(Tags.Enemy, eyes.GameObject.Tag);
 
-        // The health bar is left for the scene's bar template, and there is a spot above the head for it.
-        Assert.Null(hp.canvasUI);
+        // The floating health bar hangs above the head, hidden until the first hit.
+        Assert.NotNull(hp.canvasUI);
+        Assert.NotNull(hp.slider);
+        Assert.NotNull(hp.dmgText);
+        Assert.False(hp.canvasUI!.ActiveSelf);
         var anchor = go.Transform.Find("BarAnchor")!;
         Assert.True(anchor.Position.Y > k.BodyHeight * 0.6f, "the bar hangs above the figure");
 
