@@ -25,6 +25,7 @@ public static class WhiteFlame
     public static readonly Color Core = Color.Hex("#ffffff");
     public static readonly Color Body = Color.Hex("#dceaff");
     public static readonly Color Edge = Color.Hex("#8fb8ff");
+    public static readonly Color Tongue = Color.Hex("#9cc2ff8c");
     public static readonly Color HaloColor = Color.Hex("#cfe0ff30");
     public static readonly Color PoolColor = Color.Hex("#b8d0ff2a");
     public static readonly Color PoolRim = Color.Hex("#d6e4ff48");
@@ -60,11 +61,11 @@ public static class WhiteFlame
         // The pool of light first: everything of the flame drawn after it blends over it.
         Glow(w, root.Transform, "LightPool", PoolMesh.Value, new Vector3(0, 0.03f, 0), null);
 
-        // The flame: an outer blue tongue and a white heart, each living on its own.
+        // The flame: a white heart seen through a pale blue tongue, each living on its own.
         var flame = w.CreateObject("Flame", root.Transform);
         flame.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
-        Glow(w, flame.Transform, "Outer", OuterMesh.Value, Vector3.Zero, f => { f.Stretch = 0.14f; f.Breathe = 0.07f; f.Sway = 5f; f.Spin = 30f; f.Seed = 0.3f; });
         Glow(w, flame.Transform, "Heart", HeartMesh.Value, new Vector3(0, 0.02f, 0), f => { f.Stretch = 0.2f; f.Breathe = 0.1f; f.Sway = 7f; f.Spin = -45f; f.Seed = 1.7f; });
+        Glow(w, flame.Transform, "Outer", OuterMesh.Value, Vector3.Zero, f => { f.Stretch = 0.14f; f.Breathe = 0.07f; f.Sway = 5f; f.Spin = 30f; f.Seed = 0.3f; });
         Glow(w, flame.Transform, "Motes", MotesMesh.Value, new Vector3(0, 0.3f, 0), f => { f.Stretch = 0.25f; f.Breathe = 0.15f; f.Sway = 3f; f.Spin = 70f; f.Seed = 2.9f; });
 
         // The soft light round it, last, breathing slowly.
@@ -103,8 +104,8 @@ public static class WhiteFlame
     private static readonly Lazy<Mesh> OuterMesh = new(() =>
     {
         var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, 0.42f, 0.5f, 0.35f, 7, Edge);
-        b.Cylinder(new Vector3(0, 0.35f, 0), 0.5f, 0f, 1.75f, 7, Edge);
+        b.Cylinder(Vector3.Zero, 0.42f, 0.5f, 0.35f, 7, Tongue);
+        b.Cylinder(new Vector3(0, 0.35f, 0), 0.5f, 0f, 1.75f, 7, Tongue);
         return b.Build("white-flame-outer");
     });
 
