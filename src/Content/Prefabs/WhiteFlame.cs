@@ -25,7 +25,7 @@ public static class WhiteFlame
     public static readonly Color Core = Color.Hex("#ffffff");
     public static readonly Color Body = Color.Hex("#dceaff");
     public static readonly Color Edge = Color.Hex("#8fb8ff");
-    public static readonly Color Tongue = Color.Hex("#9cc2ff8c");
+    public static readonly Color Tongue = Color.Hex("#b4d2ffa8");
     public static readonly Color HaloColor = Color.Hex("#cfe0ff30");
     public static readonly Color PoolColor = Color.Hex("#b8d0ff2a");
     public static readonly Color PoolRim = Color.Hex("#d6e4ff48");

@@ -65,9 +65,9 @@ public static class Cave1Scene
         (22, 14, 24, 16),
     ];
 
-    public static readonly Color Floor = Color.Hex("#6b7689");
+    public static readonly Color Floor = Color.Hex("#7a879e");
     public static readonly Color FloorDark = Color.Hex("#465060");
-    public static readonly Color RockFace = Color.Hex("#4a5464");
+    public static readonly Color RockFace = Color.Hex("#3f4858");
     public static readonly Color RockDeep = Color.Hex("#1d222c");
     public static readonly Color CrystalCyan = Color.Hex("#8fe8ff");
     public static readonly Color CrystalBlue = Color.Hex("#6f9dff");
@@ -135,8 +135,8 @@ public static class Cave1Scene
         {
             SkyColor = Color.Hex("#05080f"),
             HorizonColor = Color.Hex("#0f1624"),
-            AmbientColor = Color.Hex("#4a5878"),
-            SunColor = Color.Hex("#8898c0"),
+            AmbientColor = Color.Hex("#5a6a8c"),
+            SunColor = Color.Hex("#98a8d0"),
             SunDirection = Vector3.Normalize(new Vector3(-0.25f, -1f, 0.2f)),
             FogColor = Color.Hex("#0b111c"),
             FogDensity = 0.016f,
