@@ -7,10 +7,13 @@ using Flame = Ashvale.Content.Prefabs.WhiteFlame;
 
 namespace Ashvale.Content.Ui;
 
+/// <summary>A screen reached from the rest panel: the name and label of its button, and the screen it opens under the canvas.</summary>
+public sealed record RestScreen(string Name, string Vi, string En, Prefab Screen);
+
 /// <summary>
 /// The panel that opens after a rest at a White Flame: a dim cover over the scene, and in the middle the
-/// flame's name, a line about the rest, a row kept for the screens reached from here (levels, skills,
-/// upgrades: each adds its own button to the row) and the button that leaves the flame.
+/// flame's name, a line about the rest, a row of buttons to the screens reached from here (levels, skills,
+/// upgrades), one per screen it is given and none without, and the button that leaves the flame.
 /// </summary>
 public static class RestPanel
 {
@@ -18,10 +21,16 @@ public static class RestPanel
     public const string ScreensName = "RestScreens";
     public const string CloseName = "RestLeaveButton";
 
-    /// <summary>Made under the gameplay canvas by the game master when a rest has opened the scene.</summary>
-    public static readonly Prefab Template = new(PanelName, Build);
+    /// <summary>Widest a screen button gets in the row.</summary>
+    private const float ScreenButtonWidth = 280f;
 
-    private static GameObject Build(World w)
+    /// <summary>Made under the gameplay canvas by the game master when a rest has opened the scene.</summary>
+    public static readonly Prefab Template = With([]);
+
+    /// <summary>The rest panel with a button for each of <paramref name="screens"/>, side by side in the row.</summary>
+    public static Prefab With(IReadOnlyList<RestScreen> screens) => new(PanelName, w => Build(w, screens));
+
+    private static GameObject Build(World w, IReadOnlyList<RestScreen> screens)
     {
         var root = w.CreateObject(PanelName);
         root.AddComponent<UiRect>().Fill();
@@ -46,8 +55,18 @@ public static class RestPanel
                     "You rest by the flame. Health, stamina and mana are full again; should you fall, you will wake here.",
                     36, UiKit.At(UiRect.Anchor.Top, 0, 220, 860, 120), color: Palette.Parchment);
 
-        // The row the level, skill and upgrade buttons go into, side by side.
-        UiKit.Group(w, card.Transform, ScreensName, UiKit.At(UiRect.Anchor.Top, 0, 360, 900, 120));
+        // The row of the level, skill and upgrade buttons, centred.
+        var row = UiKit.Group(w, card.Transform, ScreensName, UiKit.At(UiRect.Anchor.Top, 0, 360, 900, 120));
+        var width = screens.Count == 0 ? 0f : MathF.Min(ScreenButtonWidth, (900f - 20f * (screens.Count - 1)) / screens.Count);
+        for (var i = 0; i < screens.Count; i++)
+        {
+            var screen = screens[i];
+            var x = (i - (screens.Count - 1) / 2f) * (width + 20f);
+            var opener = UiKit.Button(w, row.Transform, screen.Name, screen.Vi, screen.En, UiKit.At(UiRect.Anchor.Center, x, 0, width, 100),
+                                      null, UiKit.Style.Normal, 36);
+            var open = opener.GameObject.AddComponent<PanelScript>(p => p.instantiatePanel = screen.Screen);
+            opener.AddClick(open.InstantiatePanel);
+        }
 
         UiKit.Button(w, card.Transform, CloseName, "Rời ngọn lửa", "Leave the flame",
                      UiKit.At(UiRect.Anchor.Bottom, 0, -36, 440, 100), script.WhiteFlameOff, UiKit.Style.Primary, 40);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashvale.Content.Scenes;
 using Ashvale.Content.Tests.Support;
 using Ashvale.Content.Ui;
+using Ashvale.Engine.Core;
 using Ashvale.Engine.UI;
 using Ashvale.Game;
 using Ashvale.Game.Flow;
@@ -72,6 +73,43 @@ public class RestAtTheVillageFlameTests
         Assert.NotNull(host.World.Find(Flame.ButtonName));
         Assert.Equal(SceneNames.Village, host.Store.ReadString(Keys.LastWhiteFlame));
         Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Each_screen_given_to_the_panel_gets_a_button_in_the_row_that_opens_it_under_the_canvas()
+    {
+        using var host = ContentHost.Make(Lang.English);
+        static Prefab Screen(string name) => new(name, w =>
+        {
+            var go = w.CreateObject(name);
+            go.AddComponent<UiRect>().Fill();
+            return go;
+        });
+        var panel = RestPanel.With([
+            new RestScreen("LevelUpButton", "Lên cấp", "Level up", Screen("LevelUpScreen")),
+            new RestScreen("SkillButton", "Kỹ năng", "Skills", Screen("SkillScreen")),
+            new RestScreen("UpgradeButton", "Nâng cấp", "Upgrade", Screen("UpgradeScreen")),
+        ]);
+        host.Register("Rest", w =>
+        {
+            var canvas = UiKit.Canvas(w);
+            w.Instantiate(panel, canvas.Transform);
+        });
+        host.Load("Rest");
+
+        var row = host.World.Find(RestPanel.ScreensName)!;
+        Assert.Equal(3, row.Transform.ChildCount);
+        host.World.Ui.Layout();
+        var rects = new[] { "LevelUpButton", "SkillButton", "UpgradeButton" }.Select(n => host.World.Find(n)!.GetComponent<UiRect>()!.ScreenRect).ToList();
+        // Side by side, left to right, none over another.
+        Assert.True(rects[0].Right <= rects[1].X && rects[1].Right <= rects[2].X);
+
+        host.Click("Skills");
+        host.Frames(1);
+        var opened = host.World.Find("SkillScreen");
+        Assert.NotNull(opened);
+        Assert.Equal(host.World.FindWithTag("Canvas"), opened!.Transform.Parent?.GameObject);
+        Assert.Null(host.World.Find("LevelUpScreen"));
     }
 
     [Fact]
