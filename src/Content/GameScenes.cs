@@ -15,6 +15,7 @@ public static class GameScenes
         registry.Register(SceneNames.Opening, OpeningScene.Build);
         registry.Register(SceneNames.Village, VillageScene.Build);
         registry.Register(SceneNames.House, HouseScene.Build);
+        registry.Register(SceneNames.Cave1, Cave1Scene.Build);
         registry.Register(SceneNames.TestRoom, TestRoomScene.Build);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashvale.Content.Models;
+using Ashvale.Content.Prefabs;
 using Ashvale.Content.Ui;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
@@ -10,8 +11,8 @@ namespace Ashvale.Content.Scenes;
 
 /// <summary>
 /// The village: a hub about 80 × 80 between cliffs, with the south gate to the glade, the hero's house,
-/// four more houses, the well in the square, a fenced field, lamps along the paths, and a cave mouth in
-/// the north cliff that fallen rock keeps shut for now.
+/// four more houses, the well in the square with the first White Flame beside it, a fenced field, lamps
+/// along the paths, and a cave mouth in the north cliff that leads down into the first cave.
 /// </summary>
 public static class VillageScene
 {
@@ -19,11 +20,17 @@ public static class VillageScene
     public const string ToHouse = "ToHouse";
     public const string ToCave1 = "ToCave1";
 
+    /// <summary>The mark where the village's White Flame stands.</summary>
+    public const string WhiteFlameMark = "WhiteFlame";
+
     /// <summary>Half the side of the walkable square inside the cliffs and the palisade.</summary>
     public const float Half = 38f;
 
     public static readonly Vector3 HeroHousePos = new(-16f, 0f, 12f);
     public static readonly Vector3 CaveMouth = new(22f, 0f, 40f);
+
+    /// <summary>The first White Flame, on the west side of the square by the well.</summary>
+    public static readonly Vector3 FlamePos = new(-4.6f, 0f, -1.2f);
 
     /// <summary>Just inside the south gate, walking into the village.</summary>
     public static Arrival FromOpening => new(new Vector3(0f, 1f, -34f), 0f);
@@ -32,23 +39,26 @@ public static class VillageScene
     public static Arrival FromHouse => new(new Vector3(HeroHousePos.X, 1f, 6.5f), 180f);
 
     /// <summary>Out of the cave mouth, facing the village.</summary>
-    public static Arrival FromCave1 => new(new Vector3(CaveMouth.X, 1f, 34f), 180f);
+    public static Arrival FromCave1 => new(new Vector3(CaveMouth.X, 1f, 36f), 180f);
 
     public static SceneLayout BuildWorld(World w)
     {
         SceneKit.Daylight(w);
         Scenery.Shared(SceneNames.Village, Describe).Place(w);
 
-        // Kept apart from the merged scenery: the house is rebuilt as it grows, the rock is cleared one day.
+        // Kept apart from the merged scenery: the house is rebuilt as it grows.
         var house = SceneKit.Prop(w, "HeroHouse", Buildings.HeroHouse, HeroHousePos, 180f);
         house.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6.3f, 3f, 5.3f); c.Center = new Vector3(0, 1.5f, 0); });
-        var rock = SceneKit.Prop(w, "CaveRockfall", Props.Rubble, CaveMouth + new Vector3(0, 0, -0.6f));
-        rock.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6.4f, 3.6f, 2f); c.Center = new Vector3(0, 1.8f, 0); });
 
         return Layout;
     }
 
-    public static void Build(World w) => Gameplay.Build(w, BuildWorld(w));
+    public static void Build(World w)
+    {
+        var layout = BuildWorld(w);
+        Gameplay.Build(w, layout);
+        WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
+    }
 
     public static SceneLayout Layout => new(
         SceneNames.Village,
@@ -57,9 +67,11 @@ public static class VillageScene
         [
             SceneExit.To(ToOpening, new Zone(new Vector3(0f, 1.5f, -39.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Opening, OpeningScene.FromVillage),
             SceneExit.To(ToHouse, new Zone(new Vector3(HeroHousePos.X, 1.2f, 8.85f), new Vector3(1.6f, 2.4f, 1f)), SceneNames.House, HouseScene.FromVillage),
-            SceneExit.To(ToCave1, new Zone(CaveMouth + new Vector3(0f, 1.5f, 1.2f), new Vector3(5f, 3f, 1.2f)), SceneNames.Cave1,
-                         new Arrival(new Vector3(0f, 1f, -16f), 0f), isOpen: false),
-        ]);
+            SceneExit.To(ToCave1, new Zone(CaveMouth + new Vector3(0f, 1.5f, -0.2f), new Vector3(5f, 3f, 1.2f)), SceneNames.Cave1, Cave1Scene.FromVillage),
+        ])
+    {
+        Marks = new Dictionary<string, Zone> { [WhiteFlameMark] = new(FlamePos + new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 1.6f)) },
+    };
 
     private static void Describe(Scenery s)
     {
@@ -76,15 +88,17 @@ public static class VillageScene
         s.Solidify("Cliff", new Vector3(-11.95f, 3f, 40.5f), new Vector3(62.1f, 6f, 5f));
         s.Solidify("Cliff", new Vector3(33.3f, 3f, 40.5f), new Vector3(16.6f, 6f, 5f));
 
-        // The cave mouth: a dark hollow under a rock lintel.
+        // The cave mouth: a dark hollow under a rock lintel, the fallen rock pushed aside.
         b.Box(CaveMouth + new Vector3(0, 2.6f, 3.2f), new Vector3(7f, 5.2f, 3f), Furniture.Soot);
         b.Box(CaveMouth + new Vector3(0, 5.6f, 1f), new Vector3(9f, 1.6f, 4f), Props.CliffDark);
         foreach (var x in new[] { -3.6f, 3.6f }) b.Box(CaveMouth + new Vector3(x, 2.8f, 0.4f), new Vector3(1.2f, 5.6f, 3f), Props.Cliff);
-        s.Solidify("CaveBack", CaveMouth + new Vector3(0, 2.5f, 3.2f), new Vector3(7f, 5f, 2.6f));
+        s.Solidify("CaveBack", CaveMouth + new Vector3(0, 2.5f, 2.2f), new Vector3(7f, 5f, 4.6f));
         s.Solidify("CaveSide", CaveMouth + new Vector3(-3.6f, 2.8f, 0.4f), new Vector3(1.2f, 5.6f, 3f));
         s.Solidify("CaveSide", CaveMouth + new Vector3(3.6f, 2.8f, 0.4f), new Vector3(1.2f, 5.6f, 3f));
         s.Add(Nature.Rock, CaveMouth + new Vector3(-4.6f, 0.3f, -1.6f), 30f, 1.3f);
         s.Add(Props.Marker(), CaveMouth + new Vector3(3.6f, 0, -2.6f), 200f);
+        s.Add(Props.Rubble, CaveMouth + new Vector3(-7.2f, 0, -3.4f), 40f, 0.55f);
+        s.Solidify("Rubble", CaveMouth + new Vector3(-7.2f, 0.8f, -3.4f), new Vector3(3.2f, 1.6f, 1.4f), 40f);
 
         Props.PalisadeRun(b, new Vector3(-39.5f, 0, -39.2f), new Vector3(-3.4f, 0, -39.2f), 5);
         Props.PalisadeRun(b, new Vector3(3.4f, 0, -39.2f), new Vector3(39.5f, 0, -39.2f), 6);

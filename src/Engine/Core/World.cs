@@ -506,6 +506,9 @@ public sealed class World
 
     private void ClearScene()
     {
+        // Leaving a scene is nobody walking out of a trigger: the physics lets go of every shape first, so
+        // the objects going away send no leave calls to the ones still waiting their turn.
+        Physics.Clear();
         foreach (var go in _objects.ToArray())
             if (go.Transform.Parent is null) DestroyNow(go);
         foreach (var go in _objects.ToArray()) DestroyNow(go);

@@ -18,6 +18,7 @@ internal sealed class SceneFixture
         [SceneNames.Opening] = OpeningScene.BuildWorld,
         [SceneNames.Village] = VillageScene.BuildWorld,
         [SceneNames.House] = HouseScene.BuildWorld,
+        [SceneNames.Cave1] = Cave1Scene.BuildWorld,
         [SceneNames.TestRoom] = TestRoomScene.BuildWorld,
     };
 

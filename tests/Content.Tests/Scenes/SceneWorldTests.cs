@@ -145,22 +145,51 @@ public sealed class SceneWorldTests
     }
 
     [Fact]
-    public void The_cave_mouth_is_shut_by_fallen_rock_until_the_rock_is_cleared()
+    public void The_cave_mouth_is_open_and_leads_into_the_cave_between_solid_sides()
     {
         var f = new SceneFixture(SceneNames.Village);
         var cave = f.Layout.Exit(VillageScene.ToCave1);
-        Assert.False(cave.IsOpen);
+        Assert.True(cave.IsOpen);
+        Assert.Equal(SceneNames.Cave1, cave.NextScene);
+        Assert.DoesNotContain(f.World.Objects, o => o.Name == "CaveRockfall");
         var reach = cave.Trigger.Grown(SceneFixture.HeroRadius);
         var start = VillageScene.FromCave1.Pos;
 
+        // Straight in, the hero reaches the trigger and stops in the mouth.
         var (hero, _) = f.Capsule(start);
         f.Run(0.3f);
-        f.Push(hero, cave.Trigger.Center - start, 6f, 4f, p => Assert.False(reach.ContainsFlat(p), $"got into the shut cave at {p}"));
-
-        f.World.Objects.Single(o => o.Name == "CaveRockfall").SetActive(false);
         var entered = false;
-        f.Push(hero, cave.Trigger.Center - hero.Transform.Position, 6f, 3f, p => entered |= reach.ContainsFlat(p));
-        Assert.True(entered, "with the rock gone the cave mouth should lead in");
+        f.Push(hero, cave.Trigger.Center - start, 6f, 3f, p => entered |= reach.ContainsFlat(p));
+        Assert.True(entered, "the cave mouth should lead in");
+        Assert.InRange(hero.Transform.Position.Z, cave.Trigger.Min.Z, VillageScene.Half + 3f);
+
+        // Along the cliff past the mouth, the rock holds on either side.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var (walker, _) = f.Capsule(start + new Vector3(side * 6f, 0, 0), "Walker" + side);
+            f.Run(0.3f);
+            f.Push(walker, new Vector3(0, 0, 1), 6f, 3f, p => Assert.True(p.Z < 38f, $"walked into the cliff beside the mouth at {p}"));
+        }
+    }
+
+    /// <summary>Every marked spot of every scene: (scene, mark).</summary>
+    public static IEnumerable<object[]> AllMarks =>
+        Layouts.SelectMany(kv => kv.Value.Marks.Keys.Select(m => new object[] { kv.Key, m }));
+
+    [Theory]
+    [MemberData(nameof(AllMarks))]
+    public void Every_mark_is_on_open_ground_inside_the_walls_and_clear_of_the_ways_out(string scene, string mark)
+    {
+        var f = new SceneFixture(scene);
+        var zone = f.Layout.Marks[mark];
+        foreach (var corner in new[] { zone.Min, zone.Max, zone.Center, new Vector3(zone.Min.X, 0, zone.Max.Z), new Vector3(zone.Max.X, 0, zone.Min.Z) })
+        {
+            Assert.True(f.Layout.Walkable.ContainsFlat(corner), $"{mark} reaches outside the walkable area at {corner}");
+            Assert.Equal(0f, f.GroundUnder(corner) ?? float.NaN, 0.01f);
+        }
+        Assert.Empty(f.Blockers(zone.Center));
+        Assert.DoesNotContain(f.Layout.Exits, e => e.Trigger.Grown(1f).ContainsFlat(zone.Center));
+        Assert.False(zone.Grown(SceneFixture.HeroRadius).ContainsFlat(f.Layout.HeroPos), $"{mark} is where the hero starts");
     }
 
     [Fact]

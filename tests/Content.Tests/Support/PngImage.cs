@@ -102,6 +102,19 @@ public sealed class PngImage
         return (double)hits / ((x1 - x0) * (y1 - y0));
     }
 
+    /// <summary>Mean brightness (0–255, the channels averaged) of a rectangle.</summary>
+    public double Mean(int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = this[x, y];
+                sum += r + g + b;
+            }
+        return sum / 3.0 / ((x1 - x0) * (y1 - y0));
+    }
+
     /// <summary>How many distinct colours (quantised to 4 bits a channel) a rectangle holds.</summary>
     public int DistinctColours(int x0, int y0, int x1, int y1)
     {

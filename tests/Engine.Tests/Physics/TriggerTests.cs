@@ -50,6 +50,46 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Loading_another_scene_while_inside_gives_no_leave_calls(bool heroFirst)
+    {
+        // Whichever of the two the scene made first goes first when it is cleared.
+        var w = new World(new WorldOptions());
+        TriggerLog? zone = null, hero = null;
+        w.Scenes.Registry.Register("Inside", world =>
+        {
+            void Hero()
+            {
+                var go = world.CreateObject("Hero");
+                go.Tag = "Player";
+                go.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; });
+                go.AddComponent<Rigidbody>(r => r.UseGravity = false);
+                hero = go.AddComponent<TriggerLog>();
+            }
+            void Zone()
+            {
+                var go = world.CreateObject("WhiteFlame");
+                go.Tag = "Flame";
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2, 2, 2); c.IsTrigger = true; });
+                zone = go.AddComponent<TriggerLog>();
+            }
+            if (heroFirst) { Hero(); Zone(); }
+            else { Zone(); Hero(); }
+        });
+        w.Scenes.Registry.Register("Elsewhere", world => world.CreateObject("Floor"));
+        w.Scenes.LoadNow("Inside");
+        for (var i = 0; i < 10; i++) w.Step(PhysicsFixture.Frame);
+        Assert.Equal(1, zone!.Count("Enter:Player"));
+
+        w.Scenes.LoadNow("Elsewhere");
+        w.Step(PhysicsFixture.Frame);
+
+        Assert.Equal(0, zone.Count("Exit:Player"));
+        Assert.Equal(0, hero!.Count("Exit:Flame"));
+    }
+
+    [Theory]
     [InlineData("destroy")]
     [InlineData("hide")]
     [InlineData("disable collider")]

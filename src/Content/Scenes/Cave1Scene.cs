@@ -1,0 +1,343 @@
+using System.Numerics;
+using Ashvale.Content.Models;
+using Ashvale.Content.Prefabs;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
+using Ashvale.Game;
+
+namespace Ashvale.Content.Scenes;
+
+/// <summary>
+/// The first cave, under the village's north cliff: about 60 × 60 of blue-grey rock cut into chambers and
+/// corridors on a grid of 2-unit cells. The way in from the village opens on a narrow passage that widens
+/// into the south hall; from there corridors run west to a long chamber, east to the quiet chamber of the
+/// White Flame, and north into the great cavern, the north gallery and the north-east chamber with the chest.
+/// Glowing crystals on the rock and a few torches give the light. The cave has no roof, so the camera sees in
+/// from above.
+/// </summary>
+public static class Cave1Scene
+{
+    public const string ToVillage = "ToVillage";
+    public const string WhiteFlameMark = "WhiteFlame";
+    public const string ChestMark = "Chest1";
+    public const string RecipeMark = "Recipe1";
+
+    /// <summary>Side of one cell of the cave's grid.</summary>
+    public const float Cell = 2f;
+
+    /// <summary>Half the side of the whole cave, rock included.</summary>
+    public const float Half = 30f;
+
+    /// <summary>Height of the rock's solid boxes: far above anything that walks.</summary>
+    public const float RockHeight = 6f;
+
+    private const int N = (int)(2 * Half / Cell);
+
+    public static readonly Vector3 FlamePos = new(23f, 0f, -10f);
+
+    /// <summary>Just inside the passage from the village, walking in.</summary>
+    public static Arrival FromVillage => new(new Vector3(0f, 1f, -23f), 0f);
+
+    /// <summary>The open floor: chambers and the corridors between them, as (minX, minZ, maxX, maxZ) on the grid.</summary>
+    public static readonly (float MinX, float MinZ, float MaxX, float MaxZ)[] Rooms =
+    [
+        (-2, -28, 2, -18),   // the passage in
+        (-10, -18, 10, -6),  // the south hall
+        (-18, -14, -10, -10),
+        (-28, -20, -18, 0),  // the west chamber
+        (-26, 0, -22, 22),   // the long way north
+        (-26, 22, 4, 28),    // the north gallery
+        (-2, -6, 2, 4),
+        (-12, 4, 12, 18),    // the great cavern
+        (-4, 18, 0, 22),
+        (10, -12, 18, -8),
+        (18, -18, 28, -2),   // the White Flame's chamber
+        (12, 10, 20, 14),
+        (20, 6, 28, 26),     // the north-east chamber
+    ];
+
+    /// <summary>Rock pillars left standing in the open floor.</summary>
+    public static readonly (float MinX, float MinZ, float MaxX, float MaxZ)[] Pillars =
+    [
+        (-6, 8, -4, 10),
+        (4, 12, 6, 14),
+        (-4, -12, -2, -10),
+        (22, 14, 24, 16),
+    ];
+
+    public static readonly Color Floor = Color.Hex("#7a879e");
+    public static readonly Color FloorDark = Color.Hex("#465060");
+    public static readonly Color RockFace = Color.Hex("#3f4858");
+    public static readonly Color RockDeep = Color.Hex("#1d222c");
+    public static readonly Color CrystalCyan = Color.Hex("#8fe8ff");
+    public static readonly Color CrystalBlue = Color.Hex("#6f9dff");
+    public static readonly Color CrystalViolet = Color.Hex("#b69cff");
+    public static readonly Color CrystalPool = Color.Hex("#7fcfff22");
+    public static readonly Color TorchFire = Color.Hex("#ffb25a");
+    public static readonly Color TorchCore = Color.Hex("#fff0c0");
+    public static readonly Color TorchPool = Color.Hex("#ffb25a1c");
+
+    /// <summary>Whether the cell holding the point is open floor.</summary>
+    public static bool IsOpen(Vector3 p)
+    {
+        var i = (int)MathF.Floor((p.X + Half) / Cell);
+        var j = (int)MathF.Floor((p.Z + Half) / Cell);
+        return i >= 0 && j >= 0 && i < N && j < N && OpenCells.Value[i, j];
+    }
+
+    public static SceneLayout BuildWorld(World w)
+    {
+        CaveLook(w);
+        Scenery.Shared(SceneNames.Cave1, Describe).Place(w);
+        return Layout;
+    }
+
+    public static void Build(World w)
+    {
+        var layout = BuildWorld(w);
+        Gameplay.Build(w, layout);
+        WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 270f);
+    }
+
+    public static SceneLayout Layout => new(
+        SceneNames.Cave1,
+        FromVillage.Pos, FromVillage.RotY,
+        Zone.FromCorners(-Half + Cell, -Half + Cell, Half - Cell, Half - Cell, RockHeight),
+        [
+            SceneExit.To(ToVillage, new Zone(new Vector3(0f, 1.5f, -27.2f), new Vector3(4f, 3f, 1.2f)), SceneNames.Village, VillageScene.FromCave1),
+        ])
+    {
+        Marks = BuildMarks(),
+    };
+
+    /// <summary>Where the later objects stand: the flame, eight enemies, five crates, the chest and the recipe stand.</summary>
+    private static Dictionary<string, Zone> BuildMarks()
+    {
+        var marks = new Dictionary<string, Zone> { [WhiteFlameMark] = Spot(FlamePos.X, FlamePos.Z, 1.6f) };
+        (float X, float Z)[] enemies =
+        [
+            (-6f, -14f), (6f, -9f), (-23f, -13f), (-24f, 10f), (-8f, 14f), (8f, 7f), (-12f, 25f), (24f, 20f),
+        ];
+        for (var i = 0; i < enemies.Length; i++) marks["Enemy" + (i + 1)] = Spot(enemies[i].X, enemies[i].Z, 1.2f);
+        (float X, float Z)[] crates = [(8.6f, -16.6f), (-26.6f, -18.6f), (10.6f, 16.6f), (26.6f, 7.4f), (-24.6f, 26.6f)];
+        for (var i = 0; i < crates.Length; i++) marks["Crate" + (i + 1)] = Spot(crates[i].X, crates[i].Z, 1.1f);
+        marks[ChestMark] = Spot(24f, 24.6f, 1.4f);
+        marks[RecipeMark] = Spot(-26.4f, -5f, 1.2f);
+        return marks;
+    }
+
+    private static Zone Spot(float x, float z, float size) => new(new Vector3(x, 1f, z), new Vector3(size, 2f, size));
+
+    /// <summary>A dim blue cave: a cold light from above, a strong blue ambient so the floor still reads, dark fog.</summary>
+    public static void CaveLook(World w)
+    {
+        w.Look = new SceneLook
+        {
+            SkyColor = Color.Hex("#05080f"),
+            HorizonColor = Color.Hex("#0f1624"),
+            AmbientColor = Color.Hex("#5a6a8c"),
+            SunColor = Color.Hex("#98a8d0"),
+            SunDirection = Vector3.Normalize(new Vector3(-0.25f, -1f, 0.2f)),
+            FogColor = Color.Hex("#0b111c"),
+            FogDensity = 0.016f,
+        };
+    }
+
+    private static readonly Lazy<bool[,]> OpenCells = new(() =>
+    {
+        var open = new bool[N, N];
+        Mark(open, Rooms, true);
+        Mark(open, Pillars, false);
+        return open;
+    });
+
+    private static void Mark(bool[,] open, (float MinX, float MinZ, float MaxX, float MaxZ)[] rects, bool value)
+    {
+        foreach (var (minX, minZ, maxX, maxZ) in rects)
+        for (var i = 0; i < N; i++)
+        for (var j = 0; j < N; j++)
+        {
+            var cx = -Half + (i + 0.5f) * Cell;
+            var cz = -Half + (j + 0.5f) * Cell;
+            if (cx > minX && cx < maxX && cz > minZ && cz < maxZ) open[i, j] = value;
+        }
+    }
+
+    private static Vector3 CellCenter(int i, int j) => new(-Half + (i + 0.5f) * Cell, 0f, -Half + (j + 0.5f) * Cell);
+
+    /// <summary>A steady number from a cell, 0 to 1.</summary>
+    private static float Noise(int i, int j, int salt)
+    {
+        var h = (uint)(i * 73856093) ^ (uint)(j * 19349663) ^ (uint)(salt * 83492791);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (h & 0xffff) / 65535f;
+    }
+
+    private static float WallHeight(int i, int j) => 2.6f + Noise(i, j, 1) * 1.8f;
+
+    private static void Describe(Scenery s)
+    {
+        var open = OpenCells.Value;
+        var b = s.Lit;
+        var g = s.Glowing;
+
+        // The floor, a little lighter where it is walked on.
+        s.Ground(new MeshBuilder().Plane(Vector3.Zero, 2f * Half + 40f, 2f * Half + 40f, RockDeep).Build("cave1-under"), 2f * Half + 40f, 2f * Half + 40f);
+        foreach (var (minX, minZ, maxX, maxZ) in Rooms)
+        {
+            var w = maxX - minX;
+            var d = maxZ - minZ;
+            b.Plane(new Vector3((minX + maxX) / 2f, 0.01f, (minZ + maxZ) / 2f), w, d, Floor, (int)MathF.Max(w, d) / 2, 0.07f, (int)(minX * 7 + minZ));
+        }
+
+        // The rock: one solid box per run of rock cells (runs of equal rows joined), and a block of uneven
+        // height per rock cell along the open floor, dark and low further in.
+        Solids(s, open);
+        for (var i = 0; i < N; i++)
+        for (var j = 0; j < N; j++)
+        {
+            if (open[i, j]) continue;
+            var c = CellCenter(i, j);
+            var near = NearOpen(open, i, j, 1);
+            if (near)
+            {
+                var h = WallHeight(i, j);
+                var jitter = new Vector3((Noise(i, j, 2) - 0.5f) * 0.5f, 0, (Noise(i, j, 3) - 0.5f) * 0.5f);
+                var shade = Color.Lerp(RockFace, RockDeep, Noise(i, j, 4) * 0.45f);
+                b.Box(c + jitter + new Vector3(0, h / 2f, 0), new Vector3(Cell + 0.5f, h, Cell + 0.5f), shade,
+                      MathUtil.FromEulerDegrees(new Vector3(0, (Noise(i, j, 5) - 0.5f) * 24f, 0)));
+            }
+            else
+            {
+                // Further in the rock is one dark mass, just below the tops of the walls.
+                const float h = 2.5f;
+                b.Box(c + new Vector3(0, h / 2f, 0), new Vector3(Cell + 0.05f, h, Cell + 0.05f), RockDeep);
+            }
+        }
+
+        // Boulders at the foot of the walls, crystals on the rock and torches on the corridor walls.
+        for (var i = 1; i < N - 1; i++)
+        for (var j = 1; j < N - 1; j++)
+        {
+            if (open[i, j])
+            {
+                if (NearRock(open, i, j) && Noise(i, j, 6) < 0.18f)
+                {
+                    var c = CellCenter(i, j) + new Vector3((Noise(i, j, 7) - 0.5f) * 0.8f, 0.1f, (Noise(i, j, 8) - 0.5f) * 0.8f);
+                    s.Add(Nature.Rock, c, Noise(i, j, 9) * 360f, 0.25f + Noise(i, j, 10) * 0.25f);
+                }
+                continue;
+            }
+            if (!TryFace(open, i, j, out var face)) continue;
+            var top = CellCenter(i, j) + new Vector3(0, WallHeight(i, j), 0);
+            var roll = Noise(i, j, 11);
+            if (roll < 0.16f)
+            {
+                var color = roll < 0.06f ? CrystalViolet : roll < 0.11f ? CrystalBlue : CrystalCyan;
+                Crystals(g, top - face * 0.3f, color, i * 31 + j);
+                g.Cylinder(CellCenter(i, j) + face * 2.2f + new Vector3(0, 0.025f, 0), 2.2f, 2.2f, 0.01f, 14, CrystalPool);
+            }
+            else if (roll > 0.965f)
+            {
+                Torch(b, g, CellCenter(i, j) + face * (Cell / 2f + 0.12f), face);
+            }
+        }
+
+        // The way back out: a glowing arch at the foot of the passage.
+        VillageScene.ExitArch(s, new Vector3(0, 0, -27.7f), 180f, 4f);
+    }
+
+    private static bool NearOpen(bool[,] open, int i, int j, int reach)
+    {
+        for (var di = -reach; di <= reach; di++)
+        for (var dj = -reach; dj <= reach; dj++)
+        {
+            var a = i + di;
+            var c = j + dj;
+            if (a >= 0 && c >= 0 && a < N && c < N && open[a, c]) return true;
+        }
+        return false;
+    }
+
+    private static bool NearRock(bool[,] open, int i, int j) => !open[i - 1, j] || !open[i + 1, j] || !open[i, j - 1] || !open[i, j + 1];
+
+    /// <summary>Whether a rock cell faces open floor on one side; <paramref name="face"/> points out of it.</summary>
+    private static bool TryFace(bool[,] open, int i, int j, out Vector3 face)
+    {
+        face = Vector3.Zero;
+        if (open[i + 1, j]) face = Vector3.UnitX;
+        else if (open[i - 1, j]) face = -Vector3.UnitX;
+        else if (open[i, j + 1]) face = Vector3.UnitZ;
+        else if (open[i, j - 1]) face = -Vector3.UnitZ;
+        return face != Vector3.Zero;
+    }
+
+    /// <summary>One solid box per run of rock cells along X, runs of the same extent in following rows joined.</summary>
+    private static void Solids(Scenery s, bool[,] open)
+    {
+        var runs = new List<(int From, int To, int FirstRow, int LastRow)>();
+        var active = new Dictionary<(int, int), int>();
+        for (var j = 0; j < N; j++)
+        {
+            var next = new Dictionary<(int, int), int>();
+            var i = 0;
+            while (i < N)
+            {
+                if (open[i, j]) { i++; continue; }
+                var from = i;
+                while (i < N && !open[i, j]) i++;
+                var key = (from, i - 1);
+                if (active.TryGetValue(key, out var index))
+                {
+                    runs[index] = runs[index] with { LastRow = j };
+                    next[key] = index;
+                }
+                else
+                {
+                    runs.Add((from, i - 1, j, j));
+                    next[key] = runs.Count - 1;
+                }
+            }
+            active = next;
+        }
+        foreach (var (from, to, first, last) in runs)
+        {
+            var min = CellCenter(from, first) - new Vector3(Cell / 2f, 0, Cell / 2f);
+            var max = CellCenter(to, last) + new Vector3(Cell / 2f, 0, Cell / 2f);
+            s.Solidify("Rock", new Vector3((min.X + max.X) / 2f, RockHeight / 2f, (min.Z + max.Z) / 2f),
+                       new Vector3(max.X - min.X, RockHeight, max.Z - min.Z));
+        }
+    }
+
+    /// <summary>A cluster of pointed crystals on top of the rock.</summary>
+    private static void Crystals(MeshBuilder g, Vector3 at, Color color, int seed)
+    {
+        var rng = new Random(seed);
+        var count = 3 + rng.Next(3);
+        for (var k = 0; k < count; k++)
+        {
+            var a = (float)rng.NextDouble() * MathF.Tau;
+            var lean = 0.15f + (float)rng.NextDouble() * 0.45f;
+            var tilt = Quaternion.CreateFromAxisAngle(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)), lean);
+            var h = 0.7f + (float)rng.NextDouble() * 1.1f;
+            var r = 0.12f + (float)rng.NextDouble() * 0.12f;
+            var tint = Color.Lerp(color, Color.White, (float)rng.NextDouble() * 0.35f);
+            var foot = at + new Vector3(MathF.Sin(a) * 0.3f, -0.1f, MathF.Cos(a) * 0.3f);
+            g.Cylinder(foot, r, r * 0.9f, h * 0.7f, 5, tint, tilt);
+            g.Cylinder(foot + Vector3.Transform(new Vector3(0, h * 0.7f, 0), tilt), r * 0.9f, 0f, h * 0.35f, 5, tint, tilt);
+        }
+    }
+
+    /// <summary>A torch on a wall face: an iron bracket, a wooden handle and its fire.</summary>
+    private static void Torch(MeshBuilder b, MeshBuilder g, Vector3 wallFace, Vector3 face)
+    {
+        var at = wallFace + new Vector3(0, 2.1f, 0);
+        b.Box(at - face * 0.05f, new Vector3(0.3f, 0.3f, 0.3f), Props.Iron);
+        b.Cylinder(at + face * 0.15f - new Vector3(0, 0.3f, 0), 0.05f, 0.07f, 0.55f, 5, Props.WoodDark);
+        g.Cylinder(at + face * 0.15f + new Vector3(0, 0.22f, 0), 0.14f, 0f, 0.5f, 5, TorchFire);
+        g.Cylinder(at + face * 0.15f + new Vector3(0, 0.24f, 0), 0.07f, 0f, 0.3f, 4, TorchCore);
+        g.Cylinder(wallFace + face * 1.6f + new Vector3(0, 0.03f, 0), 1.8f, 1.8f, 0.01f, 12, TorchPool);
+    }
+}
