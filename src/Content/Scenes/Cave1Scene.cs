@@ -5,6 +5,8 @@ using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
 
+using Ashvale.Content.Ui;
+using Ashvale.Game.Enemies;
 namespace Ashvale.Content.Scenes;
 
 /// <summary>
@@ -92,12 +94,57 @@ public static class Cave1Scene
         return Layout;
     }
 
+    /// <summary>Who waits in which chamber: goblins near the way in, spiders deeper, the brute at the far end.</summary>
+    public static readonly EnemyKind[] Inhabitants =
+    [
+        Enemies.Goblin, Enemies.Goblin, Enemies.Spider, Enemies.Goblin, Enemies.Spider, Enemies.Spider, Enemies.Goblin, Enemies.Brute,
+    ];
+
+    /// <summary>The store key that marks the cave's chest as taken.</summary>
+    public const string ChestKey = "ChestCave1Flasks";
+
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        Gameplay.Build(w, layout);
+        var play = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 270f);
+
+        for (var i = 0; i < Inhabitants.Length; i++)
+        {
+            var kind = Inhabitants[i];
+            var at = layout.Marks["Enemy" + (i + 1)].Center with { Y = 0.1f };
+            // Each faces the way in, where the hero comes from.
+            var yaw = MathF.Atan2(FromVillage.Pos.X - at.X, FromVillage.Pos.Z - at.Z);
+            var enemy = w.Instantiate(Enemies.Template(kind, Drops(kind)), at, Quaternion.CreateFromYawPitchRoll(yaw, 0, 0));
+            if (enemy.GetComponent<EnemyHP>() is { } hp) hp.master = play.Master;
+        }
+
+        for (var i = 1; layout.Marks.TryGetValue("Crate" + i, out var spot); i++)
+        {
+            var template = i % 2 == 1
+                ? Breakables.CrateTemplate(Pickups.Food(10), Pickups.WhiteSouls(5))
+                : Breakables.BarrelTemplate(Pickups.Material(2), Pickups.Food(15));
+            w.Instantiate(template, spot.Center with { Y = 0f }, Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0, 0));
+        }
+
+        Chest.Build(w, layout.Marks[ChestMark].Center with { Y = 0f }, 180f, ChestKey, Keys.MaxPotion, 3,
+                    "Bạn tìm thấy ba chiếc bình rỗng. Giờ bạn có thể pha thuốc từ Thực phẩm bên Ngọn Lửa Trắng.",
+                    "You found three empty flasks. Now you can brew potions from Food at a White Flame.",
+                    play.Hud.Fade.Effect);
+
+        var recipe = InventoryUi.BuildRecipeScreen(w, play.Hud.Canvas.Transform, "Thuốc hồi phục mạnh", "Strong healing draught",
+            [Keys.Food, Keys.Material],
+            "Trộn Thực phẩm với bột Nguyên liệu: mỗi bình thuốc hồi thêm 30 máu và 20 năng lượng.",
+            "Mix Food with ground Material: every potion heals 30 more health and 20 more mana.",
+            Keys.PotionImprove, 1);
+        RecipeStand.Place(w, layout.Marks[RecipeMark].Center, 90f, recipe.Root);
     }
+
+    /// <summary>What each kind leaves behind: White Souls always, with Food or Material.</summary>
+    public static Prefab?[] Drops(EnemyKind kind) =>
+        kind == Enemies.Brute ? [Pickups.WhiteSouls(60), Pickups.Material(4), Pickups.Food(20)]
+        : kind == Enemies.Spider ? [Pickups.WhiteSouls(12), Pickups.Food(10)]
+        : [Pickups.WhiteSouls(20), Pickups.Material(2)];
 
     public static SceneLayout Layout => new(
         SceneNames.Cave1,

@@ -35,7 +35,7 @@ public static class Gameplay
         var master = masterGo.AddComponent<TransformMaster>(m =>
         {
             m.canvasUI = hud.Canvas.Transform;
-            m.WFPanel = RestPanel.Template;
+            m.WFPanel = RestScreens.Panel;
             m.firstTime = firstTime;
         });
 

@@ -1,0 +1,25 @@
+using Ashvale.Engine.Core;
+using Ashvale.Game;
+
+namespace Ashvale.Content.Ui;
+
+/// <summary>The screens the rest panel opens: for now the potion brewing.</summary>
+public static class RestScreens
+{
+    /// <summary>The brewing screen, opened over the rest panel on the gameplay canvas.</summary>
+    public static readonly Prefab Potions = new("PotionScreen", w =>
+    {
+        var canvas = w.FindWithTag(Tags.Canvas) ?? w.CreateObject("Canvas");
+        var screen = InventoryUi.BuildPotionScreen(w, canvas.Transform);
+        screen.Root.SetActive(true);
+        return screen.Root;
+    });
+
+    public static readonly IReadOnlyList<RestScreen> All =
+    [
+        new RestScreen("PotionScreenButton", "Pha thuốc", "Brew potions", Potions),
+    ];
+
+    /// <summary>The rest panel with every screen there is so far.</summary>
+    public static readonly Prefab Panel = RestPanel.With(All);
+}
