@@ -47,7 +47,7 @@ public static class InventoryUi
     private static readonly Color CounterBack = Color.Hex("#10141dcc");
 
     /// <summary>Where the potion button sits in the action cluster (bottom-right anchor, canvas units); the counter sits above it.</summary>
-    public static readonly Vector2 PotionButtonSpot = new(-840, -200);
+    public static readonly Vector2 PotionButtonSpot = new(-660, -400);
     public const float PotionButtonSize = 130f;
 
     /// <summary>Builds the heads-up pieces under <paramref name="canvas"/>. The pickup panel starts hidden.</summary>

@@ -39,7 +39,7 @@ public static class SpellHud
         }
 
         var quick = Round(w, canvas, "SpellSwitchButton", "Đổi", "Switch", -770, -120, 90, SwitchFill, SwitchBottom, 22);
-        var potion = Round(w, canvas, "PotionButton", "Thuốc", "Potion", -660, -400, 130, PotionFill, PotionBottom, 28);
+        var potion = Round(w, canvas, "PotionButton", "Thuốc", "Potion", InventoryUi.PotionButtonSpot.X, InventoryUi.PotionButtonSpot.Y, InventoryUi.PotionButtonSize, PotionFill, PotionBottom, 28);
         if (combat is not null)
         {
             quick.AddClick(combat.QuickChangeSpell);
