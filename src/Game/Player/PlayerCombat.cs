@@ -261,9 +261,40 @@ public sealed class PlayerCombat : Component
     public void StopMove()
     {
         if (move is null) return;
+        FaceNearestEnemy();
         s = move.speed;
         move.speed = 0f;
         if (move.grounded && move.m_Rigidbody is not null) move.m_Rigidbody.Drag = Rigidbody.PinDrag;
+    }
+
+    /// <summary>How far the hero looks for an enemy to turn to as a swing, shot or cast begins.</summary>
+    public float aimAssistRange = 3.5f;
+
+    /// <summary>
+    /// As an attack begins the hero turns to the nearest enemy within reach, if it stands no further round than
+    /// a quarter turn from where he faces: on a touch screen or a keyboard the swing then lands where the player meant.
+    /// </summary>
+    public void FaceNearestEnemy()
+    {
+        if (aimAssistRange <= 0f) return;
+        var hero = Transform.Position;
+        World.Physics.OverlapSphere(hero, aimAssistRange, enemyLayers, _found);
+        var forward = Transform.Forward;
+        var best = float.MaxValue;
+        var target = System.Numerics.Vector3.Zero;
+        for (var i = 0; i < _found.Count; i++)
+        {
+            if (_found[i].GameObject.GetComponentInParent<IDamageable>() is null) continue;
+            var to = _found[i].Transform.Position - hero;
+            to.Y = 0f;
+            var d = to.LengthSquared();
+            if (d < 1e-6f || d >= best) continue;
+            if (System.Numerics.Vector3.Dot(to, forward) < 0f) continue; // behind him: the player turned away
+            best = d;
+            target = to;
+        }
+        if (best == float.MaxValue) return;
+        Transform.Yaw = MathF.Atan2(target.X, target.Z) * MathUtil.Rad2Deg;
     }
 
     public void ContinueMove()

@@ -96,6 +96,18 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_typical_fight_and_a_rest_played_by_script_in_the_real_game()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "App", "Scripts", "typical-fight-and-rest.txt");
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
+        Assert.True(code == 0, output);
+        using var saved = ReadSaves();
+        Assert.Equal(20, saved.ReadInt(Keys.WhiteSoul));
+        Assert.Equal(SceneNames.Village, saved.ReadString(Keys.LastWhiteFlame));
+        Assert.Equal(3, saved.ReadInt(Keys.TimeLightOfDay));
+    }
+
+    [Fact]
     public void A_failed_expectation_exits_1_and_names_the_line()
     {
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("wait 0.1\nexpect-scene Village\n"));

@@ -64,3 +64,26 @@ public class FirstFightTests
         Assert.Equal(25, host.ReadBackFromDisk().ReadInt(Keys.WhiteSoul));
     }
 }
+
+public class AimAssistTests
+{
+    [Theory]
+    [InlineData(40f, true)]    // ahead and to the side: the hero turns to it
+    [InlineData(150f, false)]  // behind him: he swings where he faces
+    public void A_swing_turns_the_hero_to_the_nearest_enemy_in_front(float bearing, bool turns)
+    {
+        using var host = ContentHost.Make(Lang.English);
+        host.Load(SceneNames.TestRoom);
+        host.Seconds(1.6);
+        var hero = host.World.FindWithTag(Tags.Player)!;
+        var yaw = hero.Transform.Yaw;
+        var dir = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, System.Numerics.Quaternion.CreateFromYawPitchRoll((yaw + bearing) * MathF.PI / 180f, 0, 0));
+        host.World.Instantiate(Breakables.Crate, (hero.Transform.Position + dir * 1.8f) with { Y = 0f }, System.Numerics.Quaternion.Identity);
+        host.Frames(1);
+        host.World.FindComponent<PlayerCombat>()!.StopMove();
+        var now = hero.Transform.Yaw;
+        var turned = MathF.Abs(Ashvale.Engine.Core.MathUtil.DeltaAngle(yaw, now));
+        if (turns) Assert.InRange(turned, bearing - 2f, bearing + 2f);
+        else Assert.InRange(turned, 0f, 0.5f);
+    }
+}
