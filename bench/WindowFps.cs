@@ -8,8 +8,9 @@ using Ashvale.Engine.Storage;
 namespace Ashvale.Bench;
 
 /// <summary>
-/// Frames per second of a scene in a real window, uncapped: `fps SCENE SECONDS [WxH]`. Prints the
-/// mean rate and the slowest frames after a one-second warm-up.
+/// Frames per second of a scene in a real window, uncapped: `fps SCENE SECONDS [WxH] [GOBLINS]`. With
+/// GOBLINS, that many extra goblins are set chasing the hero (who cannot die). Prints the mean rate and the
+/// slowest frames after a one-second warm-up.
 /// </summary>
 public static class WindowFps
 {
@@ -40,6 +41,7 @@ public static class WindowFps
         GameScenes.RegisterAll(world.Scenes.Registry);
         platform.PollInput(world);
         world.Scenes.LoadNow(scene);
+        if (args.Length > 3) CaveCrowd.Add(world, int.Parse(args[3], CultureInfo.InvariantCulture), chasing: true);
 
         var frameTimes = new List<double>();
         var clock = Stopwatch.StartNew();
