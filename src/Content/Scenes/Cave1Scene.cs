@@ -222,7 +222,8 @@ public static class Cave1Scene
         return (h & 0xffff) / 65535f;
     }
 
-    private static float WallHeight(int i, int j) => 2.6f + Noise(i, j, 1) * 1.8f;
+    // Low enough that the camera, 9 up and 9 back, sees the hero over the wall he walks along.
+    private static float WallHeight(int i, int j) => 1.9f + Noise(i, j, 1) * 1.1f;
 
     private static void Describe(Scenery s)
     {
@@ -251,15 +252,16 @@ public static class Cave1Scene
             if (near)
             {
                 var h = WallHeight(i, j);
-                var jitter = new Vector3((Noise(i, j, 2) - 0.5f) * 0.5f, 0, (Noise(i, j, 3) - 0.5f) * 0.5f);
+                // Only a little out of line: the rock drawn must not stand in the floor the hero can walk.
+                var jitter = new Vector3((Noise(i, j, 2) - 0.5f) * 0.12f, 0, (Noise(i, j, 3) - 0.5f) * 0.12f);
                 var shade = Color.Lerp(RockFace, RockDeep, Noise(i, j, 4) * 0.45f);
-                b.Box(c + jitter + new Vector3(0, h / 2f, 0), new Vector3(Cell + 0.5f, h, Cell + 0.5f), shade,
-                      MathUtil.FromEulerDegrees(new Vector3(0, (Noise(i, j, 5) - 0.5f) * 24f, 0)));
+                b.Box(c + jitter + new Vector3(0, h / 2f, 0), new Vector3(Cell + 0.1f, h, Cell + 0.1f), shade,
+                      MathUtil.FromEulerDegrees(new Vector3(0, (Noise(i, j, 5) - 0.5f) * 8f, 0)));
             }
             else
             {
                 // Further in the rock is one dark mass, just below the tops of the walls.
-                const float h = 2.5f;
+                const float h = 1.8f;
                 b.Box(c + new Vector3(0, h / 2f, 0), new Vector3(Cell + 0.05f, h, Cell + 0.05f), RockDeep);
             }
         }
