@@ -50,11 +50,11 @@ public static class Hud
 
         var bars = VitalsBars.Build(w, c);
 
-        var attack = Round(w, c, "AttackButton", "Đánh", "Attack", -200, -200, 230, AttackFill, AttackBottom, 40);
-        var strong = Round(w, c, "StrongAttackButton", "Đòn mạnh", "Strong", -470, -150, 150, ActionFill, ActionBottom, 28);
-        var shield = Round(w, c, "ShieldButton", "Khiên", "Shield", -200, -470, 150, ActionFill, ActionBottom, 30);
-        var roll = Round(w, c, "RollButton", "Lăn", "Roll", -440, -380, 150, ActionFill, ActionBottom, 32);
-        var spell = Round(w, c, "SpellButton", "Phép", "Spell", -640, -200, 140, new Color(0.16f, 0.24f, 0.55f, 0.75f), new Color(0.07f, 0.1f, 0.3f, 0.85f), 30);
+        var attack = UiKit.RoundButton(w, c, "AttackButton", "Đánh", "Attack", -200, -200, 230, AttackFill, AttackBottom, 40);
+        var strong = UiKit.RoundButton(w, c, "StrongAttackButton", "Đòn mạnh", "Strong", -470, -150, 150, ActionFill, ActionBottom, 28);
+        var shield = UiKit.RoundButton(w, c, "ShieldButton", "Khiên", "Shield", -200, -470, 150, ActionFill, ActionBottom, 30);
+        var roll = UiKit.RoundButton(w, c, "RollButton", "Lăn", "Roll", -440, -380, 150, ActionFill, ActionBottom, 32);
+        var spell = UiKit.RoundButton(w, c, "SpellButton", "Phép", "Spell", -640, -200, 140, new Color(0.16f, 0.24f, 0.55f, 0.75f), new Color(0.07f, 0.1f, 0.3f, 0.85f), 30);
 
         var weapons = new UiButton[3];
         (string Vi, string En)[] names = [("Kiếm dài", "Long sword"), ("Kiếm ngắn", "Short sword"), ("Cung", "Bow")];
@@ -84,18 +84,6 @@ public static class Hud
         return parts;
     }
 
-    /// <summary>A round action button with a short label.</summary>
-    private static UiButton Round(World w, Transform canvas, string name, string vi, string en, float x, float y, float size,
-                                  Color fill, Color bottom, float fontSize)
-    {
-        var button = UiKit.Button(w, canvas, name, vi, en, UiKit.At(UiRect.Anchor.BottomRight, x, y, size, size), null, UiKit.Style.Normal, fontSize);
-        var image = button.Image!;
-        image.CornerRadius = size / 2f;
-        image.Color = fill;
-        image.BottomColor = bottom;
-        image.BorderWidth = 3;
-        return button;
-    }
 
     /// <summary>Connects the buttons to the hero's handlers. The shield is held: down raises it, up lowers it.</summary>
     public static void Wire(HudParts hud, Movement move, CharacterAnimator anim)

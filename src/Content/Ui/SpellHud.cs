@@ -38,8 +38,8 @@ public static class SpellHud
             label.Align = TextAlign.Bottom;
         }
 
-        var quick = Round(w, canvas, "SpellSwitchButton", "Đổi", "Switch", -770, -120, 90, SwitchFill, SwitchBottom, 22);
-        var potion = Round(w, canvas, "PotionButton", "Thuốc", "Potion", InventoryUi.PotionButtonSpot.X, InventoryUi.PotionButtonSpot.Y, InventoryUi.PotionButtonSize, PotionFill, PotionBottom, 28);
+        var quick = UiKit.RoundButton(w, canvas, "SpellSwitchButton", "Đổi", "Switch", -770, -120, 90, SwitchFill, SwitchBottom, 22);
+        var potion = UiKit.RoundButton(w, canvas, "PotionButton", "Thuốc", "Potion", InventoryUi.PotionButtonSpot.X, InventoryUi.PotionButtonSpot.Y, InventoryUi.PotionButtonSize, PotionFill, PotionBottom, 28);
         if (combat is not null)
         {
             quick.AddClick(combat.QuickChangeSpell);
@@ -48,15 +48,4 @@ public static class SpellHud
         return new SpellHudParts(icon, quick, potion);
     }
 
-    private static UiButton Round(World w, Transform canvas, string name, string vi, string en, float x, float y, float size,
-                                  Color fill, Color bottom, float fontSize)
-    {
-        var button = UiKit.Button(w, canvas, name, vi, en, UiKit.At(UiRect.Anchor.BottomRight, x, y, size, size), null, UiKit.Style.Normal, fontSize);
-        var image = button.Image!;
-        image.CornerRadius = size / 2f;
-        image.Color = fill;
-        image.BottomColor = bottom;
-        image.BorderWidth = 3;
-        return button;
-    }
 }

@@ -97,6 +97,19 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A round action button with a short label, placed from the bottom-right corner.</summary>
+    public static UiButton RoundButton(World w, Transform parent, string name, string vi, string en, float x, float y, float size,
+                                       Color fill, Color bottom, float fontSize)
+    {
+        var button = Button(w, parent, name, vi, en, At(UiRect.Anchor.BottomRight, x, y, size, size), null, Style.Normal, fontSize);
+        var image = button.Image!;
+        image.CornerRadius = size / 2f;
+        image.Color = fill;
+        image.BottomColor = bottom;
+        image.BorderWidth = 3;
+        return button;
+    }
+
     public static UiTextField TextField(World w, Transform parent, string name, string placeholderVi, string placeholderEn, Action<UiRect> place, float fontSize = 44)
     {
         var go = Group(w, parent, name, place);

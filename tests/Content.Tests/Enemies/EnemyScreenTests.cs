@@ -5,11 +5,13 @@ using Ashvale.Content.Tests.Hero;
 using Ashvale.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
+using Ashvale.Tests.Support;
+
 namespace Ashvale.Content.Tests.Enemies;
 
 /// <summary>Each enemy drawn against the sky from the hero's side: it must be there, upright or squat as it is, in its colours.</summary>
-[Collection("HeroWindow")]
-public sealed class EnemyScreenTests(HeroWindow window) : IDisposable
+[Collection("Window")]
+public sealed class EnemyScreenTests(WindowFixture window) : IDisposable
 {
     // ASHVALE_SHOTS keeps the screenshots in that folder to look at.
     private readonly string _folder = Environment.GetEnvironmentVariable("ASHVALE_SHOTS") is { Length: > 0 } keep
@@ -30,7 +32,7 @@ public sealed class EnemyScreenTests(HeroWindow window) : IDisposable
         _ => (c => Math.Abs(c.R - c.G) < 18 && Math.Abs(c.G - c.B) < 18 && c.R > 60, 1500, true),
     };
 
-    [HeroWindowFact]
+    [WindowFact]
     public void Each_enemy_reads_as_what_it_is()
     {
         var platform = window.Require();

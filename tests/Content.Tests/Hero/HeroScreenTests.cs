@@ -3,10 +3,12 @@ using Ashvale.Content.Scenes;
 using Ashvale.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
+using Ashvale.Tests.Support;
+
 namespace Ashvale.Content.Tests.Hero;
 
-[Collection("HeroWindow")]
-public sealed class HeroScreenTests(HeroWindow window) : IDisposable
+[Collection("Window")]
+public sealed class HeroScreenTests(WindowFixture window) : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ashvale-hero-" + Guid.NewGuid().ToString("N"));
 
@@ -15,7 +17,7 @@ public sealed class HeroScreenTests(HeroWindow window) : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    [HeroWindowFact]
+    [WindowFact]
     public void The_hero_seen_from_the_play_camera_stands_out_from_the_sky_as_a_red_clad_figure()
     {
         var platform = window.Require();

@@ -1,5 +1,7 @@
 using Ashvale.Content.Tests.Support;
 
+using Ashvale.Tests.Support;
+
 namespace Ashvale.Content.Tests.Screens;
 
 /// <summary>The first cave drawn for real: dim and blue, yet the hero and the floor round him read clearly.</summary>
@@ -19,7 +21,7 @@ public sealed class Cave1ScreenTests : IDisposable
     private static bool Bright((byte R, byte G, byte B) c) => c.R + c.G + c.B > 600;
     private static bool Black((byte R, byte G, byte B) c) => c.R + c.G + c.B < 24;
 
-    [ScreenFact]
+    [WindowFact]
     public void The_cave_is_blue_and_dim_but_the_hero_stands_out_on_a_floor_that_reads()
     {
         var png = PngImage.Load(GameWindow.Screenshot("Cave1", "en", 2.5, _folder));

@@ -1,5 +1,7 @@
 using Ashvale.Content.Tests.Support;
 
+using Ashvale.Tests.Support;
+
 namespace Ashvale.Content.Tests.Screens;
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed class FirstScreensTests : IDisposable
     private static bool Light((byte R, byte G, byte B) c) => c.R > 200 && c.G > 190 && c.B > 160;
     private static bool Reddish((byte R, byte G, byte B) c) => c.R > c.G + 30 && c.R > c.B + 30;
 
-    [ScreenTheory]
+    [WindowTheory]
     [InlineData("vi")]
     [InlineData("en")]
     public void The_menu_shows_its_title_and_a_red_start_button_with_a_light_label_over_the_vale(string language)
@@ -40,7 +42,7 @@ public sealed class FirstScreensTests : IDisposable
         Assert.InRange(png.Share(1000, 0, 1280, 100, c => c.R + c.G + c.B > 150), 0.9, 1.0);
     }
 
-    [ScreenFact]
+    [WindowFact]
     public void The_title_card_and_the_name_screen_are_drawn()
     {
         var boot = PngImage.Load(GameWindow.Screenshot("Boot", "vi", 2.0, _folder));

@@ -43,20 +43,3 @@ public static class GameWindow
         return (p.ExitCode, output.Result, err.Result, shot);
     }
 }
-
-/// <summary>A test that needs a real display; skipped (not failed) on a machine without one. CI runs it under Xvfb.</summary>
-public sealed class ScreenTheoryAttribute : TheoryAttribute
-{
-    public ScreenTheoryAttribute()
-    {
-        if (DisplayCheck.MaySkipWindowTests && !DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
-    }
-}
-
-public sealed class ScreenFactAttribute : FactAttribute
-{
-    public ScreenFactAttribute()
-    {
-        if (DisplayCheck.MaySkipWindowTests && !DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
-    }
-}

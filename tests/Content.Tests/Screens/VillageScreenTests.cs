@@ -1,5 +1,7 @@
 using Ashvale.Content.Tests.Support;
 
+using Ashvale.Tests.Support;
+
 namespace Ashvale.Content.Tests.Screens;
 
 /// <summary>The village drawn for real: the hero in the middle of the view and the gameplay canvas over it.</summary>
@@ -18,7 +20,7 @@ public sealed class VillageScreenTests : IDisposable
     private static bool BarRed((byte R, byte G, byte B) c) => c.R > 150 && c.G < 90 && c.B < 90;
     private static bool Grass((byte R, byte G, byte B) c) => c.G > c.R && c.G > c.B && c.G > 120;
 
-    [ScreenFact]
+    [WindowFact]
     public void The_hero_stands_in_the_village_under_the_bars_and_beside_the_action_buttons()
     {
         var png = PngImage.Load(GameWindow.Screenshot("Village", "en", 2.5, _folder));

@@ -8,6 +8,8 @@ using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
+using Ashvale.Tests.Support;
+
 namespace Ashvale.Content.Tests.Ui;
 
 public sealed class EnemyBarTests
@@ -52,8 +54,8 @@ public sealed class EnemyBarTests
     }
 }
 
-[Collection("HeroWindow")]
-public sealed class EnemyBarScreenTests(HeroWindow window) : IDisposable
+[Collection("Window")]
+public sealed class EnemyBarScreenTests(WindowFixture window) : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ashvale-enemybar-" + Guid.NewGuid().ToString("N"));
 
@@ -62,7 +64,7 @@ public sealed class EnemyBarScreenTests(HeroWindow window) : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    [HeroWindowFact]
+    [WindowFact]
     public void In_the_window_the_bar_is_drawn_right_over_the_enemy_it_belongs_to()
     {
         var platform = window.Require();

@@ -6,6 +6,8 @@ using Ashvale.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Color = Ashvale.Engine.Rendering.Color;
 
+using Ashvale.Tests.Support;
+
 namespace Ashvale.Engine.Tests.Backends;
 
 [Collection("Window")]

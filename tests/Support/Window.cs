@@ -1,8 +1,8 @@
 using Ashvale.Engine.Backends.Raylib;
 
-namespace Ashvale.Engine.Tests.Backends;
+namespace Ashvale.Tests.Support;
 
-/// <summary>One window for every window test: raylib holds a single window per process.</summary>
+/// <summary>One window for every window test of a test project: raylib holds a single window per process.</summary>
 public sealed class WindowFixture : IDisposable
 {
     public WindowFixture()
@@ -39,7 +39,10 @@ public sealed class WindowFixture : IDisposable
 [CollectionDefinition("Window")]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>;
 
-/// <summary>A test that needs a real display; skipped (not failed) on a machine without one. CI runs them under Xvfb.</summary>
+/// <summary>
+/// A test that needs a real display: skipped on a machine without one, unless ASHVALE_REQUIRE_DISPLAY is 1
+/// (CI), where it runs and fails so a missing display never passes for green.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
