@@ -12,7 +12,11 @@ public static class GameWindow
         for (var attempt = 1; ; attempt++)
         {
             var (code, output, errors, shot) = RunOnce(scene, language, seconds, folder);
-            if (code != 0 && attempt < 3 && errors.Contains("Failed to open display", StringComparison.Ordinal)) continue;
+            if (code != 0 && attempt < 4 && errors.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                Thread.Sleep(1000 * attempt);
+                continue;
+            }
             Assert.True(code == 0, $"exit {code}: {output}\n{errors}");
             Assert.True(File.Exists(shot), "no screenshot written: " + errors);
             return shot;
