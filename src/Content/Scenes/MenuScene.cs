@@ -37,7 +37,7 @@ public static class MenuScene
 
         // Panes on the right.
         var play = UiKit.Panel(w, c, "PlayPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 560));
-        var controls = UiKit.Panel(w, c, "ControlsPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 1000, 760));
+        var controls = UiKit.Panel(w, c, "ControlsPane", UiKit.At(UiRect.Anchor.Right, -110, 40, 1000, 900));
         var quit = UiKit.Panel(w, c, "QuitPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 420));
         controls.SetActive(false);
         quit.SetActive(false);
@@ -96,11 +96,14 @@ public static class MenuScene
         {
             ("Di chuyển", "Move", "W A S D / ← ↑ → ↓", "Cần trái · Left stick"),
             ("Xoay camera", "Turn the camera", "Kéo chuột bên phải · Drag right side", "Cần phải · Right stick"),
-            ("Tấn công", "Attack", "J / Chuột trái · Left click", "X"),
+            ("Tấn công", "Attack", "J / Nhấp vào khung cảnh · Click the view", "X"),
+            ("Đòn mạnh", "Strong attack", "U", "RT"),
             ("Lăn né", "Roll", "Space", "A"),
+            ("Khiên (giữ)", "Shield (hold)", "L", "LB"),
             ("Phép thuật", "Cast a spell", "K", "Y"),
-            ("Khiên", "Shield", "L", "LB"),
-            ("Bình máu", "Potion", "Q", "RB"),
+            ("Đổi phép", "Next spell", "Tab", "LT"),
+            ("Vũ khí", "Weapons", "1 · 2 · 3", "—"),
+            ("Bình thuốc", "Potion", "Q", "RB"),
             ("Toàn màn hình", "Full screen", "F11", "—"),
         };
         UiKit.Label(w, pane, "ColAction", "Hành động", "Action", 32, UiKit.At(UiRect.Anchor.TopLeft, 50, 140, 280, 50), TextAlign.Left, Palette.Gold, bold: true);
@@ -108,7 +111,7 @@ public static class MenuScene
         UiKit.Label(w, pane, "ColPad", "Tay cầm", "Gamepad", 32, UiKit.At(UiRect.Anchor.TopLeft, 720, 140, 260, 50), TextAlign.Left, Palette.Gold, bold: true);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 205 + i * 66;
+            var y = 200 + i * 62;
             var row = rows[i];
             UiKit.Label(w, pane, "Action" + i, row.Vi, row.En, 30, UiKit.At(UiRect.Anchor.TopLeft, 50, y, 280, 60), TextAlign.Left);
             UiKit.Text(w, pane, "Keys" + i, row.Keys, 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 60), TextAlign.Left, Palette.Muted);
