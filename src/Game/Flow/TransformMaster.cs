@@ -4,6 +4,8 @@ using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
 using Ashvale.Game.Player;
 
+using Ashvale.Engine.Storage;
+
 namespace Ashvale.Game.Flow;
 
 /// <summary>
@@ -58,8 +60,14 @@ public sealed class TransformMaster : Component
         var store = World.Store;
         if (store.ReadInt(Keys.FirstTime) > 0 && !firstTime)
         {
-            if (store.ReadInt(Keys.Dying) == 1) TransformLoading();
-            else OutLoading();
+            if (store.ReadInt(Keys.Dying) != 1) OutLoading();
+            else if (RestPlaceIsHere(store)) TransformLoading();
+            else
+            {
+                // Back after a death with no rest in this scene (none yet, or the death screen fell back to the
+                // last scene): the rest place belongs elsewhere, so the hero wakes at this scene's own spot.
+                store.WriteInt(Keys.Dying, 0);
+            }
         }
 
         var isWF = store.ReadInt(Keys.IsWF);
@@ -80,6 +88,9 @@ public sealed class TransformMaster : Component
         // (the hero's camera must have read its stored height before it is saved back).
         InvokeRepeating(nameof(SavingOut), 0f, SavePeriod);
     }
+
+    /// <summary>Whether the stored rest place is in this scene (it is written together with "LastWhiteFlame").</summary>
+    private bool RestPlaceIsHere(PrefsStore store) => store.ReadString(Keys.LastWhiteFlame) == World.Scenes.Current;
 
     private bool HeroAlive => player is not null && player.GameObject.IsAlive;
 

@@ -78,6 +78,7 @@ public class TransformMasterTests
             s.WriteInt(Keys.FirstTime, firstTimeKey);
             s.WriteInt(Keys.Dying, dying);
             s.WriteInt(Keys.IsWF, isWF);
+            s.WriteString(Keys.LastWhiteFlame, "T"); // the rest place is in this scene
         });
         host.Load("T");
 
@@ -102,6 +103,22 @@ public class TransformMasterTests
         var body = hero.GetComponent<Rigidbody>()!;
         Assert.True(Vector3.Distance(place, body.Position) < 1e-3f, $"body at {body.Position}, expected {place}");
         AssertAt(hero, place, yaw);
+    }
+
+    [Theory]
+    [InlineData("")]          // died before any rest: the death screen fell back to the last scene
+    [InlineData("Elsewhere")] // the rest place is in another scene
+    public void Back_from_death_with_no_rest_place_in_this_scene_the_hero_wakes_at_the_scenes_own_spot(string flame)
+    {
+        using var host = Scene(false, s =>
+        {
+            s.WriteInt(Keys.FirstTime, 1);
+            s.WriteInt(Keys.Dying, 1);
+            s.WriteString(Keys.LastWhiteFlame, flame);
+        });
+        host.Load("T");
+        AssertAt(FlowFixture.FindHero(host.World), SceneSpot, SceneYaw);
+        Assert.Equal(0, host.Store.ReadInt(Keys.Dying));
     }
 
     [Fact]
