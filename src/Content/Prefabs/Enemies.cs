@@ -159,9 +159,15 @@ public static class Enemies
         });
 
         // Sight: a trigger sphere on the default layer, so the hero's blows and arrows never take it for the enemy.
+        // It looks for the hero only, so the cave's rocks and the other enemies inside it are never tested.
         var eyesGo = w.CreateObject("Eyes", go.Transform);
         eyesGo.Transform.LocalPosition = new Vector3(0, kind.BodyHeight / 2f, 0);
-        eyesGo.AddComponent<SphereCollider>(c => { c.Radius = kind.EyesRadius; c.IsTrigger = true; });
+        eyesGo.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = kind.EyesRadius;
+            c.IsTrigger = true;
+            c.TriggerLayers = LayerMask.Of(Layers.Player);
+        });
         var eyes = eyesGo.AddComponent<EnemyEyes>(e => e.ene = behaviour);
 
         return new EnemyRig(go, parts, body, shape, animator, hp, behaviour, eyes, hurtSound, attackSound);

@@ -31,6 +31,14 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The layers a trigger reports (every layer by default). A collider on another layer is not even tested
+    /// against it, unless that collider is a trigger that reports this one's layer, in which case both hear of
+    /// the overlap as usual. A big sight sphere that waits for the hero saves the overlap tests against every
+    /// rock, wall and other enemy it reaches into, every physics step.
+    /// </summary>
+    public int TriggerLayers { get; set; } = LayerMask.Everything;
+
     /// <summary>Middle of the shape in the object's own space (before scale).</summary>
     public Vector3 Center
     {

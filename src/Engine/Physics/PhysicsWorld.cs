@@ -385,6 +385,8 @@ public sealed class PhysicsWorld
         {
             if (!c.IsTrigger || c.Shape is not { } shape || c.Body is not { IsValid: true } body) continue;
             var fixedTrigger = body.MotionType == MotionType.Static;
+            var wanted = c.TriggerLayers;
+            var layer = LayerMask.Of(c.Layer);
             _proxies.Clear();
             _jitter.DynamicTree.Query(_proxies, shape.WorldBoundingBox);
             foreach (var proxy in _proxies)
@@ -394,6 +396,8 @@ public sealed class PhysicsWorld
                 var otherBody = otherShape.RigidBody;
                 if (otherBody == body) continue;
                 if (fixedTrigger && otherBody.MotionType == MotionType.Static) continue;
+                // Neither side reports the other's layer: nobody would hear of it.
+                if ((wanted & LayerMask.Of(other.Layer)) == 0 && !(other.IsTrigger && (other.TriggerLayers & layer) != 0)) continue;
                 // Two triggers find each other twice: keep the pair once.
                 if (other.IsTrigger && other.Id < c.Id) continue;
                 var oriA = body.Orientation;

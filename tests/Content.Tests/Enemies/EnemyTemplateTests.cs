@@ -101,6 +101,41 @@ public class EnemyTemplateTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void The_eyes_pass_over_rocks_and_other_enemies_and_wake_the_enemy_when_the_hero_walks_in(string kind)
+    {
+        var k = KindNamed(kind);
+        var w = NewWorld();
+        var floor = w.CreateObject("Floor");
+        floor.Layer = Layers.Ground;
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
+        var rock = w.CreateObject("Rock");
+        rock.Transform.Position = new Vector3(1.5f, 0.5f, 0);
+        rock.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
+        var ene = w.Instantiate(Bestiary.Template(k), Vector3.Zero, Quaternion.Identity).GetComponent<EnemyInt>()!;
+        w.Instantiate(Bestiary.Template(k), new Vector3(-2f, 0, 0), Quaternion.Identity);
+        var hero = w.CreateObject("Hero");
+        hero.Tag = Tags.Player;
+        hero.Layer = Layers.Player;
+        hero.Transform.Position = new Vector3(0, 0, k.EyesRadius + 4f);
+        hero.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
+        var body = hero.AddComponent<Rigidbody>(r => { r.Mass = 70f; r.FreezeRotation = true; });
+        for (var i = 0; i < 60; i++) w.Step(1f / 60f);
+        Assert.Equal(EnemyInt.Idle, ene.status);
+
+        body.Velocity = new Vector3(0, 0, -4f);
+        for (var i = 0; i < 90 && ene.status == EnemyInt.Idle; i++)
+        {
+            body.Velocity = new Vector3(0, body.Velocity.Y, -4f);
+            w.Step(1f / 60f);
+        }
+
+        Assert.Equal(EnemyInt.Chasing, ene.status);
+        Assert.True(hero.Transform.Position.Z > 1f, "it saw him coming, well before he reached it");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void Every_shape_a_blow_can_find_carries_the_enemy_health(string kind)
     {
         var w = NewWorld();

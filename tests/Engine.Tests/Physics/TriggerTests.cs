@@ -252,4 +252,40 @@ public class TriggerTests
 
         Assert.InRange(hero.Transform.Position.X, 2.3f, 2.45f);
     }
+
+    /// <summary>
+    /// A sight sphere riding on a resting body, overlapping a fixed rock, a fixed zone that reports everything,
+    /// a resting body on the default layer, another sight on the default layer and a hero on layer 1.
+    /// </summary>
+    [Theory]
+    [InlineData(LayerMask.Everything, "Enter:Eyes2,Enter:Other,Enter:Player,Enter:Rock,Enter:Zone")]
+    [InlineData(1 << 1, "Enter:Player,Enter:Zone")]
+    [InlineData(LayerMask.Nothing, "Enter:Zone")]
+    public void A_trigger_hears_only_of_the_layers_it_reports_unless_the_other_trigger_reports_it(int layers, string expected)
+    {
+        var f = new PhysicsFixture();
+        var sight = f.World.CreateObject("Sight");
+        sight.Tag = "Sight";
+        sight.AddComponent<SphereCollider>(c => { c.Radius = 3f; c.IsTrigger = true; c.TriggerLayers = layers; });
+        sight.AddComponent<Rigidbody>(r => r.UseGravity = false);
+        var log = sight.AddComponent<TriggerLog>();
+        f.StaticBox("Rock", new Vector3(1, 0, 0), Vector3.One, tag: "Rock");
+        var zone = f.StaticBox("Zone", new Vector3(0, 0, 1), Vector3.One, trigger: true, tag: "Zone").AddComponent<TriggerLog>();
+        f.Capsule("Other", new Vector3(-1, 0, 0), tag: "Other", gravity: false);
+        var eyes2 = f.World.CreateObject("Eyes2");
+        eyes2.Tag = "Eyes2";
+        eyes2.Transform.Position = new Vector3(0, 0, -1);
+        eyes2.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = true; c.TriggerLayers = 1 << 1; });
+        eyes2.AddComponent<Rigidbody>(r => r.UseGravity = false);
+        var hero = f.Capsule("Hero", new Vector3(0, 0, 2), tag: "Player", gravity: false, layer: 1).Go.AddComponent<TriggerLog>();
+
+        f.Run(0.5f);
+
+        var enters = log.Calls.Where(c => c.StartsWith("Enter:")).Order(StringComparer.Ordinal);
+        Assert.Equal(expected, string.Join(",", enters));
+        // Both sides of a kept pair hear of it, every step.
+        Assert.Equal(1, zone.Count("Enter:Sight"));
+        Assert.Equal(log.Count("Stay:Zone"), zone.Count("Stay:Sight"));
+        Assert.Equal(layers == LayerMask.Nothing ? 0 : 1, hero.Count("Enter:Sight"));
+    }
 }
