@@ -228,6 +228,8 @@ public static class Cave1Scene
     private static void Describe(Scenery s)
     {
         var open = OpenCells.Value;
+        // Small cells: along a wall only the few blocks right behind the hero fade.
+        s.ChunkSize = 3f * Cell;
         var b = s.Lit;
         var g = s.Glowing;
 

@@ -3,6 +3,7 @@ using Ashvale.Content.Prefabs;
 using Ashvale.Content.Ui;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
+using Ashvale.Engine.Rendering;
 using Ashvale.Game;
 using Ashvale.Game.Flow;
 
@@ -21,7 +22,8 @@ public static class Gameplay
     public static GameplayParts Build(World w, SceneLayout layout, bool firstTime = false)
     {
         // A narrower view than the menus' brings the hero closer without moving the camera.
-        SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY).FieldOfView = 42f;
+        var camera = SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
+        camera.FieldOfView = 42f;
         var hud = Hud.Build(w);
         hud.DeathPanel.AddComponent<LoadSceneAfterDeath>();
 
@@ -29,6 +31,8 @@ public static class Gameplay
         hero.Go.Transform.Position = layout.HeroPos;
         hero.Go.Transform.Yaw = layout.HeroRotY;
         Hero.Wire(hero, hud);
+        // Walls and houses between the camera and the hero thin out so he stays in sight.
+        camera.GameObject.AddComponent<CameraOcclusionFader>(f => f.Target = hero.Go.Transform);
 
         var masterGo = w.CreateObject("GameMaster");
         masterGo.Tag = Tags.GameMaster;

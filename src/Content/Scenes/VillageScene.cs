@@ -48,6 +48,7 @@ public static class VillageScene
 
         // Kept apart from the merged scenery: the house is rebuilt as it grows.
         var house = SceneKit.Prop(w, "HeroHouse", Buildings.HeroHouse, HeroHousePos, 180f);
+        house.GetComponent<MeshRenderer>()!.Occluder = true;
         house.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6.3f, 3f, 5.3f); c.Center = new Vector3(0, 1.5f, 0); });
 
         return Layout;

@@ -11,31 +11,88 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _p = new();
     private readonly List<Vector3> _n = new();
     private readonly List<Color> _c = new();
+    private readonly List<int> _pieces = new();
+    private int _depth;
 
     public int TriangleCount => _p.Count / 3;
+
+    /// <summary>How many shapes were added (each box, cylinder, plane or appended mesh is one piece).</summary>
+    public int PieceCount => _pieces.Count;
+
+    /// <summary>The triangles of one piece: the first and how many.</summary>
+    public (int FirstTriangle, int TriangleCount) Piece(int index)
+    {
+        var first = _pieces[index];
+        var end = index + 1 < _pieces.Count ? _pieces[index + 1] : _p.Count;
+        return (first / 3, (end - first) / 3);
+    }
+
+    /// <summary>The box (min, max) around one piece; an empty piece gives a zero box.</summary>
+    public (Vector3 Min, Vector3 Max) PieceBounds(int index)
+    {
+        var (first, count) = Piece(index);
+        if (count == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = _p[first * 3];
+        var max = min;
+        for (var i = first * 3; i < (first + count) * 3; i++)
+        {
+            min = Vector3.Min(min, _p[i]);
+            max = Vector3.Max(max, _p[i]);
+        }
+        return (min, max);
+    }
+
+    /// <summary>Copies one piece's triangles into another builder, as one piece there.</summary>
+    public void CopyPiece(int index, MeshBuilder into)
+    {
+        var (first, count) = Piece(index);
+        into.Open();
+        for (var i = first * 3; i < (first + count) * 3; i++)
+        {
+            into._p.Add(_p[i]);
+            into._n.Add(_n[i]);
+            into._c.Add(_c[i]);
+        }
+        into.Close();
+    }
+
+    private void Open()
+    {
+        if (_depth++ == 0) _pieces.Add(_p.Count);
+    }
+
+    private MeshBuilder Close()
+    {
+        _depth--;
+        return this;
+    }
 
     public Mesh Build(string name) => new(name, _p.ToArray(), _n.ToArray(), _c.ToArray());
 
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
+        Open();
         var n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-14f) return this;
+        if (n.LengthSquared() < 1e-14f) return Close();
         n = Vector3.Normalize(n);
         _p.Add(a); _p.Add(b); _p.Add(c);
         _n.Add(n); _n.Add(n); _n.Add(n);
         _c.Add(color); _c.Add(color); _c.Add(color);
-        return this;
+        return Close();
     }
 
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
+        Open();
         Triangle(a, b, c, color);
-        return Triangle(a, c, d, color);
+        Triangle(a, c, d, color);
+        return Close();
     }
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
     {
+        Open();
         var m = Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center);
         var h = size / 2f;
         Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), m);
@@ -47,12 +104,13 @@ public sealed class MeshBuilder
         Quad(v000, v001, v011, v010, color); // −X
         Quad(v011, v111, v110, v010, color); // +Y
         Quad(v000, v100, v101, v001, color); // −Y
-        return this;
+        return Close();
     }
 
     /// <summary>A cylinder (or a cone when the radii differ) standing on Y from <paramref name="baseCenter"/> up <paramref name="height"/>.</summary>
     public MeshBuilder Cylinder(Vector3 baseCenter, float radiusBottom, float radiusTop, float height, int sides, Color color, Quaternion? rotation = null, bool caps = true)
     {
+        Open();
         var m = Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(baseCenter);
         Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), m);
         sides = Math.Max(3, sides);
@@ -72,12 +130,13 @@ public sealed class MeshBuilder
             if (radiusTop > 1e-5f) Triangle(P(0, height, 0), t1, t0, color);
             if (radiusBottom > 1e-5f) Triangle(P(0, 0, 0), b0, b1, color);
         }
-        return this;
+        return Close();
     }
 
     /// <summary>A low-poly sphere (a UV sphere with few rings).</summary>
     public MeshBuilder Sphere(Vector3 center, float radius, int rings, int segments, Color color, Vector3? scale = null)
     {
+        Open();
         var s = scale ?? Vector3.One;
         Vector3 P(int ring, int seg)
         {
@@ -93,12 +152,13 @@ public sealed class MeshBuilder
             else if (r == rings - 1) Triangle(a, b, d, color);
             else Quad(a, b, c, d, color);
         }
-        return this;
+        return Close();
     }
 
     /// <summary>A flat ground rectangle facing up, optionally broken into tiles of slightly varied colour.</summary>
     public MeshBuilder Plane(Vector3 center, float width, float depth, Color color, int tiles = 1, float variation = 0f, int seed = 1)
     {
+        Open();
         var rng = new Random(seed);
         var tw = width / tiles;
         var td = depth / tiles;
@@ -112,15 +172,16 @@ public sealed class MeshBuilder
             Quad(new Vector3(x0, center.Y, z0), new Vector3(x0, center.Y, z0 + td),
                  new Vector3(x0 + tw, center.Y, z0 + td), new Vector3(x0 + tw, center.Y, z0), c);
         }
-        return this;
+        return Close();
     }
 
     /// <summary>Adds every triangle of another mesh, moved by <paramref name="transform"/>.</summary>
     public MeshBuilder Append(Mesh mesh, Matrix4x4 transform)
     {
+        Open();
         for (var i = 0; i < mesh.Positions.Length; i += 3)
             Triangle(Vector3.Transform(mesh.Positions[i], transform), Vector3.Transform(mesh.Positions[i + 1], transform),
                      Vector3.Transform(mesh.Positions[i + 2], transform), mesh.Colors[i]);
-        return this;
+        return Close();
     }
 }

@@ -218,8 +218,32 @@ public sealed class SceneWorldTests
 
         var first = Renderers(scene);
         var second = Renderers(scene);
-        Assert.InRange(first.Count, 1, 8);
+        // The flat ground in a few meshes, standing scenery in one mesh per cell: a bounded number of calls.
+        Assert.InRange(first.Count(r => !r.Occluder), 1, 8);
+        Assert.InRange(first.Count, 1, 160);
         Assert.Equal(first.Select(r => r.Mesh), second.Select(r => r.Mesh));
         Assert.InRange(first.Sum(r => r.Mesh!.TriangleCount), 100, 120_000);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Standing_scenery_is_split_into_small_pieces_that_can_fade_and_the_ground_never_fades(string scene)
+    {
+        var w = new World(new WorldOptions());
+        SceneFixture.Builders[scene](w);
+        var renderers = new List<MeshRenderer>();
+        w.FindComponents(renderers);
+        foreach (var r in renderers)
+        {
+            Assert.True(r.TryGetWorldBounds(out var min, out var max));
+            var size = max - min;
+            if (r.Occluder)
+            {
+                // A cell and what its houses or trees spill over, never a whole quarter of the place.
+                Assert.True(MathF.Max(size.X, size.Z) < 30f, $"{r.Name} spans {size}");
+                Assert.True(max.Y >= Scenery.StandingHeight, $"{r.Name} is too low to hide anyone");
+            }
+        }
+        if (scene is SceneNames.Village or SceneNames.Cave1) Assert.Contains(renderers, r => r.Occluder);
     }
 }

@@ -17,6 +17,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<EngineMesh> _uploaded = new();
+    private MeshRenderer?[] _faded = new MeshRenderer?[16];
+    private float[] _fadedDepth = new float[16];
+    private int _lastUnlit;
     private readonly Shader _shader;
     private Material _material;
     private RenderTexture2D _target;
@@ -72,25 +75,63 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.BeginMode3D(view);
         _renderers.Clear();
         world.FindComponents(_renderers);
-        var diffuse = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        var lastUnlit = -1;
+        _lastUnlit = -1;
+
+        // The solid world first; see-through things after it, farthest first, each blended over what is
+        // already drawn. Each see-through mesh first lays down its own depth without colour, so only its
+        // nearest faces show and it never shows its own inside.
+        var faded = 0;
         foreach (var r in _renderers)
         {
             if (!r.Enabled || !r.Visible || r.Mesh is not { } mesh || mesh.Positions.Length < 3) continue;
-            var handle = Upload(mesh);
-            diffuse->Color = ToRaylib(r.Tint);
-            var unlit = r.Unlit ? 1 : 0;
-            if (unlit != lastUnlit)
+            if (r.IsTranslucent)
             {
-                RL.SetShaderValue(_shader, _locUnlit, (float)unlit, ShaderUniformDataType.Float);
-                lastUnlit = unlit;
+                if (faded == _faded.Length)
+                {
+                    Array.Resize(ref _faded, faded * 2);
+                    Array.Resize(ref _fadedDepth, faded * 2);
+                }
+                var (lo, hi) = mesh.Bounds;
+                var centre = Vector3.Transform((lo + hi) * 0.5f, r.Transform.LocalToWorld);
+                _faded[faded] = r;
+                // Negative distance: an ascending sort puts the farthest first.
+                _fadedDepth[faded] = -Vector3.DistanceSquared(centre, position);
+                faded++;
+                continue;
             }
-            // Our matrices multiply row vectors; raylib's multiply column vectors.
-            RL.DrawMesh(handle.Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            DrawOne(r, mesh, r.Tint);
+        }
+        if (faded > 0)
+        {
+            Array.Sort(_fadedDepth, _faded, 0, faded);
+            for (var i = 0; i < faded; i++)
+            {
+                var r = _faded[i]!;
+                var tint = r.Tint with { A = Math.Clamp(r.Tint.A * r.Opacity, 0f, 1f) };
+                Rlgl.ColorMask(false, false, false, false);
+                DrawOne(r, r.Mesh!, tint);
+                Rlgl.ColorMask(true, true, true, true);
+                DrawOne(r, r.Mesh!, tint);
+                _faded[i] = null;
+            }
         }
         RL.EndMode3D();
         RL.EndTextureMode();
         return true;
+    }
+
+    private void DrawOne(MeshRenderer r, EngineMesh mesh, EngineColor tint)
+    {
+        var handle = Upload(mesh);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
+        var unlit = r.Unlit ? 1 : 0;
+        if (unlit != _lastUnlit)
+        {
+            RL.SetShaderValue(_shader, _locUnlit, (float)unlit, ShaderUniformDataType.Float);
+            _lastUnlit = unlit;
+        }
+        // Our matrices multiply row vectors; raylib's multiply column vectors.
+        RL.DrawMesh(handle.Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }
 
     private void SetLook(SceneLook look, Vector3 viewPosition)
