@@ -24,27 +24,6 @@ public static class EnemyEffects
     public static readonly Color Soul = Color.Hex("#f4f0ff");
     public static readonly Color Dust = Color.Hex("#b8a88a");
 
-    private static GameObject Effect(World w, string name, Mesh mesh, Vector3 offset, float duration, float from, float to, float spin,
-        AudioClip? sound = null, float volume = 0.8f, bool unlit = true)
-    {
-        var root = w.CreateObject(name);
-        var body = w.CreateObject("Burst", root.Transform);
-        body.Transform.LocalPosition = offset;
-        var r = body.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Unlit = unlit;
-        r.CastShadows = false;
-        body.AddComponent<GrowAndFade>(g =>
-        {
-            g.Duration = duration;
-            g.StartScale = from;
-            g.EndScale = to;
-            g.SpinDegreesPerSecond = spin;
-        });
-        // The sound rides on the effect, so it goes on after the enemy that made it is gone.
-        if (sound is not null) root.AddComponent<AudioSource>(a => { a.Clip = sound; a.Volume = volume; a.PlayOnAwake = true; });
-        return root;
-    }
 
     /// <summary>Chips thrown out from a centre, spread evenly over a sphere, each a small box.</summary>
     private static void Chips(MeshBuilder b, int count, float inner, float spread, float size, Color a, Color c, float lift = 0f)
@@ -121,29 +100,29 @@ public static class EnemyEffects
 
     /// <summary>Hit effects: made at the enemy's feet, shown at the height of its body.</summary>
     public static readonly Prefab GoblinHurt = new("GoblinHurtEffect",
-        w => Effect(w, "GoblinHurtEffect", GoblinHurtMesh.Value, new Vector3(0, 0.85f, 0.1f), 0.4f, 0.4f, 1.5f, 120f));
+        w => Burst.Build(w, "GoblinHurtEffect", GoblinHurtMesh.Value, new Vector3(0, 0.85f, 0.1f), 0.4f, 0.4f, 1.5f, 120f));
 
     public static readonly Prefab SpiderHurt = new("SpiderHurtEffect",
-        w => Effect(w, "SpiderHurtEffect", SpiderHurtMesh.Value, new Vector3(0, 0.55f, 0.1f), 0.4f, 0.4f, 1.6f, 120f));
+        w => Burst.Build(w, "SpiderHurtEffect", SpiderHurtMesh.Value, new Vector3(0, 0.55f, 0.1f), 0.4f, 0.4f, 1.6f, 120f));
 
     public static readonly Prefab BruteHurt = new("BruteHurtEffect",
-        w => Effect(w, "BruteHurtEffect", BruteHurtMesh.Value, new Vector3(0, 1.4f, 0.2f), 0.45f, 0.5f, 1.8f, 90f));
+        w => Burst.Build(w, "BruteHurtEffect", BruteHurtMesh.Value, new Vector3(0, 1.4f, 0.2f), 0.45f, 0.5f, 1.8f, 90f));
 
     /// <summary>Death effects: a puff at the spot, with the creature's last sound.</summary>
     public static readonly Prefab GoblinDeath = new("GoblinDeathEffect",
-        w => Effect(w, "GoblinDeathEffect", DeathPuffMesh.Value, new Vector3(0, 0.3f, 0), 1.2f, 0.4f, 1.6f, 30f, EnemySounds.GoblinDeath));
+        w => Burst.Build(w, "GoblinDeathEffect", DeathPuffMesh.Value, new Vector3(0, 0.3f, 0), 1.2f, 0.4f, 1.6f, 30f, EnemySounds.GoblinDeath));
 
     public static readonly Prefab SpiderDeath = new("SpiderDeathEffect",
-        w => Effect(w, "SpiderDeathEffect", DeathPuffMesh.Value, new Vector3(0, 0.25f, 0), 1.1f, 0.35f, 1.4f, 30f, EnemySounds.SpiderDeath));
+        w => Burst.Build(w, "SpiderDeathEffect", DeathPuffMesh.Value, new Vector3(0, 0.25f, 0), 1.1f, 0.35f, 1.4f, 30f, EnemySounds.SpiderDeath));
 
     public static readonly Prefab BruteDeath = new("BruteDeathEffect",
-        w => Effect(w, "BruteDeathEffect", DeathPuffMesh.Value, new Vector3(0, 0.4f, 0), 1.6f, 0.6f, 2.6f, 20f, EnemySounds.BruteDeath));
+        w => Burst.Build(w, "BruteDeathEffect", DeathPuffMesh.Value, new Vector3(0, 0.4f, 0), 1.6f, 0.6f, 2.6f, 20f, EnemySounds.BruteDeath));
 
     /// <summary>The brute's slam, made at its attack point about 0.6 above the ground and laid on the ground.</summary>
     public static readonly Prefab BruteSlam = new("BruteSlamEffect",
-        w => Effect(w, "BruteSlamEffect", SlamRingMesh.Value, new Vector3(0, -0.6f, 0), 0.6f, 0.5f, 2.4f, 0f, unlit: false));
+        w => Burst.Build(w, "BruteSlamEffect", SlamRingMesh.Value, new Vector3(0, -0.6f, 0), 0.6f, 0.5f, 2.4f, 0f, unlit: false));
 
     /// <summary>A crate or barrel flying apart, with the crash.</summary>
     public static readonly Prefab Splinters = new("SplintersEffect",
-        w => Effect(w, "SplintersEffect", SplintersMesh.Value, new Vector3(0, 0.45f, 0), 0.6f, 0.5f, 2.2f, 60f, EnemySounds.WoodBreak, unlit: false));
+        w => Burst.Build(w, "SplintersEffect", SplintersMesh.Value, new Vector3(0, 0.45f, 0), 0.6f, 0.5f, 2.2f, 60f, EnemySounds.WoodBreak, unlit: false));
 }

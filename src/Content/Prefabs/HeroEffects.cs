@@ -22,25 +22,6 @@ public static class HeroEffects
     /// <summary>Height of the hero's chest above his feet, where the bursts show.</summary>
     private const float Chest = 1.05f;
 
-    private static GameObject Effect(World w, string name, Mesh mesh, Vector3 offset, float duration, float from, float to, float spin)
-    {
-        var root = w.CreateObject(name);
-        // The burst grows about its own middle, which sits at the hero's chest.
-        var body = w.CreateObject("Burst", root.Transform);
-        body.Transform.LocalPosition = offset;
-        var r = body.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Unlit = true;
-        r.CastShadows = false;
-        body.AddComponent<GrowAndFade>(g =>
-        {
-            g.Duration = duration;
-            g.StartScale = from;
-            g.EndScale = to;
-            g.SpinDegreesPerSecond = spin;
-        });
-        return root;
-    }
 
     /// <summary>Spikes pointing out of a centre, spread evenly over a sphere (or the front half of one).</summary>
     private static void Spikes(MeshBuilder b, int count, float inner, float length, float thickness, Color color, bool frontOnly = false)
@@ -111,8 +92,8 @@ public static class HeroEffects
         return b.Build("shield sparks");
     });
 
-    public static readonly Prefab Hurt = new("HurtEffect", w => Effect(w, "HurtEffect", HurtMesh.Value, new Vector3(0, Chest, 0), 0.45f, 0.3f, 1.4f, 90f));
-    public static readonly Prefab Die = new("DieEffect", w => Effect(w, "DieEffect", DieMesh.Value, new Vector3(0, 0.9f, 0), 1.4f, 0.2f, 2.6f, 40f));
-    public static readonly Prefab Block = new("BlockEffect", w => Effect(w, "BlockEffect", BlockMesh.Value, new Vector3(0, Chest, 0.55f), 0.35f, 0.4f, 1.6f, 0f));
-    public static readonly Prefab BlockParticle = new("BlockPartical", w => Effect(w, "BlockPartical", SparksMesh.Value, new Vector3(0, Chest, 0.5f), 0.4f, 0.15f, 1.8f, 0f));
+    public static readonly Prefab Hurt = new("HurtEffect", w => Burst.Build(w, "HurtEffect", HurtMesh.Value, new Vector3(0, Chest, 0), 0.45f, 0.3f, 1.4f, 90f));
+    public static readonly Prefab Die = new("DieEffect", w => Burst.Build(w, "DieEffect", DieMesh.Value, new Vector3(0, 0.9f, 0), 1.4f, 0.2f, 2.6f, 40f));
+    public static readonly Prefab Block = new("BlockEffect", w => Burst.Build(w, "BlockEffect", BlockMesh.Value, new Vector3(0, Chest, 0.55f), 0.35f, 0.4f, 1.6f, 0f));
+    public static readonly Prefab BlockParticle = new("BlockPartical", w => Burst.Build(w, "BlockPartical", SparksMesh.Value, new Vector3(0, Chest, 0.5f), 0.4f, 0.15f, 1.8f, 0f));
 }
