@@ -1,0 +1,42 @@
+using Ashvale.Content.Tests.Support;
+using Ashvale.Game;
+
+namespace Ashvale.Content.Tests.Scenes;
+
+/// <summary>
+/// A minute of restless play in the real scenes: running about, every button, fights, deaths and returns.
+/// Whatever happens, the game logs no warning and no error (a thrown exception in any component is logged).
+/// </summary>
+public class SoakTests
+{
+    private static readonly string[] Buttons =
+    [
+        "AttackButton", "AttackButton", "AttackButton", "StrongAttackButton", "RollButton", "SpellButton",
+        "SpellSwitchButton", "PotionButton", "Weapon0", "Weapon1", "Weapon2",
+    ];
+
+    [Theory]
+    [InlineData(SceneNames.Cave1, 1)]
+    [InlineData(SceneNames.Cave1, 2)]
+    [InlineData(SceneNames.Village, 3)]
+    public void A_minute_of_restless_play_logs_nothing_wrong(string scene, int seed)
+    {
+        using var host = ContentHost.Make(Lang.Vietnamese);
+        host.Store.WriteInt(Keys.Potion, 2);
+        host.Store.WriteInt(Keys.SpellFire, 1);
+        var problems = ContentHost.Problems(host);
+        host.Load(scene);
+        var random = new Random(seed);
+        for (var step = 0; step < 120; step++)
+        {
+            host.Driver.Stick(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            host.Frames(random.Next(5, 25));
+            if (host.World.Ui.FindButton(Buttons[random.Next(Buttons.Length)]) is { } button && random.Next(3) > 0)
+                host.Driver.TryClick(button.GameObject.Name);
+            if (random.Next(10) == 0) host.Driver.Drag(new System.Numerics.Vector2(900, 300), random.Next(-200, 200), random.Next(-60, 60));
+        }
+        host.Driver.Stick(0, 0);
+        host.Seconds(1);
+        Assert.Empty(problems);
+    }
+}
