@@ -152,8 +152,19 @@ public sealed class PlayerHP : Component
             var d = (100f - store.ReadFloat(Keys.DEF)) * a / 100f;
             hp -= store.ReadFloat(Keys.DefBySheild, 0.95f) * d;
             hurtSfx?.Play();
-            if (d >= 10f) ShowEffect(hurtEffect);
+            if (d >= 10f)
+            {
+                ShowEffect(hurtEffect);
+                Flinch();
+            }
         }
+    }
+
+    /// <summary>A heavy hit makes the hero flinch, unless he is in the middle of an attack (the swing goes on).</summary>
+    private void Flinch()
+    {
+        if (playerAni is not { isAttacking: false, ani: { } animator } || !animator.HasParameter("Hurt")) return;
+        animator.SetTrigger("Hurt");
     }
 
     private void ShowEffect(Prefab? effect)

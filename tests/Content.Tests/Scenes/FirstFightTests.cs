@@ -35,6 +35,10 @@ public class FirstFightTests
         Assert.Equal(EnemyInt.Chasing, goblin.ene!.status);
         // One blow of 12, less the hero's 5 % from his shield's craft.
         Assert.Equal(vitals.maxhp - 12 * 0.95f, vitals.hp, 0.01f);
+        // A blow that heavy makes him flinch.
+        var animator = hero.GetComponent<Ashvale.Engine.Animation.Animator>()!;
+        Assert.True(host.Driver.Until(() => animator.CurrentStateName == HeroAnimation.HurtState || animator.NextStateName == HeroAnimation.HurtState, 0.3),
+                    "the hero did not flinch");
     }
 
     [Fact]
