@@ -61,7 +61,7 @@ public static class Hud
         for (var i = 0; i < 3; i++)
         {
             weapons[i] = UiKit.Button(w, c, "Weapon" + i, names[i].Vi, names[i].En,
-                                      UiKit.At(UiRect.Anchor.BottomRight, -90 - (2 - i) * 200, -640, 190, 70), null, UiKit.Style.Quiet, 26);
+                                      UiKit.At(UiRect.Anchor.BottomRight, -90 - (2 - i) * 200, -760, 190, 70), null, UiKit.Style.Quiet, 26);
         }
 
         var items = InventoryUi.BuildHud(w, c);

@@ -47,8 +47,8 @@ public static class InventoryUi
     private static readonly Color CounterBack = Color.Hex("#10141dcc");
 
     /// <summary>Where the potion button sits in the action cluster (bottom-right anchor, canvas units); the counter sits above it.</summary>
-    public static readonly Vector2 PotionButtonSpot = new(-660, -400);
-    public const float PotionButtonSize = 130f;
+    public static readonly Vector2 PotionButtonSpot = new(-400, -600);
+    public const float PotionButtonSize = 120f;
 
     /// <summary>Builds the heads-up pieces under <paramref name="canvas"/>. The pickup panel starts hidden.</summary>
     public static InventoryHud BuildHud(World w, Transform canvas)
@@ -61,9 +61,9 @@ public static class InventoryUi
         itemText.ShrinkToFit = true;
         panel.SetActive(false);
 
-        // Potion counter: a flask with "potions/flask limit", just above the potion button.
+        // Potion counter: a flask with "potions/flask limit", just left of the potion button.
         var counter = UiKit.Panel(w, canvas, "PotionCounter",
-                                  UiKit.At(UiRect.Anchor.BottomRight, PotionButtonSpot.X + 20, PotionButtonSpot.Y - PotionButtonSize - 12, 170, 70), CounterBack, border: false);
+                                  UiKit.At(UiRect.Anchor.BottomRight, PotionButtonSpot.X - PotionButtonSize - 10, PotionButtonSpot.Y - (PotionButtonSize - 70) / 2, 170, 70), CounterBack, border: false);
         counter.GetComponent<UiImage>()!.RaycastTarget = false;
         Flask(w, counter.Transform, UiKit.At(UiRect.Anchor.Left, 12, 0, 40, 56));
         var potionText = UiKit.Text(w, counter.Transform, "PotionText", "0/0", 36, UiKit.At(UiRect.Anchor.Right, -12, 0, 100, 56), TextAlign.Right, Palette.Parchment, bold: true, shadow: true);

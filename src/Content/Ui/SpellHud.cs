@@ -38,7 +38,7 @@ public static class SpellHud
             label.Align = TextAlign.Bottom;
         }
 
-        var quick = UiKit.RoundButton(w, canvas, "SpellSwitchButton", "Đổi", "Switch", -770, -120, 90, SwitchFill, SwitchBottom, 22);
+        var quick = UiKit.RoundButton(w, canvas, "SpellSwitchButton", "Đổi", "Switch", -790, -110, 90, SwitchFill, SwitchBottom, 22);
         var potion = UiKit.RoundButton(w, canvas, "PotionButton", "Thuốc", "Potion", InventoryUi.PotionButtonSpot.X, InventoryUi.PotionButtonSpot.Y, InventoryUi.PotionButtonSize, PotionFill, PotionBottom, 28);
         if (combat is not null)
         {

@@ -88,4 +88,33 @@ public class GameplayHudTests
         foreach (var (name, vi) in new[] { ("AttackButton", "Đánh"), ("RollButton", "Lăn"), ("ShieldButton", "Khiên"), ("SpellButton", "Phép"), ("HomeButton", "Trang chủ") })
             Assert.Equal(vi, host.World.Find(name)!.GetComponent<UiButton>()!.Label!.Text);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1000, 750)]
+    [InlineData(2400, 1080)]
+    public void The_buttons_never_overlap_and_leave_the_hero_in_the_middle_clear(int width, int height)
+    {
+        using var host = ContentHost.Make(Lang.English, width, height);
+        host.Load(SceneNames.Village);
+        host.Seconds(1.6);
+        host.World.Ui.Layout();
+        var buttons = new List<UiButton>();
+        host.World.FindComponents(buttons);
+        var shown = buttons.Where(b => b.GameObject.ActiveInHierarchy).Select(b => (b.GameObject.Name, b.GetComponent<UiRect>()!.ScreenRect)).ToList();
+        Assert.True(shown.Count >= 11, $"only {shown.Count} buttons");
+        // Where the hero stands: the middle of the screen, a little below the centre.
+        var hero = new Ashvale.Engine.UI.Rect(width * 0.44f, height * 0.4f, width * 0.12f, height * 0.3f);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var a = shown[i].ScreenRect;
+            Assert.False(Overlap(a, hero), $"{shown[i].Name} covers the hero at {width}x{height}");
+            for (var j = i + 1; j < shown.Count; j++)
+                Assert.False(Overlap(a, shown[j].ScreenRect), $"{shown[i].Name} overlaps {shown[j].Name} at {width}x{height}");
+        }
+    }
+
+    private static bool Overlap(Ashvale.Engine.UI.Rect a, Ashvale.Engine.UI.Rect b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
