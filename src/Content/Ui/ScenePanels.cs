@@ -1,3 +1,4 @@
+using Ashvale.Engine.Rendering;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.UI;
 using Ashvale.Game.Flow;
@@ -55,20 +56,23 @@ public static class ScenePanels
     /// </summary>
     public static HomeButton Home(World w, Transform canvas)
     {
-        var panel = UiKit.Panel(w, canvas, "HomePanel", UiKit.At(UiRect.Anchor.Center, 0, 0, 780, 560));
+        // A veil over the whole screen: the game stands still and nothing behind it can be pressed.
+        var panel = UiKit.Panel(w, canvas, "HomePanel", UiKit.Fill(), new Color(0.02f, 0.03f, 0.06f, 0.45f), border: false);
+        panel.AddComponent<PauseWhileShown>();
         var service = panel.AddComponent<HomePanelService>();
-        UiKit.Label(w, panel.Transform, "Heading", "Tạm dừng hành trình", "Take a break", 50,
+        var card = UiKit.Panel(w, panel.Transform, "HomeCard", UiKit.At(UiRect.Anchor.Center, 0, 0, 780, 560));
+        UiKit.Label(w, card.Transform, "Heading", "Tạm dừng hành trình", "Take a break", 50,
                     UiKit.At(UiRect.Anchor.Top, 0, 40, 700, 80), bold: true, color: Palette.Gold);
-        var menu = UiKit.Button(w, panel.Transform, "MenuButton", "Về menu chính", "Back to the main menu",
+        var menu = UiKit.Button(w, card.Transform, "MenuButton", "Về menu chính", "Back to the main menu",
                                 UiKit.At(UiRect.Anchor.Top, 0, 160, 600, 110), service.MenuButton, UiKit.Style.Primary, 44);
-        var suicide = UiKit.Button(w, panel.Transform, "SuicideButton", "Bỏ cuộc", "Give up",
+        var suicide = UiKit.Button(w, card.Transform, "SuicideButton", "Bỏ cuộc", "Give up",
                                    UiKit.At(UiRect.Anchor.Top, 0, 300, 600, 110), () =>
                                    {
                                        service.SuicideButton();
                                        // The death screen takes over.
                                        panel.SetActive(false);
                                    }, UiKit.Style.Normal, 44);
-        var close = UiKit.Button(w, panel.Transform, "HomeCloseButton", "Đóng", "Close",
+        var close = UiKit.Button(w, card.Transform, "HomeCloseButton", "Đóng", "Close",
                                  UiKit.At(UiRect.Anchor.Bottom, 0, -30, 300, 80), () => panel.SetActive(false), UiKit.Style.Quiet, 36);
         panel.SetActive(false);
 

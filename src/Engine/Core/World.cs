@@ -489,6 +489,8 @@ public sealed class World
     {
         if (!Scenes.Registry.TryGet(name, out var build)) return;
         ClearScene();
+        // A slow motion or a pause belongs to the scene that started it: every scene opens at normal speed.
+        Time.TimeScale = 1f;
         Scenes.SetCurrent(name);
         Look = new SceneLook();
         BeginBatch();

@@ -118,3 +118,37 @@ public class GameplayHudTests
     private static bool Overlap(Ashvale.Engine.UI.Rect a, Ashvale.Engine.UI.Rect b) =>
         a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
+
+public class HomePanelPauseTests
+{
+    [Fact]
+    public void The_home_panel_stops_the_fight_and_closing_it_lets_it_go_on()
+    {
+        using var host = ContentHost.Make(Lang.English);
+        host.Load(SceneNames.TestRoom);
+        host.Seconds(1.6);
+        var hero = host.World.FindWithTag(Tags.Player)!;
+        var vitals = hero.GetComponent<PlayerHP>()!;
+        host.World.Instantiate(Ashvale.Content.Prefabs.Enemies.GoblinTemplate, (hero.Transform.Position + hero.Transform.Forward * 1.5f) with { Y = 0.1f }, System.Numerics.Quaternion.Identity);
+        host.Click("HomeButton");
+        host.Seconds(5);
+        Assert.Equal(vitals.maxhp, vitals.hp);           // nothing moved while the game stood still
+        Assert.Null(host.Driver.TryClick("AttackButton") is null ? "the attack button was pressed through the veil" : null);
+        host.Click("HomeCloseButton");
+        Assert.Equal(1f, host.World.Time.TimeScale);
+        Assert.True(host.Driver.Until(() => vitals.hp < vitals.maxhp, 6), "the goblin never struck after the pause");
+    }
+
+    [Fact]
+    public void Leaving_for_the_menu_from_the_home_panel_opens_the_menu_at_normal_speed()
+    {
+        using var host = ContentHost.Make(Lang.English);
+        host.Load(SceneNames.Village);
+        host.Seconds(1.6);
+        host.Click("HomeButton");
+        host.Click("Back to the main menu");
+        host.Frames(2);
+        Assert.Equal(SceneNames.Menu, host.World.Scenes.Current);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
+}

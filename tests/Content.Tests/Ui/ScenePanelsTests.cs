@@ -63,6 +63,10 @@ public class ScenePanelsTests
         // The opening fade lets the player press buttons at once.
         Assert.Null(s.Driver.TryClick("HomeButton"));
         Assert.True(s.Home.Panel.ActiveSelf);
+        // The home panel stops the game, the fade-in with it, until it is closed.
+        s.Seconds(1.6);
+        Assert.True(s.Fade.PanelIn.ActiveSelf);
+        Assert.Null(s.Driver.TryClick("HomeCloseButton"));
         s.Seconds(1.6);
         Assert.False(s.Fade.PanelIn.ActiveSelf);
         Assert.False(s.Fade.PanelOut.ActiveSelf);
