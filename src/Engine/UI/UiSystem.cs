@@ -146,9 +146,14 @@ public sealed class UiSystem
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            // By index: this runs every frame for the pointer, and a foreach would box the list's enumerator.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
                 if (!c.IsDestroyed && c.Enabled && c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler)
                     return t.GameObject;
+            }
         }
         return null;
     }
@@ -169,11 +174,11 @@ public sealed class UiSystem
         {
             _pressedTarget = target;
             if (target is null || target.GetComponent<UiTextField>() is null) Focused = null;
-            if (target is not null) Send<IPointerDownHandler>(target, h => h.OnPointerDown(e));
+            if (target is not null) Send<IPointerDownHandler>(target, e, static (h, ev) => h.OnPointerDown(ev));
         }
         else if (input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
         {
-            Send<IDragHandler>(held, h => h.OnDrag(e));
+            Send<IDragHandler>(held, e, static (h, ev) => h.OnDrag(ev));
         }
 
         if (input.IsMouseReleased(MouseButton.Left))
@@ -182,19 +187,20 @@ public sealed class UiSystem
             _pressedTarget = null;
             if (pressed is { IsAlive: true })
             {
-                Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
-                if (pressed == target && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, h => h.OnPointerClick(e));
+                Send<IPointerUpHandler>(pressed, e, static (h, ev) => h.OnPointerUp(ev));
+                if (pressed == target && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, e, static (h, ev) => h.OnPointerClick(ev));
             }
         }
         if (_pressedTarget is { } p && (!p.IsAlive || !p.ActiveInHierarchy))
         {
             // The pressed element went away under the finger: it gets its release now.
-            if (p.IsAlive) Send<IPointerUpHandler>(p, h => h.OnPointerUp(e));
+            if (p.IsAlive) Send<IPointerUpHandler>(p, e, static (h, ev) => h.OnPointerUp(ev));
             _pressedTarget = null;
         }
     }
 
-    private void Send<T>(GameObject target, Action<T> call) where T : class
+    /// <summary>Hands a pointer event to every handler of type <typeparamref name="T"/> on the target (the calls capture nothing, so nothing is allocated).</summary>
+    private void Send<T>(GameObject target, PointerEvent e, Action<T, PointerEvent> call) where T : class
     {
         // By index over the components there were when the event came: a handler may add or remove some.
         var components = target.Components;
@@ -205,12 +211,12 @@ public sealed class UiSystem
             if (c.IsDestroyed || !c.Enabled || c is not T handler) continue;
             if (_world.RethrowErrors)
             {
-                call(handler);
+                call(handler, e);
                 continue;
             }
             try
             {
-                call(handler);
+                call(handler, e);
             }
             catch (Exception ex)
             {
