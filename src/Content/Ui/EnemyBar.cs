@@ -43,21 +43,8 @@ public static class EnemyBar
         var group = panel.AddComponent<UiGroup>();
         group.BlocksPointer = false;
 
-        var bar = UiKit.Group(w, panel.Transform, "Bar", r => r.At(UiRect.Anchor.Bottom, Vector2.Zero, new Vector2(width, BarHeight)));
-        var back = bar.AddComponent<UiImage>();
-        back.Color = Back;
-        back.CornerRadius = BarHeight / 2f;
-        back.BorderColor = Palette.GoldSoft;
-        back.BorderWidth = 1.5f;
-        back.RaycastTarget = false;
-        var fillObject = UiKit.Group(w, bar.Transform, "Fill", r => r.Fill(Inset));
-        var fill = fillObject.AddComponent<UiImage>();
-        fill.Color = Health;
-        fill.BottomColor = Color.Lerp(Health, Color.Black, 0.35f);
-        fill.CornerRadius = BarHeight / 2f - Inset;
-        fill.RaycastTarget = false;
-        var slider = bar.AddComponent<UiSlider>();
-        slider.Fill = fill;
+        var slider = UiKit.Bar(w, panel.Transform, "Bar", r => r.At(UiRect.Anchor.Bottom, Vector2.Zero, new Vector2(width, BarHeight)),
+                               BarHeight, Health, Back, 1.5f, Inset);
 
         var text = UiKit.Text(w, panel.Transform, "Damage", "", 34f, r => r.At(UiRect.Anchor.Top, Vector2.Zero, new Vector2(width, 40f)),
             TextAlign.Center, Damage, bold: true, shadow: true);

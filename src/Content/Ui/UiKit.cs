@@ -97,6 +97,34 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A bar: an optional dark rounded back with a thin gold edge, and a fill inset by <paramref name="inset"/>
+    /// whose drawn share follows the returned slider (health, stamina, mana).
+    /// </summary>
+    public static UiSlider Bar(World w, Transform parent, string name, Action<UiRect> place, float height, Color color,
+                               Color? back, float borderWidth, float inset)
+    {
+        var go = Group(w, parent, name, place);
+        if (back is { } backColor)
+        {
+            var image = go.AddComponent<UiImage>();
+            image.Color = backColor;
+            image.CornerRadius = height / 2f;
+            image.BorderColor = Palette.GoldSoft;
+            image.BorderWidth = borderWidth;
+            image.RaycastTarget = false;
+        }
+        var fillObject = Group(w, go.Transform, "Fill", r => r.Fill(inset));
+        var fill = fillObject.AddComponent<UiImage>();
+        fill.Color = color;
+        fill.BottomColor = Color.Lerp(color, Color.Black, 0.35f);
+        fill.CornerRadius = height / 2f - inset;
+        fill.RaycastTarget = false;
+        var slider = go.AddComponent<UiSlider>();
+        slider.Fill = fill;
+        return slider;
+    }
+
     /// <summary>A round action button with a short label, placed from the bottom-right corner.</summary>
     public static UiButton RoundButton(World w, Transform parent, string name, string vi, string en, float x, float y, float size,
                                        Color fill, Color bottom, float fontSize)

@@ -38,26 +38,7 @@ public static class VitalsBars
         return new VitalsSliders(health, trail, stamina, mana);
     }
 
-    private static UiSlider Bar(World w, Transform parent, string name, float y, float height, Color color, bool withBack)
-    {
-        var go = UiKit.Group(w, parent, name, r => r.At(UiRect.Anchor.TopLeft, new Vector2(0, y), new Vector2(BaseLength, height)));
-        if (withBack)
-        {
-            var back = go.AddComponent<UiImage>();
-            back.Color = Back;
-            back.CornerRadius = height / 2f;
-            back.BorderColor = Palette.GoldSoft;
-            back.BorderWidth = 2f;
-            back.RaycastTarget = false;
-        }
-        var fillObject = UiKit.Group(w, go.Transform, "Fill", r => r.Fill(Inset));
-        var fill = fillObject.AddComponent<UiImage>();
-        fill.Color = color;
-        fill.BottomColor = Color.Lerp(color, Color.Black, 0.35f);
-        fill.CornerRadius = height / 2f - Inset;
-        fill.RaycastTarget = false;
-        var slider = go.AddComponent<UiSlider>();
-        slider.Fill = fill;
-        return slider;
-    }
+    private static UiSlider Bar(World w, Transform parent, string name, float y, float height, Color color, bool withBack) =>
+        UiKit.Bar(w, parent, name, r => r.At(UiRect.Anchor.TopLeft, new Vector2(0, y), new Vector2(BaseLength, height)), height, color,
+                  withBack ? Back : null, 2f, Inset);
 }

@@ -4,6 +4,8 @@ using Ashvale.Content.Prefabs;
 using Ashvale.Engine.Animation;
 using Ashvale.Engine.Core;
 
+using Ashvale.Content.Tests.Support;
+
 namespace Ashvale.Content.Tests.Hero;
 
 /// <summary>Records the calls the hero's clips make, in order, with the clip time they came at.</summary>
@@ -34,13 +36,11 @@ public sealed class HeroCallRecorder : Component
 }
 
 /// <summary>A hero built on a world, with its animator and a call recorder.</summary>
-public sealed class HeroStage
+public sealed class HeroStage : AnimationStage
 {
-    public const float Frame = 1f / 60f;
-
     public HeroStage(World? world = null, Vector3 at = default, float yaw = 0f)
+        : base(world)
     {
-        World = world ?? new World(new WorldOptions { Log = new Log { WriteToConsole = false } });
         Hero = World.CreateObject("Hero");
         Hero.Tag = "Player";
         Hero.Transform.Position = at;
@@ -50,31 +50,9 @@ public sealed class HeroStage
         Animator = Hero.AddComponent<Animator>(a => a.Controller = HeroAnimation.Shared);
     }
 
-    public World World { get; }
     public GameObject Hero { get; }
     public HeroParts Parts { get; }
     public HeroCallRecorder Recorder { get; }
-    public Animator Animator { get; }
-
-    public string State => Animator.NextStateName ?? Animator.CurrentStateName;
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(Frame);
-    }
-
-    public void Run(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
-    /// <summary>Steps until the animator plays <paramref name="state"/> (crossfades finished) or the time runs out.</summary>
-    public bool RunUntil(string state, float maxSeconds = 5f)
-    {
-        for (var i = 0; i < (int)(maxSeconds / Frame); i++)
-        {
-            if (Animator.CurrentStateName == state && !Animator.IsInTransition) return true;
-            Step();
-        }
-        return Animator.CurrentStateName == state && !Animator.IsInTransition;
-    }
 
     public Vector3 WorldOf(string joint) => Parts.Joint(joint).Position;
 }
