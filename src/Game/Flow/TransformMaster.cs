@@ -45,6 +45,9 @@ public sealed class TransformMaster : Component
     /// <summary>The hero's vitals.</summary>
     public PlayerHP? stat;
 
+    /// <summary>Height below the scene's floor: a hero lower than this has left the world.</summary>
+    public float belowFloor = -10f;
+
     /// <summary>The rest panel opened at start-up, if any.</summary>
     public GameObject? restPanel { get; private set; }
 
