@@ -46,6 +46,11 @@ public sealed class Movement : Component
 
     private Camera? _camera;
 
+    /// <summary>Below this much push the keys and the pad count as let go.</summary>
+    private const float LetGo = 0.2f;
+
+    private bool _heldSinceArrival = true;
+
     protected override void Start()
     {
         var store = World.Store;
@@ -100,6 +105,13 @@ public sealed class Movement : Component
     {
         // Without an on-screen stick the keys and the pad still walk him.
         var stick = leftJoystick is not null ? leftJoystick.Value : World.Input.KeyboardMove;
+        if (_heldSinceArrival && leftJoystick is not { IsHeld: true })
+        {
+            // A key or the pad held from before the scene opened counts only once it has been let go: the hero
+            // arrives facing away from the door he came through, and the same key would walk him straight back.
+            if (stick.LengthSquared() < LetGo * LetGo) _heldSinceArrival = false;
+            else stick = Vector2.Zero;
+        }
         var h = stick.X;
         var v = stick.Y;
         if (control is not null)
