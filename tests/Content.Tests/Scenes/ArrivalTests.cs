@@ -33,13 +33,15 @@ public class ArrivalTests
         return host;
     }
 
-    public static TheoryData<string, string> WaysOutBehindTheHero() => new()
+    /// <summary>Every arrival of the scene table: (scene, the scene behind the hero's back as he arrives from it).</summary>
+    public static TheoryData<string, string> WaysOutBehindTheHero()
     {
-        // scene, the scene behind the hero's back (he stands where he arrives from it)
-        { SceneNames.House, SceneNames.Village },
-        { SceneNames.Village, SceneNames.Opening },
-        { SceneNames.Cave1, SceneNames.Village },
-    };
+        var data = new TheoryData<string, string>();
+        foreach (var scene in GameScenes.All)
+        foreach (var from in scene.Arrivals.Keys)
+            data.Add(scene.Name, from);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(WaysOutBehindTheHero))]
