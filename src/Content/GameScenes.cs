@@ -4,18 +4,60 @@ using Ashvale.Game;
 
 namespace Ashvale.Content;
 
-/// <summary>Every scene of the game, by the name the code loads it with.</summary>
+/// <summary>
+/// One scene of the game: the name the code loads it by, its builder, and for a place in the world the builder
+/// of its world alone (ground, walls, the layout the rest is placed on) and where the hero arrives from each
+/// scene that leads here. An exit elsewhere that leads here takes its arrival from this row.
+/// </summary>
+public sealed record GameScene(string Name, Action<World> Build, Func<World, SceneLayout>? World = null)
+{
+    /// <summary>Where the hero arrives, by the scene he comes from.</summary>
+    public IReadOnlyDictionary<string, Arrival> Arrivals { get; init; } = new Dictionary<string, Arrival>();
+}
+
+/// <summary>Every scene of the game. A new scene is one row here and its builder.</summary>
 public static class GameScenes
 {
+    public static readonly IReadOnlyList<GameScene> All =
+    [
+        new(SceneNames.Boot, BootScene.Build),
+        new(SceneNames.Menu, MenuScene.Build),
+        new(SceneNames.NameChoose, NameChooseScene.Build),
+        new(SceneNames.Opening, OpeningScene.Build, OpeningScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = OpeningScene.FromVillage },
+        },
+        new(SceneNames.Village, VillageScene.Build, VillageScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival>
+            {
+                [SceneNames.Opening] = VillageScene.FromOpening,
+                [SceneNames.House] = VillageScene.FromHouse,
+                [SceneNames.Cave1] = VillageScene.FromCave1,
+            },
+        },
+        new(SceneNames.House, HouseScene.Build, HouseScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = HouseScene.FromVillage },
+        },
+        new(SceneNames.Cave1, Cave1Scene.Build, Cave1Scene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
+        },
+        // No scene leads here; it is opened from the command line.
+        new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),
+    ];
+
     public static void RegisterAll(SceneRegistry registry)
     {
-        registry.Register(SceneNames.Boot, BootScene.Build);
-        registry.Register(SceneNames.Menu, MenuScene.Build);
-        registry.Register(SceneNames.NameChoose, NameChooseScene.Build);
-        registry.Register(SceneNames.Opening, OpeningScene.Build);
-        registry.Register(SceneNames.Village, VillageScene.Build);
-        registry.Register(SceneNames.House, HouseScene.Build);
-        registry.Register(SceneNames.Cave1, Cave1Scene.Build);
-        registry.Register(SceneNames.TestRoom, TestRoomScene.Build);
+        foreach (var scene in All) registry.Register(scene.Name, scene.Build);
     }
+
+    public static GameScene? Find(string name) => All.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Where the hero arrives in <paramref name="scene"/> coming from <paramref name="from"/>.</summary>
+    public static Arrival ArrivalIn(string scene, string from) =>
+        Find(scene) is { } row && row.Arrivals.TryGetValue(from, out var arrival)
+            ? arrival
+            : throw new KeyNotFoundException($"{scene} has no arrival from {from}");
 }

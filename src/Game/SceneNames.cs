@@ -15,4 +15,11 @@ public static class SceneNames
     public const string Ending = "Ending";
     public const string EndingBad = "EndingBad";
     public const string MarryScene = "MarryScene";
+
+    /// <summary>
+    /// Whether a saved game can go on in <paramref name="name"/>: a scene of the game that is a place in the world.
+    /// The start-up card, the start menu and the name screen are not (the start-up card leads back to the menu).
+    /// </summary>
+    public static bool IsPlace(Engine.Core.SceneRegistry scenes, string? name) =>
+        scenes.Contains(name) && name is not (Boot or Menu or NameChoose);
 }

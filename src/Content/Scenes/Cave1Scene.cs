@@ -151,7 +151,7 @@ public static class Cave1Scene
         FromVillage.Pos, FromVillage.RotY,
         Zone.FromCorners(-Half + Cell, -Half + Cell, Half - Cell, Half - Cell, RockHeight),
         [
-            SceneExit.To(ToVillage, new Zone(new Vector3(0f, 1.5f, -27.2f), new Vector3(4f, 3f, 1.2f)), SceneNames.Village, VillageScene.FromCave1),
+            new SceneExit(ToVillage, new Zone(new Vector3(0f, 1.5f, -27.2f), new Vector3(4f, 3f, 1.2f)), SceneNames.Village),
         ])
     {
         Marks = BuildMarks(),

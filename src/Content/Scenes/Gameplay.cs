@@ -41,6 +41,7 @@ public static class Gameplay
             m.canvasUI = hud.Canvas.Transform;
             m.WFPanel = RestScreens.Panel;
             m.firstTime = firstTime;
+            m.belowFloor = layout.BelowFloor;
         });
 
         var exits = new List<MapChanging>();
@@ -50,14 +51,11 @@ public static class Gameplay
             var go = w.CreateObject("Exit " + exit.Name);
             go.Transform.Position = exit.Trigger.Center;
             go.AddComponent<BoxCollider>(c => { c.Size = exit.Trigger.Size; c.IsTrigger = true; });
+            var arrival = exit.Arrival;
             exits.Add(go.AddComponent<MapChanging>(m =>
             {
                 m.fadeOut = hud.Fade.PanelOut;
-                m.nextScene = exit.NextScene;
-                m.pos = exit.Pos;
-                m.rotY = exit.RotY;
-                m.rotCam = exit.RotCam;
-                m.camAngle = exit.CamAngle;
+                m.Arrive(exit.NextScene, arrival.Pos, arrival.RotY, arrival.RotCam, arrival.CamAngle);
             }));
         }
         return new GameplayParts(hero, hud, master, exits);

@@ -43,7 +43,7 @@ public static class HouseScene
         new Vector3(1.5f, 1f, 0.5f), 0f,
         Zone.FromCorners(-HalfWidth, -HalfDepth, HalfWidth, HalfDepth, WallHeight),
         [
-            SceneExit.To(ToVillage, new Zone(new Vector3(0f, 1.2f, -HalfDepth + 0.5f), new Vector3(1.6f, 2.4f, 1f)), SceneNames.Village, VillageScene.FromHouse),
+            new SceneExit(ToVillage, new Zone(new Vector3(0f, 1.2f, -HalfDepth + 0.5f), new Vector3(1.6f, 2.4f, 1f)), SceneNames.Village),
         ]);
 
     private static void Describe(Scenery s)

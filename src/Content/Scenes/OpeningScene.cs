@@ -36,7 +36,7 @@ public static class OpeningScene
         new Vector3(0f, 1f, -18f), 0f,
         Zone.FromCorners(-HalfWidth, South, HalfWidth, North),
         [
-            SceneExit.To(ToVillage, new Zone(new Vector3(0f, 1.5f, 30.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Village, VillageScene.FromOpening),
+            new SceneExit(ToVillage, new Zone(new Vector3(0f, 1.5f, 30.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Village),
         ]);
 
     private static void Describe(Scenery s)

@@ -19,23 +19,33 @@ public readonly record struct Zone(Vector3 Center, Vector3 Size)
         new(new Vector3((minX + maxX) / 2f, height / 2f, (minZ + maxZ) / 2f), new Vector3(maxX - minX, height, maxZ - minZ));
 }
 
-/// <summary>Where the hero stands on arriving in a scene: a spot a little above the ground and a heading in degrees.</summary>
+/// <summary>
+/// Where the hero stands on arriving in a scene: a spot a little above the ground and a heading in degrees;
+/// the camera arrives behind him at the usual height.
+/// </summary>
 public readonly record struct Arrival(Vector3 Pos, float RotY)
 {
     /// <summary>The camera height the hero arrives with.</summary>
     public const float CameraHeight = 9f;
+
+    public float RotCam => CameraHeight;
+
+    /// <summary>The camera's angle round the hero: behind him.</summary>
+    public float CamAngle => RotY;
 }
 
 /// <summary>
-/// A way out of a scene: the trigger box the hero walks into, the scene it leads to and how the hero
-/// arrives there (place, heading, camera height and camera angle). An exit that is not open yet is
-/// walled off in the scene and gets no trigger.
+/// A way out of a scene: the trigger box the hero walks into and the scene it leads to. How the hero arrives
+/// there is that scene's row in <see cref="GameScenes"/>. An exit that is not open yet is walled off in the
+/// scene and gets no trigger.
 /// </summary>
-public sealed record SceneExit(string Name, Zone Trigger, string NextScene, Vector3 Pos, float RotY, float RotCam, float CamAngle, bool IsOpen = true)
+public sealed record SceneExit(string Name, Zone Trigger, string NextScene, bool IsOpen = true)
 {
-    /// <summary>An exit whose camera arrives behind the hero at the usual height.</summary>
-    public static SceneExit To(string name, Zone trigger, string nextScene, Arrival arrival, bool isOpen = true) =>
-        new(name, trigger, nextScene, arrival.Pos, arrival.RotY, Arrival.CameraHeight, arrival.RotY, isOpen);
+    /// <summary>The scene the exit is in (filled in by the layout).</summary>
+    public string From { get; init; } = "";
+
+    /// <summary>Where the hero arrives in <see cref="NextScene"/>.</summary>
+    public Arrival Arrival => GameScenes.ArrivalIn(NextScene, From);
 }
 
 /// <summary>
@@ -44,8 +54,16 @@ public sealed record SceneExit(string Name, Zone Trigger, string NextScene, Vect
 /// </summary>
 public sealed record SceneLayout(string Scene, Vector3 HeroPos, float HeroRotY, Zone Walkable, IReadOnlyList<SceneExit> Exits)
 {
+    public IReadOnlyList<SceneExit> Exits { get; } = [.. Exits.Select(e => e with { From = Scene })];
+
     /// <summary>Marked places for later objects, by name (the test room's trigger square).</summary>
     public IReadOnlyDictionary<string, Zone> Marks { get; init; } = new Dictionary<string, Zone>();
+
+    /// <summary>
+    /// Height below which the hero has left the world: every scene's floor is at 0, and nothing walkable is
+    /// lower than its walkable area's foot.
+    /// </summary>
+    public float BelowFloor => Walkable.Min.Y - 10f;
 
     public SceneExit Exit(string name) =>
         Exits.FirstOrDefault(e => e.Name == name) ?? throw new KeyNotFoundException($"{Scene} has no exit '{name}'");

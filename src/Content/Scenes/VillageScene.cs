@@ -66,9 +66,9 @@ public static class VillageScene
         new Vector3(0f, 1f, -8f), 0f,
         Zone.FromCorners(-Half, -Half, Half, Half),
         [
-            SceneExit.To(ToOpening, new Zone(new Vector3(0f, 1.5f, -39.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Opening, OpeningScene.FromVillage),
-            SceneExit.To(ToHouse, new Zone(new Vector3(HeroHousePos.X, 1.2f, 8.85f), new Vector3(1.6f, 2.4f, 1f)), SceneNames.House, HouseScene.FromVillage),
-            SceneExit.To(ToCave1, new Zone(CaveMouth + new Vector3(0f, 1.5f, -0.2f), new Vector3(5f, 3f, 1.2f)), SceneNames.Cave1, Cave1Scene.FromVillage),
+            new SceneExit(ToOpening, new Zone(new Vector3(0f, 1.5f, -39.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Opening),
+            new SceneExit(ToHouse, new Zone(new Vector3(HeroHousePos.X, 1.2f, 8.85f), new Vector3(1.6f, 2.4f, 1f)), SceneNames.House),
+            new SceneExit(ToCave1, new Zone(CaveMouth + new Vector3(0f, 1.5f, -0.2f), new Vector3(5f, 3f, 1.2f)), SceneNames.Cave1),
         ])
     {
         Marks = new Dictionary<string, Zone> { [WhiteFlameMark] = new(FlamePos + new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 1.6f)) },

@@ -65,7 +65,8 @@ public static class RestPanel
             var opener = UiKit.Button(w, row.Transform, screen.Name, screen.Vi, screen.En, UiKit.At(UiRect.Anchor.Center, x, 0, width, 100),
                                       null, UiKit.Style.Normal, 36);
             var open = opener.GameObject.AddComponent<PanelScript>(p => p.instantiatePanel = screen.Screen);
-            opener.AddClick(open.InstantiatePanel);
+            // Made on the first press, shown again on the next ones.
+            opener.AddClick(open.OpenInstantiatedPanel);
         }
 
         UiKit.Button(w, card.Transform, CloseName, "Rời ngọn lửa", "Leave the flame",

@@ -155,6 +155,32 @@ public sealed class EnemyHP : Component, IDamageable
         cdt = 0;
     }
 
+    /// <summary>Height above the feet at which a drop's way out from the enemy is tested for walls.</summary>
+    private const float DropTestHeight = 0.5f;
+
+    /// <summary>Room a drop keeps from a wall it was spread toward, so the hero can step next to it.</summary>
+    private const float DropWallGap = 0.5f;
+
+    private static readonly int WorldLayers = Engine.Physics.LayerMask.Of(Layers.Default, Layers.Ground);
+
+    /// <summary>
+    /// Where a drop spread from <paramref name="from"/> toward <paramref name="to"/> comes to lie: short of any
+    /// wall on the way, and on the floor below (a drop does not fall by itself and the hero cannot jump).
+    /// </summary>
+    private Vector3 OnTheFloor(Vector3 from, Vector3 to)
+    {
+        var physics = World.Physics;
+        var up = new Vector3(0f, DropTestHeight, 0f);
+        var way = to - from;
+        var length = way.Length();
+        var spot = to;
+        if (length > 1e-4f && physics.Raycast(from + up, way, length + DropWallGap, WorldLayers, out var wall))
+            spot = from + way / length * MathF.Max(0f, wall.Distance - DropWallGap);
+        if (physics.RaycastDown(spot with { Y = from.Y + 2f * DropTestHeight }, 50f, WorldLayers, out var floor))
+            spot.Y = floor.Point.Y;
+        return spot;
+    }
+
     /// <summary>The enemy dies: its rewards drop, its death effect shows and it leaves the scene at the end of the frame.</summary>
     public void Die()
     {
@@ -165,8 +191,8 @@ public sealed class EnemyHP : Component, IDamageable
         for (var i = 0; i < item.Length; i++)
         {
             if (item[i] is not { } drop) continue;
-            var at = isFood ? position : position + new Vector3(i, i, i);
-            Instantiate(drop, at, rotation);
+            var at = isFood ? position : position + new Vector3(i, 0f, i);
+            Instantiate(drop, OnTheFloor(position, at), rotation);
         }
         if (DeathEffect is not null)
         {

@@ -27,9 +27,9 @@ public sealed class LoadSceneAfterDeath : Component
         var scenes = World.Scenes.Registry;
         var store = World.Store;
         var flame = store.ReadString(Keys.LastWhiteFlame);
-        if (scenes.Contains(flame)) return flame;
+        if (SceneNames.IsPlace(scenes, flame)) return flame;
         var last = store.ReadString(Keys.LastScene);
-        if (scenes.Contains(last)) return last;
+        if (SceneNames.IsPlace(scenes, last)) return last;
         World.Log.Warn($"no White Flame scene '{flame}' to return to after death; going to {SceneNames.Opening}");
         return SceneNames.Opening;
     }

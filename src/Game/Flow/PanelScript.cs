@@ -36,6 +36,22 @@ public sealed class PanelScript : Component
         if (canvas is not null) Instantiate(instantiatePanel, canvas.Transform);
     }
 
+    /// <summary>
+    /// Shows the panel made from the template, making it under the gameplay canvas the first time only: a
+    /// screen opened again and again from one panel is the same screen, hidden between times.
+    /// </summary>
+    public void OpenInstantiatedPanel()
+    {
+        if (panel is not null && panel.IsAlive)
+        {
+            panel.SetActive(true);
+            return;
+        }
+        if (instantiatePanel is null) return;
+        var canvas = World.FindWithTag("Canvas");
+        if (canvas is not null) panel = Instantiate(instantiatePanel, canvas.Transform);
+    }
+
     /// <summary>Makes the panel at the top of the scene, outside any canvas.</summary>
     public void InstaniateCanvas()
     {

@@ -63,15 +63,16 @@ public sealed class StartMenuButton : Component
 
     /// <summary>
     /// Where a saved game continues: the last scene; if that names no scene of the game, the scene of the
-    /// last White Flame; failing both, the opening.
+    /// last White Flame; failing both, the opening. Only places in the world count: a save naming the menu
+    /// or the start-up card would bring the player straight back to the menu.
     /// </summary>
     private string ContinueScene()
     {
         var scenes = World.Scenes.Registry;
         var last = World.Store.ReadString(Keys.LastScene);
-        if (scenes.Contains(last)) return last;
+        if (SceneNames.IsPlace(scenes, last)) return last;
         var flame = World.Store.ReadString(Keys.LastWhiteFlame);
-        if (scenes.Contains(flame)) return flame;
+        if (SceneNames.IsPlace(scenes, flame)) return flame;
         if (!string.IsNullOrEmpty(last)) World.Log.Warn($"saved scene '{last}' does not exist; continuing in {FallbackScene}");
         return FallbackScene;
     }

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
-using Ashvale.Game.Player;
-
 using Ashvale.Engine.Storage;
+using Ashvale.Game.Player;
 
 namespace Ashvale.Game.Flow;
 
@@ -45,6 +44,13 @@ public sealed class TransformMaster : Component
     /// <summary>The hero's vitals.</summary>
     public PlayerHP? stat;
 
+    /// <summary>Height below the scene's floor: a hero lower than this has left the world.</summary>
+    public float belowFloor = -10f;
+
+    // Where the scene itself put the hero, before any stored place: where he goes back to if he leaves the world.
+    private Vector3 _ownSpot;
+    private float _ownYaw;
+
     /// <summary>The rest panel opened at start-up, if any.</summary>
     public GameObject? restPanel { get; private set; }
 
@@ -57,17 +63,19 @@ public sealed class TransformMaster : Component
             stat = hero.GetComponent<PlayerHP>();
         }
 
+        if (player is not null)
+        {
+            _ownSpot = player.Position;
+            _ownYaw = player.Yaw;
+        }
+
         var store = World.Store;
         if (store.ReadInt(Keys.FirstTime) > 0 && !firstTime)
         {
             if (store.ReadInt(Keys.Dying) != 1) OutLoading();
             else if (RestPlaceIsHere(store)) TransformLoading();
-            else
-            {
-                // Back after a death with no rest in this scene (none yet, or the death screen fell back to the
-                // last scene): the rest place belongs elsewhere, so the hero wakes at this scene's own spot.
-                store.WriteInt(Keys.Dying, 0);
-            }
+            // Otherwise back after a death with no rest in this scene (none yet, or the death screen fell back
+            // to the last scene): the rest place belongs elsewhere, so the hero wakes at this scene's own spot.
         }
 
         var isWF = store.ReadInt(Keys.IsWF);
@@ -84,10 +92,26 @@ public sealed class TransformMaster : Component
             store.WriteInt(Keys.IsWF, 0);
         }
 
+        // However the scene opened, a return from death or a rest ends here (the vitals have already read it).
+        // Before the first save nothing else would clear it: the next exit would lose its arrival place and
+        // every later scene would refill the hero.
+        store.WriteInt(Keys.Dying, 0);
+
         // The first save comes in the first frame, after every component of the scene has started
         // (the hero's camera must have read its stored height before it is saved back).
         InvokeRepeating(nameof(SavingOut), 0f, SavePeriod);
     }
+
+    protected override void Update() => KeepInWorld();
+
+    /// <summary>A hero who has left the world (fallen through or off its floor) is put back at the scene's own spot.</summary>
+    private void KeepInWorld()
+    {
+        if (HeroAlive && !InWorld(player!.Position)) Place(_ownSpot, _ownYaw);
+    }
+
+    /// <summary>Whether a place is one the hero can stand at: finite, and not below the scene's floor.</summary>
+    public bool InWorld(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Z) && p.Y > belowFloor && float.IsFinite(p.Y);
 
     /// <summary>Whether the stored rest place is in this scene (it is written together with "LastWhiteFlame").</summary>
     private bool RestPlaceIsHere(PrefsStore store) => store.ReadString(Keys.LastWhiteFlame) == World.Scenes.Current;
@@ -98,6 +122,8 @@ public sealed class TransformMaster : Component
     public void SavingOut()
     {
         if (!HeroAlive) return;
+        // Never a place below the floor: a falling hero is put back first.
+        KeepInWorld();
         var store = World.Store;
         if (stat is not null && stat.GameObject.IsAlive)
         {
@@ -176,6 +202,7 @@ public sealed class TransformMaster : Component
 
     private void SaveRestPlace()
     {
+        KeepInWorld();
         var store = World.Store;
         var p = player!.Position;
         store.WriteFloat(Keys.LastX, p.X);
@@ -196,10 +223,14 @@ public sealed class TransformMaster : Component
         World.Store.WriteFloat(Keys.LastCamAngle, move.cameraAngle);
     }
 
-    /// <summary>Moves the hero, and his body with him, without carrying any speed to the new place.</summary>
-    private void Place(Vector3 position, float rotY)
+    /// <summary>
+    /// Moves the hero, and his body with him, without carrying any speed to the new place. A place out of the
+    /// world (a damaged save, a fall that was saved) gives the scene's own spot instead.
+    /// </summary>
+    public void Place(Vector3 position, float rotY)
     {
         if (!HeroAlive) return;
+        if (!InWorld(position)) (position, rotY) = (_ownSpot, _ownYaw);
         var hero = player!;
         hero.Position = position;
         hero.Yaw = rotY;

@@ -46,6 +46,13 @@ public sealed class Movement : Component
 
     private Camera? _camera;
 
+    /// <summary>Below this much push the keys and the pad count as let go; a change of more counts as a new push.</summary>
+    private const float LetGo = 0.2f;
+
+    // What the keys and the pad held as the scene opened (from walking out of the last one), until it is let
+    // go or changed.
+    private Vector2? _heldSinceArrival;
+
     protected override void Start()
     {
         var store = World.Store;
@@ -73,6 +80,11 @@ public sealed class Movement : Component
         cameraAngle = store.ReadFloat(Keys.LastCamAngle, 0f);
         InvokeRepeating(nameof(CheckMoving), 0.1f, 0.2f);
         CheckSpeedCam();
+
+        // A scene starts as it opens, at the end of the frame that left the last one: the input still holds
+        // what that frame held.
+        var held = ReadStick();
+        if (held.LengthSquared() >= LetGo * LetGo) _heldSinceArrival = held;
     }
 
     /// <summary>Drag sensitivity from the settings, so the same fraction of the screen turns the camera equally at every size.</summary>
@@ -98,8 +110,14 @@ public sealed class Movement : Component
 
     private void Walk()
     {
-        // Without an on-screen stick the keys and the pad still walk him.
-        var stick = leftJoystick is not null ? leftJoystick.Value : World.Input.KeyboardMove;
+        var stick = ReadStick();
+        if (_heldSinceArrival is { } held && leftJoystick is not { IsHeld: true })
+        {
+            // A key or the pad held from before the scene opened counts only once it is let go or changed: the
+            // hero arrives facing away from the door he came through, and the same key would walk him straight back.
+            if (Vector2.DistanceSquared(stick, held) < LetGo * LetGo) stick = Vector2.Zero;
+            else _heldSinceArrival = null;
+        }
         var h = stick.X;
         var v = stick.Y;
         if (control is not null)
@@ -131,6 +149,9 @@ public sealed class Movement : Component
 
         Dodai = m_Move.X * m_Move.X + m_Move.Z * m_Move.Z;
     }
+
+    // Without an on-screen stick the keys and the pad still walk him.
+    private Vector2 ReadStick() => leftJoystick is not null ? leftJoystick.Value : World.Input.KeyboardMove;
 
     private void StartRoll()
     {

@@ -25,7 +25,14 @@ public sealed class AlchemyRecept : Component
     public AudioSource? reward;
     public AudioSource? click;
 
-    protected override void Start()
+    // The screen is built hidden and shown each time the hero comes to its stand: it decides afresh every time
+    // it opens, so ingredients found since the last visit count at once.
+    protected override void OnEnable() => CheckButtons();
+
+    protected override void Start() => CheckButtons();
+
+    /// <summary>Shows the reward button for a complete recipe not yet claimed, and the done mark once it was.</summary>
+    public void CheckButtons()
     {
         infoButton?.SetActive(true);
         if (IsDone())

@@ -54,11 +54,11 @@ public sealed class Inventory : Component
         onChanged?.Invoke();
     }
 
-    /// <summary>Adds <paramref name="amount"/> to the integer key and announces it.</summary>
+    /// <summary>Adds <paramref name="amount"/> to the integer key and announces it. A count stops at the largest int32 instead of wrapping.</summary>
     public void AddItem(string key, int amount)
     {
         var store = World.Store;
-        store.WriteInt(key, store.ReadInt(key) + amount);
+        store.WriteInt(key, SaturatingAdd(store.ReadInt(key), amount));
         CheckTheNumbers();
         if (itemText is not null)
             itemText.Text = itemText.Text + "\n+ " + amount + " " + ItemNames.Of(key).In(store);
@@ -66,6 +66,9 @@ public sealed class Inventory : Component
         cdt = MessageSeconds;
         isShowing = true;
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held within the int32 range.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>The message timer, once a second: clears every pickup line together when it runs out.</summary>
     public void TatBotDi()

@@ -47,7 +47,7 @@ public sealed class ItemInChest : Component
         var inventory = other.GameObject.GetComponent<Inventory>();
         if (isFloat) store.WriteFloat(itemName, store.ReadFloat(itemName) + numbers);
         else if (inventory is not null) inventory.AddItem(itemName, numbers);
-        else store.WriteInt(itemName, store.ReadInt(itemName) + numbers);
+        else store.WriteInt(itemName, Inventory.SaturatingAdd(store.ReadInt(itemName), numbers));
         inventory?.pickupItemsound?.Play();
         Destroy(GameObject);
     }

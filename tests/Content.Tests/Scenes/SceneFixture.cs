@@ -13,14 +13,9 @@ internal sealed class SceneFixture
     public const float HeroRadius = 0.4f;
     public const float HeroHeight = 1.8f;
 
-    public static readonly Dictionary<string, Func<World, SceneLayout>> Builders = new()
-    {
-        [SceneNames.Opening] = OpeningScene.BuildWorld,
-        [SceneNames.Village] = VillageScene.BuildWorld,
-        [SceneNames.House] = HouseScene.BuildWorld,
-        [SceneNames.Cave1] = Cave1Scene.BuildWorld,
-        [SceneNames.TestRoom] = TestRoomScene.BuildWorld,
-    };
+    /// <summary>Every place in the world, from the game's scene table.</summary>
+    public static readonly Dictionary<string, Func<World, SceneLayout>> Builders =
+        GameScenes.All.Where(s => s.World is not null).ToDictionary(s => s.Name, s => s.World!);
 
     public static IEnumerable<object[]> SceneNamesData => Builders.Keys.Select(k => new object[] { k });
 

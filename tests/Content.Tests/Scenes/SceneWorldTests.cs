@@ -70,8 +70,13 @@ public sealed class SceneWorldTests
             Assert.NotEqual(from[exit], exit.NextScene);
             if (exit.IsOpen) Assert.True(registry.Contains(exit.NextScene), $"{where} leads to unregistered '{exit.NextScene}'");
             else Assert.Contains(exit.NextScene, known);
-            Assert.InRange(exit.RotCam, 2f, 14f);
-            Assert.Equal(exit.RotY, exit.CamAngle);
+            if (exit.IsOpen)
+            {
+                // The scene it leads to takes the hero in from here.
+                Assert.Equal(from[exit], exit.From);
+                Assert.InRange(exit.Arrival.RotCam, 2f, 14f);
+                Assert.Equal(exit.Arrival.RotY, exit.Arrival.CamAngle);
+            }
             Assert.True(exit.Trigger.Size.X > 0.8f && exit.Trigger.Size.Z > 0.8f && exit.Trigger.Size.Y > 1.8f, $"{where} trigger is too small for the hero");
         }
         foreach (var layout in Layouts.Values)
@@ -85,7 +90,7 @@ public sealed class SceneWorldTests
         var exit = Layouts[scene].Exit(exitName);
         var f = new SceneFixture(exit.NextScene);
         var target = f.Layout;
-        var pos = exit.Pos;
+        var pos = exit.Arrival.Pos;
 
         Assert.True(target.Walkable.ContainsFlat(pos), $"{exit.NextScene}: {pos} is outside the walkable area");
         Assert.Equal(0f, f.GroundUnder(pos) ?? float.NaN, 0.01f);
@@ -97,8 +102,8 @@ public sealed class SceneWorldTests
         var back = Assert.Single(target.Exits, e => e.NextScene == scene);
         var away = new Vector2(pos.X - back.Trigger.Center.X, pos.Z - back.Trigger.Center.Z);
         Assert.InRange(away.Length(), 1f, 6f);
-        var facing = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(new Vector3(0, exit.RotY, 0)));
-        Assert.True(Vector2.Dot(Vector2.Normalize(away), new Vector2(facing.X, facing.Z)) > 0.9f, $"heading {exit.RotY} does not face away from {back.Name}");
+        var facing = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(new Vector3(0, exit.Arrival.RotY, 0)));
+        Assert.True(Vector2.Dot(Vector2.Normalize(away), new Vector2(facing.X, facing.Z)) > 0.9f, $"heading {exit.Arrival.RotY} does not face away from {back.Name}");
 
         // Standing there a while, the hero does not drift back into the way out.
         var (hero, _) = f.Capsule(pos);
@@ -132,7 +137,7 @@ public sealed class SceneWorldTests
         var f = new SceneFixture(scene);
         var exit = f.Layout.Exit(exitName);
         var back = Layouts[exit.NextScene].Exits.Single(e => e.NextScene == scene);
-        var start = back.Pos;
+        var start = back.Arrival.Pos;
         var (hero, _) = f.Capsule(start);
         f.Run(0.3f);
         var entered = false;

@@ -29,10 +29,5 @@ public static class ContentHost
         return problems;
     }
 
-    public static IEnumerable<string> SceneNamesOfTheGame()
-    {
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        return registry.Names;
-    }
+    public static IEnumerable<string> SceneNamesOfTheGame() => GameScenes.All.Select(s => s.Name);
 }

@@ -160,10 +160,11 @@ public sealed class EnemyHPTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Die_drops_spread_one_unit_apart_or_all_on_the_spot_for_food(bool food)
+    public void Die_drops_spread_one_unit_apart_on_the_floor_or_all_on_the_spot_for_food(bool food)
     {
         using var f = new EnemyFixture();
-        var at = new Vector3(12, 0, -4);
+        // Dying a little above the floor (a body's origin sits just over the ground): the drops lie on it.
+        var at = new Vector3(12, 0.3f, -4);
         var e = Still(f, at, body: false, hp: h =>
         {
             h.item = EnemyFixture.Drops;
@@ -179,7 +180,8 @@ public sealed class EnemyHPTests
         for (var i = 0; i < 3; i++)
         {
             var drop = Assert.Single(f.Named("Drop" + i));
-            var expected = food ? at : at + new Vector3(i, i, i);
+            var floor = at with { Y = 0f };
+            var expected = food ? floor : floor + new Vector3(i, 0, i);
             Assert.True(Vector3.Distance(expected, drop.Transform.Position) < 1e-4f, $"drop {i} at {drop.Transform.Position}");
             Assert.Equal(90f, drop.Transform.Yaw, 2);
         }

@@ -25,6 +25,8 @@ public class DeathReturnTests
         host.Register("DeathScreen", w => w.CreateObject("DiePanel").AddComponent<LoadSceneAfterDeath>());
         host.Register("Shrine", w => { FlowFixture.Hero(w, new Vector3(40, 0, 40)); FlowFixture.Master(w); });
         host.Register("Cave", w => w.CreateObject("CaveFloor"));
+        host.Register(SceneNames.Menu, w => w.CreateObject("MenuCard"));
+        host.Register(SceneNames.Boot, w => w.CreateObject("BootCard"));
         if (withOpening) host.Register(SceneNames.Opening, w => w.CreateObject("OpeningFloor"));
         return host;
     }
@@ -49,6 +51,9 @@ public class DeathReturnTests
     [InlineData("Collapsed", "Cave", "Cave")]
     [InlineData("", "", SceneNames.Opening)]
     [InlineData("Collapsed", "Gone", SceneNames.Opening)]
+    // A damaged save naming the menu or the start-up card: neither is a place to wake in.
+    [InlineData(SceneNames.Menu, SceneNames.Boot, SceneNames.Opening)]
+    [InlineData(SceneNames.Boot, "Cave", "Cave")]
     public void Without_a_white_flame_scene_the_hero_returns_to_the_last_scene_or_the_opening(string flame, string last, string expected)
     {
         using var host = Scenes(flame, last);

@@ -24,15 +24,7 @@ public class SceneChangeTests
             FlowFixture.Master(w);
             var fade = FlowFixture.Hidden(w, "ExitFade", FlowFixture.Canvas(w).Transform);
             FlowFixture.Zone(w, "Exit", Exit).AddComponent<MapChanging>(m => Arrive(m, fade));
-            w.CreateObject("HomeButton").AddComponent<GoHomeWithMe>(g =>
-            {
-                g.fadeOut = fade;
-                g.nextScene = "B";
-                g.pos = Arrival;
-                g.rotY = ArrivalYaw;
-                g.rotCam = ArrivalCam;
-                g.camAngle = ArrivalAngle;
-            });
+            w.CreateObject("HomeButton").AddComponent<GoHomeWithMe>(g => Arrive(g, fade));
         });
         host.Register("B", w =>
         {
@@ -42,14 +34,11 @@ public class SceneChangeTests
         return host;
     }
 
-    private static void Arrive(MapChanging m, GameObject fade)
+    /// <summary>The exit trigger and the go-home button share their arrival fields.</summary>
+    private static void Arrive(SceneChange m, GameObject fade)
     {
         m.fadeOut = fade;
-        m.nextScene = "B";
-        m.pos = Arrival;
-        m.rotY = ArrivalYaw;
-        m.rotCam = ArrivalCam;
-        m.camAngle = ArrivalAngle;
+        m.Arrive("B", Arrival, ArrivalYaw, ArrivalCam, ArrivalAngle);
     }
 
     private static void AssertArrived(GameHost host)

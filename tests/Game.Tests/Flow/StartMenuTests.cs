@@ -19,7 +19,7 @@ public class StartMenuTests
             fade.SetActive(false);
             w.CreateObject("Starter").AddComponent<StartMenuButton>(s => { s.fadeOutPanel = fade; s.preload = false; });
         });
-        foreach (var name in new[] { SceneNames.NameChoose, SceneNames.Opening, "Village" })
+        foreach (var name in new[] { SceneNames.Boot, SceneNames.NameChoose, SceneNames.Opening, "Village" })
             host.Register(name, _ => { });
         host.Load(SceneNames.Menu);
         return host;
@@ -78,6 +78,12 @@ public class StartMenuTests
     [InlineData("NoSuchPlace", "Village", "Village")]
     [InlineData("NoSuchPlace", "AlsoMissing", "Opening")]
     [InlineData("", "", "Opening")]
+    // The start-up card, the menu and the name screen are no places to continue in (the start-up card would
+    // lead straight back to the menu).
+    [InlineData("Boot", "Village", "Village")]
+    [InlineData("Menu", "", "Opening")]
+    [InlineData("NameChoose", "Menu", "Opening")]
+    [InlineData("Menu", "Boot", "Opening")]
     public void Continue_goes_to_the_last_scene_then_the_last_flame_then_the_opening(string last, string flame, string expected)
     {
         using var host = Menu(seed: s =>

@@ -68,7 +68,8 @@ public class TransformMasterTests
     [InlineData(false, 1, 1, 1, Spot.Rest, true, 0, 1)]   // reopened by a rest
     [InlineData(false, 1, 0, 2, Spot.Rest, false, 0, 0)]  // rest panel closed
     [InlineData(true, 1, 0, 0, Spot.Scene, false, 0, 0)]  // a scene that always places the hero itself
-    [InlineData(true, 1, 1, 0, Spot.Scene, false, 1, 0)]
+    [InlineData(true, 1, 1, 0, Spot.Scene, false, 0, 0)]   // however the scene opens, the return from death ends
+    [InlineData(false, 0, 1, 0, Spot.Scene, false, 0, 0)]  // a death before the first save ends too
     [InlineData(true, 1, 1, 1, Spot.Rest, true, 0, 1)]    // ...still opens the rest panel
     [InlineData(true, 1, 0, 2, Spot.Rest, false, 0, 0)]
     public void The_hero_is_placed_by_the_saved_state(bool firstTime, int firstTimeKey, int dying, int isWF, Spot expected, bool panel, int dyingAfter, int isWFAfter)
@@ -260,7 +261,7 @@ public class TransformMasterTests
     }
 
     [Fact]
-    public void The_test_room_wipes_progress_and_the_hero_comes_back_where_he_entered()
+    public void The_test_room_wipes_progress_and_the_hero_comes_back_where_he_entered_just_outside_it()
     {
         var room = new Vector3(8, 0, 0);
         using var host = Scene(seed: s =>
@@ -282,7 +283,8 @@ public class TransformMasterTests
         AssertAt(FlowFixture.FindHero(host.World), OutPlace, OutYaw);
         var loads = host.World.Scenes.LoadCount;
 
-        FlowFixture.FindHero(host.World).Transform.Position = room;
+        // In over the west side of the 2 × 2 square.
+        FlowFixture.FindHero(host.World).Transform.Position = room + new Vector3(-0.7f, 0, 0.2f);
         host.Frames(3);
         Assert.Equal(0, host.Store.ReadInt(Keys.WhiteSoul));
         Assert.Equal(1, host.Store.ReadInt(Keys.FirstTime));
@@ -291,7 +293,11 @@ public class TransformMasterTests
         Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
         Assert.Equal("Room", host.World.Scenes.Current);
         var hero = FlowFixture.FindHero(host.World);
-        Assert.True(Vector3.Distance(room, hero.Transform.Position) < 0.05f, $"hero at {hero.Transform.Position}");
+        var outside = room + new Vector3(-1f - TestRoom.StepOut, 0, 0.2f);
+        Assert.True(Vector3.Distance(outside, hero.Transform.Position) < 0.05f, $"hero at {hero.Transform.Position}");
+        // Out of the square, he is let be.
+        host.Seconds(2);
+        Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
         var disk = host.ReadBackFromDisk();
         Assert.Equal(0, disk.ReadInt(Keys.WhiteSoul));
         Assert.Equal(1, disk.ReadInt(Keys.Level, 1));

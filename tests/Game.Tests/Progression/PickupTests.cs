@@ -36,6 +36,21 @@ public class PickupTests
         Assert.True(f.Inv.pickupItemsound!.IsPlaying);
     }
 
+    [Theory]
+    // held, picked up, expected: a count near the top stops there instead of wrapping to a negative number
+    [InlineData(int.MaxValue - 5, 20, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 20, 20, int.MaxValue)]
+    [InlineData(1000, 20, 1020)]
+    public void White_Souls_stop_at_the_largest_count_instead_of_wrapping(int held, int picked, int expected)
+    {
+        using var f = new ItemsFixture(s => s.WriteInt(Keys.WhiteSoul, held));
+        f.Drop(Keys.WhiteSoul, picked, ItemDrop.WhiteSoulType);
+        f.Frames(3);
+        Assert.Equal(expected, f.Store.ReadInt(Keys.WhiteSoul));
+        Assert.Equal(expected, f.Inv.whiteSoul);
+    }
+
     [Fact]
     public void Body_and_feet_entering_together_take_a_pickup_once()
     {
