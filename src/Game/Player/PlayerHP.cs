@@ -184,7 +184,7 @@ public sealed class PlayerHP : Component
             var effect = Instantiate(dieEffect);
             effect.Transform.Position = Transform.Position;
         }
-        store.WriteInt(Keys.WSLost, store.ReadInt(Keys.WSLost) + store.ReadInt(Keys.WhiteSoul));
+        store.WriteInt(Keys.WSLost, Progression.Inventory.SaturatingAdd(store.ReadInt(Keys.WSLost), store.ReadInt(Keys.WhiteSoul)));
         store.WriteInt(Keys.WhiteSoul, 0);
         store.WriteInt(Keys.Death, store.ReadInt(Keys.Death) + 1);
         diePanel?.SetActive(true);

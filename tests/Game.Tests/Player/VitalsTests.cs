@@ -398,6 +398,18 @@ public class VitalsDeathTests
         Assert.False(h.DiePanel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_lost_white_souls_stop_at_the_largest_count_instead_of_wrapping()
+    {
+        using var h = new VitalsHero(s =>
+        {
+            s.WriteInt(Keys.WhiteSoul, 1000);
+            s.WriteInt(Keys.WSLost, int.MaxValue - 10);
+        });
+        h.Stat.Die();
+        Assert.Equal(int.MaxValue, h.Store.ReadInt(Keys.WSLost));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 3)]
