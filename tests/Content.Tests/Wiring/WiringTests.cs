@@ -58,7 +58,7 @@ public class WiringTests
         host.World.FindComponents(components, includeHidden: true);
         var problems = new List<string>();
         foreach (var c in components) Check(c, scene, problems);
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class WiringTests
             go.GetComponentsInChildren(tree, includeHidden: true);
             foreach (var c in tree) Check(c, "template " + name, problems);
         }
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
         // The walk found the templates the scenes hold, not only the lists: the rest panel, the pickups.
         Assert.Contains(templates.Keys, n => n.Contains("Rest"));
         Assert.Contains(templates.Keys, n => n.Contains("Souls"));
