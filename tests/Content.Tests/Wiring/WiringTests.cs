@@ -3,7 +3,9 @@ using System.Reflection;
 using Ashvale.Content.Prefabs;
 using Ashvale.Content.Tests.Support;
 using Ashvale.Engine.Animation;
+using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game;
 using Ashvale.Game.Enemies;
@@ -117,6 +119,15 @@ public class WiringTests
 
     private static void Check(Component c, string where, List<string> problems)
     {
+        // The engine's pieces that show, sound or move nothing without the one thing the content gives them.
+        var bare = c switch
+        {
+            MeshRenderer { Mesh: null } => "a mesh renderer without a mesh",
+            AudioSource { Clip: null } => "a sound without a clip",
+            Animator { Controller: null } => "an animator without a controller",
+            _ => null,
+        };
+        if (bare is not null) problems.Add($"{where}: {bare} on '{c.GameObject.Name}'");
         if (c is Animator animator)
         {
             var unanswered = new List<string>();
@@ -185,7 +196,7 @@ public class WiringTests
     }
 
     [Fact]
-    public void The_checks_find_an_empty_reference_an_empty_entry_and_a_misnamed_call()
+    public void The_checks_find_an_empty_reference_an_empty_entry_a_bare_sound_and_a_misnamed_call()
     {
         using var host = new GameHost();
         var controller = new AnimatorController("Test");
@@ -195,11 +206,14 @@ public class WiringTests
             var go = w.CreateObject("Thing");
             go.AddComponent<Swinger>();
             go.AddComponent<Animator>(a => a.Controller = controller);
+            w.CreateObject("Silent", go.Transform).AddComponent<AudioSource>();
         });
         host.Load("Fixture");
         var problems = new List<string>();
-        foreach (var c in host.World.Find("Thing")!.Components) Check(c, "fixture", problems);
-        Assert.Equal(["fixture: the clip call Swing: Hitt on 'Thing' is answered by nothing"], problems);
+        var parts = new List<Component>();
+        host.World.Find("Thing")!.GetComponentsInChildren(parts);
+        foreach (var c in parts) Check(c, "fixture", problems);
+        Assert.Equal(["fixture: the clip call Swing: Hitt on 'Thing' is answered by nothing", "fixture: a sound without a clip on 'Silent'"], problems);
         // The reference rule reads the game's own components only, so show it on one of them: the spell icon.
         var icon = host.World.CreateObject("Icon").AddComponent<SpellChangeIcon>();
         problems.Clear();
