@@ -164,66 +164,55 @@ public static class HeroModel
     /// </summary>
     public static HeroParts Build(World w, Transform parent)
     {
-        var joints = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        var root = w.CreateObject("HeroModel", parent);
-        root.Transform.LocalPosition = Vector3.Zero;
+        var figure = new FigureBuilder(w, parent, "HeroModel");
+        var root = figure.Root;
 
-        Transform Joint(string name, Transform under, Vector3 at, Mesh? mesh)
-        {
-            var go = w.CreateObject(name, under);
-            go.Transform.LocalPosition = at;
-            go.Transform.LocalRotation = Quaternion.Identity;
-            if (mesh is not null) Piece(w, name + "Mesh", go.Transform, mesh, Vector3.Zero, Quaternion.Identity);
-            joints[name] = go.Transform;
-            return go.Transform;
-        }
+        var hips = figure.Joint(Hips, root.Transform, HipsRest, PelvisMesh.Value);
+        var spine = figure.Joint(Spine, hips, new Vector3(0, 0.1f, 0), BellyMesh.Value);
+        var chest = figure.Joint(Chest, spine, new Vector3(0, 0.16f, 0), ChestMesh.Value);
+        var neck = figure.Joint(Neck, chest, new Vector3(0, 0.3f, 0), NeckMesh.Value);
+        figure.Joint(Head, neck, new Vector3(0, 0.07f, 0), HeadMesh.Value);
 
-        var hips = Joint(Hips, root.Transform, HipsRest, PelvisMesh.Value);
-        var spine = Joint(Spine, hips, new Vector3(0, 0.1f, 0), BellyMesh.Value);
-        var chest = Joint(Chest, spine, new Vector3(0, 0.16f, 0), ChestMesh.Value);
-        var neck = Joint(Neck, chest, new Vector3(0, 0.3f, 0), NeckMesh.Value);
-        Joint(Head, neck, new Vector3(0, 0.07f, 0), HeadMesh.Value);
+        var upperArmL = figure.Joint(UpperArmL, chest, new Vector3(0.265f, 0.26f, 0), UpperArmMesh.Value);
+        var lowerArmL = figure.Joint(LowerArmL, upperArmL, new Vector3(0, -0.28f, 0), LowerArmMesh.Value);
+        var handL = figure.Joint(HandL, lowerArmL, new Vector3(0, -0.25f, 0), HandMesh.Value);
+        var upperArmR = figure.Joint(UpperArmR, chest, new Vector3(-0.265f, 0.26f, 0), UpperArmMesh.Value);
+        var lowerArmR = figure.Joint(LowerArmR, upperArmR, new Vector3(0, -0.28f, 0), LowerArmMesh.Value);
+        var handR = figure.Joint(HandR, lowerArmR, new Vector3(0, -0.25f, 0), HandMesh.Value);
 
-        var upperArmL = Joint(UpperArmL, chest, new Vector3(0.265f, 0.26f, 0), UpperArmMesh.Value);
-        var lowerArmL = Joint(LowerArmL, upperArmL, new Vector3(0, -0.28f, 0), LowerArmMesh.Value);
-        var handL = Joint(HandL, lowerArmL, new Vector3(0, -0.25f, 0), HandMesh.Value);
-        var upperArmR = Joint(UpperArmR, chest, new Vector3(-0.265f, 0.26f, 0), UpperArmMesh.Value);
-        var lowerArmR = Joint(LowerArmR, upperArmR, new Vector3(0, -0.28f, 0), LowerArmMesh.Value);
-        var handR = Joint(HandR, lowerArmR, new Vector3(0, -0.25f, 0), HandMesh.Value);
-
-        var upperLegL = Joint(UpperLegL, hips, new Vector3(0.1f, -0.04f, 0), UpperLegMesh.Value);
-        var lowerLegL = Joint(LowerLegL, upperLegL, new Vector3(0, -0.42f, 0), LowerLegMesh.Value);
-        Joint(FootL, lowerLegL, new Vector3(0, -0.38f, 0), FootMesh.Value);
-        var upperLegR = Joint(UpperLegR, hips, new Vector3(-0.1f, -0.04f, 0), UpperLegMesh.Value);
-        var lowerLegR = Joint(LowerLegR, upperLegR, new Vector3(0, -0.42f, 0), LowerLegMesh.Value);
-        Joint(FootR, lowerLegR, new Vector3(0, -0.38f, 0), FootMesh.Value);
+        var upperLegL = figure.Joint(UpperLegL, hips, new Vector3(0.1f, -0.04f, 0), UpperLegMesh.Value);
+        var lowerLegL = figure.Joint(LowerLegL, upperLegL, new Vector3(0, -0.42f, 0), LowerLegMesh.Value);
+        figure.Joint(FootL, lowerLegL, new Vector3(0, -0.38f, 0), FootMesh.Value);
+        var upperLegR = figure.Joint(UpperLegR, hips, new Vector3(-0.1f, -0.04f, 0), UpperLegMesh.Value);
+        var lowerLegR = figure.Joint(LowerLegR, upperLegR, new Vector3(0, -0.42f, 0), LowerLegMesh.Value);
+        figure.Joint(FootR, lowerLegR, new Vector3(0, -0.38f, 0), FootMesh.Value);
 
         // In the hand: swords in the right fist pointing ahead, the bow in the left fist along the
         // forearm, the shield strapped to the outside of the left forearm.
         var grip = new Vector3(0, -0.055f, 0.005f);
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
-        var longFront = Piece(w, "LongSwordFront", handR, LongSwordMesh.Value, grip, tilt);
-        var shortFront = Piece(w, "ShortSwordFront", handR, ShortSwordMesh.Value, grip, tilt);
-        var bowFront = Piece(w, "BowFront", handL, BowMesh.Value, grip, Quaternion.Identity);
-        var shieldFront = Piece(w, "ShieldFront", lowerArmL, ShieldMesh.Value, new Vector3(0.07f, -0.14f, 0),
+        var longFront = figure.Piece("LongSwordFront", handR, LongSwordMesh.Value, grip, tilt);
+        var shortFront = figure.Piece("ShortSwordFront", handR, ShortSwordMesh.Value, grip, tilt);
+        var bowFront = figure.Piece("BowFront", handL, BowMesh.Value, grip, Quaternion.Identity);
+        var shieldFront = figure.Piece("ShieldFront", lowerArmL, ShieldMesh.Value, new Vector3(0.07f, -0.14f, 0),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
 
         // On the back: the long sword across it with the hilt over the right shoulder, the short sword
         // the other way, the bow over the left shoulder, the shield flat in the middle.
         var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var longBack = Piece(w, "LongSwordBack", chest, LongSwordMesh.Value, new Vector3(-0.2f, 0.38f, -0.2f),
+        var longBack = figure.Piece("LongSwordBack", chest, LongSwordMesh.Value, new Vector3(-0.2f, 0.38f, -0.2f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.55f) * down);
-        var shortBack = Piece(w, "ShortSwordBack", chest, ShortSwordMesh.Value, new Vector3(0.16f, 0.3f, -0.19f),
+        var shortBack = figure.Piece("ShortSwordBack", chest, ShortSwordMesh.Value, new Vector3(0.16f, 0.3f, -0.19f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f) * down);
-        var bowBack = Piece(w, "BowBack", chest, BowMesh.Value, new Vector3(0.02f, 0.12f, -0.17f),
+        var bowBack = figure.Piece("BowBack", chest, BowMesh.Value, new Vector3(0.02f, 0.12f, -0.17f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.75f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        var shieldBack = Piece(w, "ShieldBack", chest, ShieldMesh.Value, new Vector3(0, 0.1f, -0.15f),
+        var shieldBack = figure.Piece("ShieldBack", chest, ShieldMesh.Value, new Vector3(0, 0.1f, -0.15f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
         // Swing trails, flat arcs around the hero at chest height, lit by themselves.
-        var longTrail = Piece(w, "LongTrail", root.Transform, LongTrailMesh.Value, new Vector3(0, 1.15f, 0.05f),
+        var longTrail = figure.Piece("LongTrail", root.Transform, LongTrailMesh.Value, new Vector3(0, 1.15f, 0.05f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f), unlit: true);
-        var shortTrail = Piece(w, "ShortTrail", root.Transform, ShortTrailMesh.Value, new Vector3(0, 1.1f, 0.05f),
+        var shortTrail = figure.Piece("ShortTrail", root.Transform, ShortTrailMesh.Value, new Vector3(0, 1.1f, 0.05f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.45f), unlit: true);
         longTrail.SetActive(false);
         shortTrail.SetActive(false);
@@ -238,21 +227,9 @@ public static class HeroModel
         shieldFront.SetActive(false);
         longBack.SetActive(false);
 
-        return new HeroParts(root, joints, longFront, shortFront, bowFront, shieldFront,
+        return new HeroParts(root, figure.Joints, longFront, shortFront, bowFront, shieldFront,
             longBack, shortBack, bowBack, shieldBack, shortTrail, longTrail,
             attackPoint.Transform, attackPointFar.Transform);
-    }
-
-    private static GameObject Piece(World w, string name, Transform under, Mesh mesh, Vector3 at, Quaternion turn, bool unlit = false)
-    {
-        var go = w.CreateObject(name, under);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = turn;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Unlit = unlit;
-        r.CastShadows = !unlit;
-        return go;
     }
 
     private static Mesh Sword(float blade, float width, float guard)

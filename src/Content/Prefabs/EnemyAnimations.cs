@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashvale.Content.Models.Enemies;
 using Ashvale.Engine.Animation;
+using Ashvale.Game.Enemies;
 using G = Ashvale.Content.Models.Enemies.GoblinModel;
 using S = Ashvale.Content.Models.Enemies.SpiderModel;
 using B = Ashvale.Content.Models.Enemies.BruteModel;
@@ -29,14 +30,14 @@ public static class EnemyAnimations
     public const string AttackState = "Attack";
     public const string DeathState = "Death";
 
-    // Calls the clips make.
-    public const string StopMove = "StopMove";
-    public const string Attack = "Attack";
-    public const string AttackEffect = "AttackEffect";
-    public const string Push = "Push";
-    public const string StopPush = "StopPush";
-    public const string StopRotate = "StopRotate";
-    public const string Die = "Die";
+    // Calls the clips make: the behaviour's and the health's own operations.
+    public const string StopMove = nameof(EnemyInt.StopMove);
+    public const string Attack = nameof(EnemyInt.Attack);
+    public const string AttackEffect = nameof(EnemyInt.AttackEffect);
+    public const string Push = nameof(EnemyInt.Push);
+    public const string StopPush = nameof(EnemyInt.StopPush);
+    public const string StopRotate = nameof(EnemyInt.StopRotate);
+    public const string Die = nameof(EnemyHP.Die);
 
     private static readonly Lazy<AnimatorController> GoblinShared = new(() => Checked(Goblin()));
     private static readonly Lazy<AnimatorController> SpiderShared = new(() => Checked(Spider()));

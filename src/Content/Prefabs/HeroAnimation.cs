@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashvale.Engine.Animation;
 using Ashvale.Engine.Core;
+using Ashvale.Game.Player;
 using static Ashvale.Content.Models.HeroModel;
 
 namespace Ashvale.Content.Prefabs;
@@ -219,7 +220,7 @@ public static class HeroAnimation
         Smooth(clip, LowerArmL, (0f, E(0f)), (0.1f, E(-100f)), (0.45f, E(-100f)), (len, E(-18f)));
         Smooth(clip, UpperArmR, (0f, E(0f)), (0.1f, E(-70f, 0f, -15f)), (0.45f, E(-70f, 0f, -15f)), (len, SwordArmReady));
         Smooth(clip, LowerArmR, (0f, E(0f)), (0.1f, E(-100f)), (0.45f, E(-100f)), (len, SwordForearmReady));
-        clip.AddEvent(0.05f, "RollSound");
+        clip.AddEvent(0.05f, nameof(PlayerCombat.RollSound));
         return clip;
     }
 
@@ -290,13 +291,15 @@ public static class HeroAnimation
         Smooth(clip, UpperLegR, (0f, E(0f)), (tBlow, E(25f, 0f, -4f)), (tFollow, E(25f, 0f, -4f)), (len, E(0f)));
         Smooth(clip, LowerLegR, (0f, E(0f)), (tBlow, E(15f)), (tFollow, E(15f)), (len, E(0f)));
 
-        var hit = strong ? (isLong ? "StrLongAttack" : "StrShortAttack") : (isLong ? "LongAttack" : "ShortAttack");
-        var effect = isLong ? "LongEffect" : "ShortEffect";
-        clip.AddEvent(0f, "StopMove");
-        clip.AddEvent(tWind / len + 0.04f, effect + "On");
+        var hit = strong
+            ? (isLong ? nameof(PlayerCombat.StrLongAttack) : nameof(PlayerCombat.StrShortAttack))
+            : (isLong ? nameof(PlayerCombat.LongAttack) : nameof(PlayerCombat.ShortAttack));
+        clip.AddEvent(0f, nameof(PlayerCombat.StopMove));
+        clip.AddEvent(tWind / len + 0.04f, isLong ? nameof(PlayerCombat.LongEffectOn) : nameof(PlayerCombat.ShortEffectOn));
         clip.AddEvent(tBlow / len, hit);
-        clip.AddEvent(tFollow / len + 0.04f, effect + "Off");
-        clip.AddEvent(strong ? 0.94f : 0.92f, strong ? "AttackFinish" : (isLong ? "AttackOrDoneLong" : "AttackOrDoneShort"));
+        clip.AddEvent(tFollow / len + 0.04f, isLong ? nameof(PlayerCombat.LongEffectOff) : nameof(PlayerCombat.ShortEffectOff));
+        clip.AddEvent(strong ? 0.94f : 0.92f, strong ? nameof(PlayerCombat.AttackFinish)
+            : (isLong ? nameof(PlayerCombat.AttackOrDoneLong) : nameof(PlayerCombat.AttackOrDoneShort)));
         return clip;
     }
 
@@ -337,9 +340,9 @@ public static class HeroAnimation
         Smooth(clip, LowerArmR, (0f, E(0f)), (0.2f, E(-40f)), (0.45f, E(-150f)), (0.5f, E(-150f)), (0.58f, E(-30f)), (len, E(0f)));
         Smooth(clip, UpperLegL, (0f, E(0f)), (0.2f, E(0f, 0f, 10f)), (0.75f, E(0f, 0f, 10f)), (len, E(0f)));
         Smooth(clip, UpperLegR, (0f, E(0f)), (0.2f, E(0f, 0f, -10f)), (0.75f, E(0f, 0f, -10f)), (len, E(0f)));
-        clip.AddEvent(0f, "StopMove");
-        clip.AddEvent(0.55f, "Bow");
-        clip.AddEvent(0.92f, "AttackFinish");
+        clip.AddEvent(0f, nameof(PlayerCombat.StopMove));
+        clip.AddEvent(0.55f, nameof(PlayerCombat.Bow));
+        clip.AddEvent(0.92f, nameof(PlayerCombat.AttackFinish));
         return clip;
     }
 
@@ -358,9 +361,9 @@ public static class HeroAnimation
         Smooth(clip, Head, (0f, E(0f)), (0.4f, E(-20f)), (0.5f, E(0f)), (len, E(0f)));
         clip.Move(Hips, KeyInterpolation.Smooth, (0f, HipsRest), (0.15f, HipsRest + new Vector3(0, -0.08f, 0)),
             (0.4f, HipsRest + new Vector3(0, 0.03f, 0)), (0.55f, HipsRest + new Vector3(0, -0.04f, 0.05f)), (len, HipsRest));
-        clip.AddEvent(0f, "StopMove");
-        clip.AddEvent(0.5f, "Spell");
-        clip.AddEvent(0.92f, "AttackFinish");
+        clip.AddEvent(0f, nameof(PlayerCombat.StopMove));
+        clip.AddEvent(0.5f, nameof(PlayerCombat.Spell));
+        clip.AddEvent(0.92f, nameof(PlayerCombat.AttackFinish));
         return clip;
     }
 

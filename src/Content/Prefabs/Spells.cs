@@ -7,6 +7,9 @@ using Ashvale.Game.Player;
 
 namespace Ashvale.Content.Prefabs;
 
+/// <summary>What one spell looks like: its row of the spell table, its template, and its icon's colour and glyph.</summary>
+public sealed record SpellLook(SpellKind Kind, Prefab Template, Color IconColor, Func<float, float, bool> Glyph);
+
 /// <summary>
 /// What the hero's spells and arrows look like in the world, by spell number: a trap rune on the ground, a
 /// lightning strike, ice shards, a fire ball, a wind swirl, the glowing basic bolt and a heal ring. The bolt,
@@ -279,30 +282,58 @@ public static class Spells
         return go;
     }
 
-    public static readonly Prefab Trap = new("SpellTrap", TrapRune);
-    public static readonly Prefab Lightning = new("SpellElectric", Strike);
-    public static readonly Prefab Ice = new("SpellIce", IceShards);
-    public static readonly Prefab FireBall = new("SpellFire", Fire);
-    public static readonly Prefab Wind = new("SpellWind", WindSwirl);
-    public static readonly Prefab BasicBolt = new("SpellBolt", Bolt);
-    public static readonly Prefab Heal = new("SpellHeal", HealRing);
+    // ---- the spells
+
+    /// <summary>
+    /// Every spell's look, one row each: its row of the spell table, its template (the name its object gets
+    /// and the builder), the colour of its icon's disc and the white glyph drawn on it.
+    /// </summary>
+    public static readonly SpellLook[] Looks =
+    [
+        new(SpellBook.All[SpellBook.Trap], new("SpellTrap", TrapRune), RuneGlow, TrapGlyph),
+        new(SpellBook.All[SpellBook.Lightning], new("SpellElectric", Strike), StrikeYellow, LightningGlyph),
+        new(SpellBook.All[SpellBook.Ice], new("SpellIce", IceShards), IceDeep, IceGlyph),
+        new(SpellBook.All[SpellBook.Fire], new("SpellFire", Fire), FireEdge, FireGlyph),
+        new(SpellBook.All[SpellBook.Wind], new("SpellWind", WindSwirl), WindGreen, WindGlyph),
+        new(SpellBook.All[SpellBook.BasicBolt], new("SpellBolt", Bolt), BoltGlow, BoltGlyph),
+        new(SpellBook.All[SpellBook.Heal], new("SpellHeal", HealRing), HealGreen, HealGlyph),
+    ];
+
     public static readonly Prefab Arrow = new("Arrow", ArrowShot);
 
-    /// <summary>The seven spells in spell-number order, for the hero's combat.</summary>
-    public static Prefab?[] All() => [Trap, Lightning, Ice, FireBall, Wind, BasicBolt, Heal];
+    /// <summary>The looks in spell-number order: every row of the spell table has exactly one.</summary>
+    private static readonly Lazy<SpellLook[]> ByNumber = new(() =>
+    {
+        var byNumber = new SpellLook?[SpellBook.Count];
+        foreach (var look in Looks)
+        {
+            if (byNumber[look.Kind.Number] is not null) throw new InvalidOperationException($"Spell {look.Kind.Number} has two looks.");
+            byNumber[look.Kind.Number] = look;
+        }
+        for (var i = 0; i < byNumber.Length; i++)
+            if (byNumber[i] is null) throw new InvalidOperationException($"Spell {i} ({SpellBook.All[i].Name.En}) has no look.");
+        return byNumber!;
+    });
+
+    /// <summary>The look of spell number <paramref name="number"/>.</summary>
+    public static SpellLook Look(int number) => ByNumber.Value[number];
+
+    /// <summary>The template of spell number <paramref name="number"/>.</summary>
+    public static Prefab Template(int number) => Look(number).Template;
+
+    /// <summary>The spells' templates in spell-number order, for the hero's combat.</summary>
+    public static Prefab?[] All() => [.. ByNumber.Value.Select(l => l.Template)];
 
     // ---- icons
 
-    /// <summary>The colour that stands for each spell on its icon, by spell number.</summary>
-    public static readonly Color[] IconColors = [RuneGlow, StrikeYellow, IceDeep, FireEdge, WindGreen, BoltGlow, HealGreen];
-
     private static readonly Lazy<Texture[]> Icons = new(() =>
     {
-        var icons = new Texture[7];
+        var looks = ByNumber.Value;
+        var icons = new Texture[looks.Length];
         for (var i = 0; i < icons.Length; i++)
         {
-            var spell = i;
-            icons[i] = Texture.Generate("SpellIcon" + i, 64, 64, (u, v) => IconPixel(spell, u * 2f - 1f, v * 2f - 1f));
+            var look = looks[i];
+            icons[i] = Texture.Generate("SpellIcon" + i, 64, 64, (u, v) => IconPixel(look, u * 2f - 1f, v * 2f - 1f));
         }
         return icons;
     });
@@ -311,56 +342,68 @@ public static class Spells
     public static Texture?[] IconSet() => [.. Icons.Value];
 
     /// <summary>One pixel of a spell's icon: a white glyph on a disc of the spell's colour; x right and y down, −1 to 1.</summary>
-    private static Color IconPixel(int spell, float x, float y)
+    private static Color IconPixel(SpellLook look, float x, float y)
     {
         var r = MathF.Sqrt(x * x + y * y);
         if (r > 0.97f) return Color.Clear;
-        var disc = IconColors[spell];
+        var disc = look.IconColor;
         var shade = 0.55f + 0.35f * (1f - r);
         var back = new Color(disc.R * shade, disc.G * shade, disc.B * shade, 1f);
         if (r > 0.88f) return new Color(0.1f, 0.08f, 0.12f, 1f);
-        return Glyph(spell, x, y) ? Color.White : back;
+        return look.Glyph(x, y) ? Color.White : back;
     }
 
-    private static bool Glyph(int spell, float x, float y)
+    // Glyphs: x right and y down, −1 to 1.
+
+    /// <summary>A ring with a cross inside.</summary>
+    private static bool TrapGlyph(float x, float y)
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        return MathF.Abs(r - 0.55f) < 0.07f || (r < 0.5f && (MathF.Abs(x - y) < 0.09f || MathF.Abs(x + y) < 0.09f));
+    }
+
+    /// <summary>A zigzag from top right down to bottom left.</summary>
+    private static bool LightningGlyph(float x, float y) =>
+        Segment(x, y, 0.25f, -0.7f, -0.2f, 0.0f, 0.1f) || Segment(x, y, -0.2f, 0.0f, 0.2f, 0.0f, 0.1f)
+        || Segment(x, y, 0.2f, 0.0f, -0.25f, 0.7f, 0.1f);
+
+    /// <summary>Three crossing strokes, a snowflake.</summary>
+    private static bool IceGlyph(float x, float y)
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        for (var k = 0; k < 3; k++)
+        {
+            var t = k * MathF.PI / 3f;
+            if (r < 0.65f && MathF.Abs(-MathF.Sin(t) * x + MathF.Cos(t) * y) < 0.07f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A flame: a round base narrowing to a point at the top.</summary>
+    private static bool FireGlyph(float x, float y)
+    {
+        var width = y > 0.1f ? 0.42f * MathF.Sqrt(MathF.Max(0f, 1f - (y - 0.1f) / 0.55f * (y - 0.1f) / 0.55f)) : 0.42f * (y + 0.7f) / 0.8f;
+        return y > -0.7f && y < 0.65f && MathF.Abs(x) < width && !(MathF.Abs(x) < width * 0.35f && y > 0.2f && y < 0.5f);
+    }
+
+    /// <summary>Three swept lines.</summary>
+    private static bool WindGlyph(float x, float y)
     {
         var r = MathF.Sqrt(x * x + y * y);
         var a = MathF.Atan2(y, x);
-        switch (spell)
-        {
-            case PlayerCombat.Trap:
-                // A ring with a cross inside.
-                return MathF.Abs(r - 0.55f) < 0.07f || (r < 0.5f && (MathF.Abs(x - y) < 0.09f || MathF.Abs(x + y) < 0.09f));
-            case PlayerCombat.Lightning:
-                // A zigzag from top right down to bottom left.
-                return Segment(x, y, 0.25f, -0.7f, -0.2f, 0.0f, 0.1f) || Segment(x, y, -0.2f, 0.0f, 0.2f, 0.0f, 0.1f)
-                       || Segment(x, y, 0.2f, 0.0f, -0.25f, 0.7f, 0.1f);
-            case PlayerCombat.Ice:
-                // Three crossing strokes, a snowflake.
-                for (var k = 0; k < 3; k++)
-                {
-                    var t = k * MathF.PI / 3f;
-                    if (r < 0.65f && MathF.Abs(-MathF.Sin(t) * x + MathF.Cos(t) * y) < 0.07f) return true;
-                }
-                return false;
-            case PlayerCombat.Fire:
-                // A flame: a round base narrowing to a point at the top.
-                var width = y > 0.1f ? 0.42f * MathF.Sqrt(MathF.Max(0f, 1f - (y - 0.1f) / 0.55f * (y - 0.1f) / 0.55f)) : 0.42f * (y + 0.7f) / 0.8f;
-                return y > -0.7f && y < 0.65f && MathF.Abs(x) < width && !(MathF.Abs(x) < width * 0.35f && y > 0.2f && y < 0.5f);
-            case PlayerCombat.Wind:
-                // Three swept lines.
-                return (MathF.Abs(y + 0.35f) < 0.07f && x > -0.55f && x < 0.4f)
-                       || (MathF.Abs(y) < 0.07f && x > -0.6f && x < 0.55f)
-                       || (MathF.Abs(y - 0.35f) < 0.07f && x > -0.45f && x < 0.3f)
-                       || (MathF.Abs(r - 0.55f) < 0.07f && a is > -1.2f and < 0.2f);
-            case PlayerCombat.BasicBolt:
-                // A bright star: a dot with four rays.
-                return r < 0.22f || (MathF.Abs(x) < 0.06f && MathF.Abs(y) < 0.62f) || (MathF.Abs(y) < 0.06f && MathF.Abs(x) < 0.62f);
-            default:
-                // Heal: a plus.
-                return (MathF.Abs(x) < 0.15f && MathF.Abs(y) < 0.55f) || (MathF.Abs(y) < 0.15f && MathF.Abs(x) < 0.55f);
-        }
+        return (MathF.Abs(y + 0.35f) < 0.07f && x > -0.55f && x < 0.4f)
+               || (MathF.Abs(y) < 0.07f && x > -0.6f && x < 0.55f)
+               || (MathF.Abs(y - 0.35f) < 0.07f && x > -0.45f && x < 0.3f)
+               || (MathF.Abs(r - 0.55f) < 0.07f && a is > -1.2f and < 0.2f);
     }
+
+    /// <summary>A bright star: a dot with four rays.</summary>
+    private static bool BoltGlyph(float x, float y) =>
+        MathF.Sqrt(x * x + y * y) < 0.22f || (MathF.Abs(x) < 0.06f && MathF.Abs(y) < 0.62f) || (MathF.Abs(y) < 0.06f && MathF.Abs(x) < 0.62f);
+
+    /// <summary>A plus.</summary>
+    private static bool HealGlyph(float x, float y) =>
+        (MathF.Abs(x) < 0.15f && MathF.Abs(y) < 0.55f) || (MathF.Abs(y) < 0.15f && MathF.Abs(x) < 0.55f);
 
     /// <summary>Within <paramref name="half"/> of the segment from (ax, ay) to (bx, by).</summary>
     private static bool Segment(float x, float y, float ax, float ay, float bx, float by, float half)

@@ -29,7 +29,8 @@ public static class SpellHud
         iconGo.AddComponent<UiImage>(i => i.RaycastTarget = false);
         var icon = iconGo.AddComponent<SpellChangeIcon>(s =>
         {
-            s.sprites = combat is { } c && c.spellSprites.Length == 7 && c.spellSprites[0] is not null ? c.spellSprites : Spells.IconSet();
+            // The hero's own icons when his template gave him every one, else the spell table's.
+            s.sprites = combat is { } c && Array.TrueForAll(c.spellSprites, t => t is not null) ? c.spellSprites : Spells.IconSet();
             s.player = combat;
         });
         if (spellButton.Label is { } label)

@@ -17,7 +17,8 @@ namespace Ashvale.Engine.Animation;
 /// Calls: a clip's event fires once each time playback passes its moment, also when a long frame steps
 /// over it and on every loop; an event at 0 fires as the state starts. During a crossfade the state
 /// being left keeps playing and making its calls until the crossfade ends; a blend makes the calls of
-/// its heaviest clip only. Unknown parameter names and operations are ignored.
+/// its heaviest clip only. Unknown parameter names are ignored with a warning; a call that no component
+/// of the object answers is skipped, with one warning in the log the first time each clip event goes unanswered.
 /// </para>
 /// </summary>
 public sealed class Animator : Component
@@ -60,6 +61,7 @@ public sealed class Animator : Component
     private float _fadeDuration;
 
     private HashSet<string>? _warned;
+    private HashSet<AnimationEvent>? _unanswered;
 
     /// <summary>The definition this object plays. Setting it starts over in the default state.</summary>
     public AnimatorController? Controller
@@ -343,22 +345,25 @@ public sealed class Animator : Component
                 var moment = k + (double)e.NormalizedTime;
                 var passed = moment - Epsilon > prev || (fresh && moment >= prev);
                 if (!passed || moment - Epsilon > now) continue;
-                Send(e);
+                Send(clip, e);
                 if (version != _version) return;
             }
         }
     }
 
-    private void Send(AnimationEvent e)
+    private void Send(AnimationClip clip, AnimationEvent e)
     {
         var components = GameObject.Components;
         var count = components.Count;
+        var answered = false;
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsDestroyed) continue;
+            // The clips call the object's behaviours, never an animator's own steps.
+            if (c.IsDestroyed || c is Animator) continue;
             var call = AnimationEventDispatcher.Resolve(c.GetType(), e);
             if (call is null) continue;
+            answered = true;
             if (World.RethrowErrors)
             {
                 call(c, e);
@@ -372,6 +377,44 @@ public sealed class Animator : Component
             {
                 World.Log.Error($"{c}.{e.Operation} (animation call) failed: {ex}");
             }
+        }
+        if (!answered) WarnUnanswered(clip, e);
+    }
+
+    /// <summary>A clip's call that no component takes: said once per clip event, so a misnamed operation is found.</summary>
+    private void WarnUnanswered(AnimationClip clip, AnimationEvent e)
+    {
+        _unanswered ??= new HashSet<AnimationEvent>();
+        if (!_unanswered.Add(e)) return;
+        World.Log.Warn($"Animator on '{GameObject.Name}': clip '{clip.Name}' calls '{e.Operation}' at {e.NormalizedTime:0.###}, " +
+                       "which no component of the object answers; skipped.");
+    }
+
+    /// <summary>
+    /// The calls of every clip this animator can play that no component of its object answers now, as
+    /// "clip: operation" (content checks assert it is empty for every scene and template).
+    /// </summary>
+    public void FindUnansweredEvents(List<string> into)
+    {
+        if (!_ready) return;
+        var components = GameObject.Components;
+        foreach (var state in _controller!.States)
+        {
+            if (state.Motion is AnimationClip clip) Unanswered(clip, components, into);
+            else if (state.Motion is BlendTree1D blend)
+                foreach (var (_, child) in blend.Children) Unanswered(child, components, into);
+        }
+    }
+
+    private static void Unanswered(AnimationClip clip, IReadOnlyList<Component> components, List<string> into)
+    {
+        foreach (var e in clip.Events)
+        {
+            var answered = false;
+            foreach (var c in components)
+                if (!c.IsDestroyed && c is not Animator && AnimationEventDispatcher.Resolve(c.GetType(), e) is not null) answered = true;
+            var line = $"{clip.Name}: {e.Operation}";
+            if (!answered && !into.Contains(line)) into.Add(line);
         }
     }
 

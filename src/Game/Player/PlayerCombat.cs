@@ -15,31 +15,15 @@ namespace Ashvale.Game.Player;
 /// </summary>
 public sealed class PlayerCombat : Component
 {
-    // Spell numbers: the place of each spell in spell, spellSprites and spellUnlock.
-    public const int Trap = 0;
-    public const int Lightning = 1;
-    public const int Ice = 2;
-    public const int Fire = 3;
-    public const int Wind = 4;
+    // The spell numbers of the spell table, as the combat's callers know them.
+    public const int Trap = SpellBook.Trap;
+    public const int Lightning = SpellBook.Lightning;
+    public const int Ice = SpellBook.Ice;
+    public const int Fire = SpellBook.Fire;
+    public const int Wind = SpellBook.Wind;
     /// <summary>The basic bolt, the spell every hero has.</summary>
-    public const int BasicBolt = 5;
-    public const int Heal = 6;
-
-    /// <summary>Mana each spell costs, by spell number.</summary>
-    public static readonly float[] ManaCost = [80f, 50f, 60f, 35f, 100f, 10f, 75f];
-
-    /// <summary>How long the ice spell waits before it can be cast again, and how long its shards stay.</summary>
-    public const float IceCooldown = 11f;
-    public const float IceLifetime = 11.1f;
-    public const float WindLifetime = 1f;
-    public const float BoltLifetime = 0.5f;
-    public const float HealLifetime = 3f;
-
-    /// <summary>Where the ice spell stands when it is cast around the hero (above level 1).</summary>
-    public static readonly Vector3 IceAroundHero = new(0f, 0.9f, 0f);
-
-    /// <summary>The heal ring lies flat around the hero's feet.</summary>
-    public static readonly Quaternion HealTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+    public const int BasicBolt = SpellBook.BasicBolt;
+    public const int Heal = SpellBook.Heal;
 
     public Transform? attackPoint;
     public Transform? attackPointFar;
@@ -49,9 +33,9 @@ public sealed class PlayerCombat : Component
     public float s;
     public int spellType;
     public Prefab? arrow;
-    public Prefab?[] spell = new Prefab?[7];
-    public Texture?[] spellSprites = new Texture?[7];
-    public bool[] spellUnlock = new bool[7];
+    public Prefab?[] spell = new Prefab?[SpellBook.Count];
+    public Texture?[] spellSprites = new Texture?[SpellBook.Count];
+    public bool[] spellUnlock = new bool[SpellBook.Count];
     public AudioSource? longAtkSound, shortAtkSound, rollSound, spellSound;
     public GameObject? shortEffect, longEffect;
     public PlayerHP? stat;
@@ -59,7 +43,16 @@ public sealed class PlayerCombat : Component
     public CharacterAnimator? charAni;
     public int lastShort, lastLong;
     public int heal2per;
-    public bool iceSpellCdt;
+
+    /// <summary>By spell number: true while the spell waits out its cooldown after a cast.</summary>
+    public bool[] spellCooling = new bool[SpellBook.Count];
+
+    /// <summary>True during the ice spell's cooldown.</summary>
+    public bool iceSpellCdt
+    {
+        get => spellCooling[Ice];
+        set => spellCooling[Ice] = value;
+    }
 
     private readonly List<Collider> _found = new();
 
@@ -141,63 +134,61 @@ public sealed class PlayerCombat : Component
     }
 
     /// <summary>
-    /// Releases the selected spell when the hero has its mana; without it the spell fails silently (the sound
-    /// still plays), nothing is created and nothing is spent.
+    /// Releases the selected spell when the hero has its mana and it is not cooling down; otherwise it fails
+    /// silently (the sound still plays), nothing is created and nothing is spent. Where it appears, how long
+    /// it stays, its cooldown and its healing come from its row in the spell table.
     /// </summary>
     public void Spell()
     {
         spellSound?.Play();
-        if (stat is null || spellType is < 0 or > Heal) return;
-        var cost = ManaCost[spellType];
-        if (stat.mp < cost) return;
+        if (stat is null || SpellBook.Of(spellType) is not { } kind) return;
+        if (stat.mp < kind.Mana || spellCooling[kind.Number]) return;
 
-        switch (spellType)
+        Cast(kind);
+        if (kind.Cooldown > 0f)
         {
-            case Trap:
-            case Lightning:
-                Cast(attackPointFar?.Position, 0f);
+            spellCooling[kind.Number] = true;
+            StartSequence(CoolingDown(kind));
+        }
+        if (kind.HealPerLevel > 0f && kind.UnlockKey is { } level)
+            stat.hp = MathF.Min(stat.hp + kind.HealPerLevel * World.Store.ReadInt(level), stat.maxhp);
+        stat.mp -= kind.Mana;
+    }
+
+    /// <summary>Creates the spell's object at its spot, facing where the hero attacks (flat on the hero for a spell cast on him).</summary>
+    private void Cast(SpellKind kind)
+    {
+        if (kind.Number >= spell.Length || spell[kind.Number] is not { } template) return;
+        var rotation = attackPoint?.Rotation ?? Transform.Rotation;
+        Transform? parent = null;
+        Vector3? at;
+        switch (kind.Spot)
+        {
+            case SpellSpot.Far:
+                at = attackPointFar?.Position;
                 break;
-            case Ice:
-                if (iceSpellCdt) return;
-                var around = World.Store.ReadInt(Keys.SpellIce) != 1;
-                Cast(around ? Transform.Position + IceAroundHero : attackPointFar?.Position, IceLifetime);
-                iceSpellCdt = true;
-                StartSequence(IceCoolingDown());
+            case SpellSpot.FarThenAroundHero:
+                var firstLevel = kind.UnlockKey is null || World.Store.ReadInt(kind.UnlockKey) == 1;
+                at = firstLevel ? attackPointFar?.Position : Transform.Position + SpellKind.AroundHero;
                 break;
-            case Fire:
-                Cast(attackPoint?.Position, 0f);
-                break;
-            case Wind:
-                Cast(attackPoint?.Position, WindLifetime);
-                break;
-            case BasicBolt:
-                Cast(attackPoint?.Position, BoltLifetime);
+            case SpellSpot.OnHero:
+                at = Transform.Position;
+                rotation = SpellKind.OnHeroTurn;
+                parent = Transform;
                 break;
             default:
-                if (spell[Heal] is { } ring)
-                {
-                    var effect = Instantiate(ring, Transform.Position, HealTurn, Transform);
-                    Destroy(effect, HealLifetime);
-                }
-                stat.hp = MathF.Min(stat.hp + 50f * World.Store.ReadInt(Keys.SpellHeal), stat.maxhp);
+                at = attackPoint?.Position;
                 break;
         }
-        stat.mp -= cost;
+        if (at is not { } position) return;
+        var made = Instantiate(template, position, rotation, parent);
+        if (kind.Lifetime > 0f) Destroy(made, kind.Lifetime);
     }
 
-    /// <summary>Creates the selected spell's object at a point, facing where the hero attacks; 0 = it removes itself.</summary>
-    private void Cast(Vector3? at, float lifetime)
+    private IEnumerator CoolingDown(SpellKind kind)
     {
-        if (spell[spellType] is not { } template || at is not { } position) return;
-        var rotation = attackPoint?.Rotation ?? Transform.Rotation;
-        var made = Instantiate(template, position, rotation);
-        if (lifetime > 0f) Destroy(made, lifetime);
-    }
-
-    private IEnumerator IceCoolingDown()
-    {
-        yield return Wait.Seconds(IceCooldown);
-        iceSpellCdt = false;
+        yield return Wait.Seconds(kind.Cooldown);
+        spellCooling[kind.Number] = false;
     }
 
     // ---- potions
@@ -225,17 +216,12 @@ public sealed class PlayerCombat : Component
 
     // ---- spell choice
 
-    /// <summary>Marks the spells the hero has learnt; the basic bolt always. Entries are only ever set.</summary>
+    /// <summary>Marks the spells the hero has learnt, and those every hero knows. Entries are only ever set.</summary>
     public void SpellUnlockCheck()
     {
         var store = World.Store;
-        spellUnlock[BasicBolt] = true;
-        if (store.ReadInt(Keys.SpellTrap) > 0) spellUnlock[0] = true;
-        if (store.ReadInt(Keys.SpellElectric) > 0) spellUnlock[1] = true;
-        if (store.ReadInt(Keys.SpellIce) > 0) spellUnlock[2] = true;
-        if (store.ReadInt(Keys.SpellFire) > 0) spellUnlock[3] = true;
-        if (store.ReadInt(Keys.SpellWind) > 0) spellUnlock[4] = true;
-        if (store.ReadInt(Keys.SpellHeal) > 0) spellUnlock[6] = true;
+        foreach (var kind in SpellBook.All)
+            if (kind.AlwaysKnown || store.ReadInt(kind.UnlockKey!) > 0) spellUnlock[kind.Number] = true;
     }
 
     /// <summary>A spell chosen in the spell menu; kept for the next time.</summary>
@@ -250,7 +236,7 @@ public sealed class PlayerCombat : Component
 
     public void FindNextSpell(int s)
     {
-        do s = s < 6 ? s + 1 : 0;
+        do s = s < spellUnlock.Length - 1 ? s + 1 : 0;
         while (!spellUnlock[s]);
         spellType = s;
     }

@@ -12,7 +12,7 @@ namespace Ashvale.Game.Progression;
 /// </summary>
 public sealed class SpellChangeIcon : Component
 {
-    public Texture?[] sprites = new Texture?[7];
+    public Texture?[] sprites = new Texture?[SpellBook.Count];
     public PlayerCombat? player;
 
     private UiImage? _image;

@@ -39,8 +39,8 @@ public class SpellContentTests
     {
         var (host, combat) = Room(h =>
         {
-            foreach (var key in new[] { Keys.SpellTrap, Keys.SpellElectric, Keys.SpellIce, Keys.SpellFire, Keys.SpellWind, Keys.SpellHeal })
-                h.Store.WriteInt(key, 1);
+            foreach (var kind in SpellBook.All)
+                if (kind.UnlockKey is { } key) h.Store.WriteInt(key, 1);
         });
         using var _ = host;
         var problems = ContentHost.Problems(host);
@@ -48,7 +48,7 @@ public class SpellContentTests
         var stat = combat.stat!;
         var renderers = new List<MeshRenderer>();
 
-        for (var spell = 0; spell < 7; spell++)
+        for (var spell = 0; spell < SpellBook.Count; spell++)
         {
             var template = combat.spell[spell];
             Assert.NotNull(template);
@@ -64,6 +64,20 @@ public class SpellContentTests
             Assert.Contains(renderers, r => r.Visible && r.Mesh is { TriangleCount: > 0 });
         }
         Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Every_row_of_the_spell_table_has_a_template_and_an_icon_of_its_own()
+    {
+        Assert.Equal(SpellBook.Count, Spells.Looks.Length);
+        Assert.Equal(SpellBook.Count, Spells.Looks.Select(l => l.Kind.Number).Distinct().Count());
+        var templates = Spells.All();
+        var icons = Spells.IconSet();
+        Assert.Equal(SpellBook.Count, templates.Length);
+        Assert.Equal(SpellBook.Count, icons.Length);
+        Assert.Equal(SpellBook.Count, templates.Select(t => t!.Name).Distinct().Count());
+        Assert.Equal(SpellBook.Count, icons.Distinct().Count());
+        for (var i = 0; i < SpellBook.Count; i++) Assert.Same(Spells.Template(i), templates[i]);
     }
 
     [Fact]
@@ -107,7 +121,7 @@ public class SpellContentTests
         host.Seconds(0.6);
 
         Assert.Equal([25f], target.Hits);
-        Assert.Null(host.World.Find(Spells.BasicBolt.Name));
+        Assert.Null(host.World.Find(Spells.Template(SpellBook.BasicBolt).Name));
     }
 
     [Fact]

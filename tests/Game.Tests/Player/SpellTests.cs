@@ -19,7 +19,7 @@ public class SpellTests
 
     private static HeroFixture Caster(out int[] made, int iceLevel = 1, int healLevel = 1, int spellUsing = PlayerCombat.BasicBolt)
     {
-        var counts = made = new int[7];
+        var counts = made = new int[SpellBook.Count];
         var hero = new HeroFixture(s =>
         {
             s.WriteInt(Keys.SpellTrap, 1);
@@ -34,7 +34,7 @@ public class SpellTests
         far.Transform.LocalPosition = new Vector3(0, 1, 3f);
         hero.Combat.attackPointFar = far.Transform;
         hero.AttackPoint.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < SpellBook.Count; i++)
         {
             var (name, index) = (Names[i], i);
             hero.Combat.spell[i] = new Prefab(name, w =>
@@ -100,7 +100,7 @@ public class SpellTests
     {
         using var hero = Caster(out var made);
         hero.Combat.ChangeSpell(spell);
-        var mp = PlayerCombat.ManaCost[spell] - 0.5f;
+        var mp = SpellBook.All[spell].Mana - 0.5f;
         hero.Hp.mp = mp;
         hero.Hp.hp = 40f;
 

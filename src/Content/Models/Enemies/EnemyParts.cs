@@ -17,62 +17,15 @@ public sealed record EnemyParts(
     public Transform Joint(string name) => Joints[name];
 }
 
-/// <summary>
-/// Builds jointed enemy figures the way the hero is built: one object per joint, each with one merged mesh,
-/// so a figure costs one draw per joint. Figures face +Z with their feet at the origin.
-/// </summary>
-internal sealed class FigureBuilder
+/// <summary>The enemy's points on a built figure: where its blows land and where its health bar hangs.</summary>
+internal static class EnemyFigure
 {
-    private readonly World _w;
-    private readonly Dictionary<string, Transform> _joints = new(StringComparer.Ordinal);
-
-    public FigureBuilder(World w, Transform parent, string name)
+    public static EnemyParts Finish(this FigureBuilder f, Vector3 attackPoint, float barHeight)
     {
-        _w = w;
-        Root = w.CreateObject(name, parent);
-        Root.Transform.LocalPosition = Vector3.Zero;
-    }
-
-    public GameObject Root { get; }
-
-    /// <summary>A joint the clips pose, at rest with no turn, carrying <paramref name="mesh"/>.</summary>
-    public Transform Joint(string name, Transform under, Vector3 at, Mesh? mesh)
-    {
-        var go = _w.CreateObject(name, under);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = Quaternion.Identity;
-        if (mesh is not null) Piece(name + "Mesh", go.Transform, mesh, Vector3.Zero, Quaternion.Identity);
-        _joints[name] = go.Transform;
-        return go.Transform;
-    }
-
-    /// <summary>A fixed mount that no clip touches (a leg's fan angle), so the joint under it can rest at no turn.</summary>
-    public Transform Mount(string name, Transform under, Vector3 at, Quaternion turn)
-    {
-        var go = _w.CreateObject(name, under);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = turn;
-        return go.Transform;
-    }
-
-    public GameObject Piece(string name, Transform under, Mesh mesh, Vector3 at, Quaternion turn, bool unlit = false)
-    {
-        var go = _w.CreateObject(name, under);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = turn;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Unlit = unlit;
-        r.CastShadows = !unlit;
-        return go;
-    }
-
-    public EnemyParts Finish(Vector3 attackPoint, float barHeight)
-    {
-        var atk = _w.CreateObject("AttackPoint", Root.Transform);
+        var atk = f.World.CreateObject("AttackPoint", f.Root.Transform);
         atk.Transform.LocalPosition = attackPoint;
-        var bar = _w.CreateObject("BarAnchor", Root.Transform);
+        var bar = f.World.CreateObject("BarAnchor", f.Root.Transform);
         bar.Transform.LocalPosition = new Vector3(0, barHeight, 0);
-        return new EnemyParts(Root, _joints, atk.Transform, bar.Transform);
+        return new EnemyParts(f.Root, f.Joints, atk.Transform, bar.Transform);
     }
 }

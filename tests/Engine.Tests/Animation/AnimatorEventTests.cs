@@ -1,0 +1,55 @@
+using Ashvale.Engine.Animation;
+using Ashvale.Engine.Core;
+
+namespace Ashvale.Engine.Tests.Animation;
+
+public class AnimatorEventTests
+{
+    /// <summary>A looping swing whose blow is answered and whose end calls an operation nobody has ("AttackFinnish").</summary>
+    private static AnimatorController Misnamed()
+    {
+        var c = new AnimatorController("Hero");
+        c.AddState("Swing", AnimFixture.Hold("Swing", -40f, length: 0.5f, loop: true)
+            .AddEvent(0.4f, nameof(CallRecorder.ShortAttack))
+            .AddEvent(0.9f, "AttackFinnish"));
+        return c;
+    }
+
+    [Fact]
+    public void A_call_nobody_answers_is_warned_once_and_the_answered_ones_still_run()
+    {
+        var f = new AnimFixture(Misnamed());
+        f.Run(2.1f); // four passes of the loop
+        Assert.Equal(4, f.Recorder.Count(nameof(CallRecorder.ShortAttack)));
+        var warnings = f.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Line).ToList();
+        var only = Assert.Single(warnings);
+        Assert.Contains("'AttackFinnish'", only);
+        Assert.Contains("'Swing'", only);
+        Assert.Contains("'Hero'", only);
+    }
+
+    [Fact]
+    public void The_unanswered_calls_of_every_clip_are_listed_before_any_plays()
+    {
+        var c = new AnimatorController("Enemy").AddFloat("speed");
+        c.AddState("Idle", AnimFixture.Hold("Idle", 0f).AddEvent(0.5f, nameof(CallRecorder.Die)));
+        c.AddState("Move", new BlendTree1D("speed")
+            .Add(0f, AnimFixture.Hold("Walk", 0f).AddEvent(0.2f, "Step"))
+            .Add(1f, AnimFixture.Hold("Run", 0f).AddEvent(0.2f, "Step").AddEvent(0.3f, nameof(CallRecorder.Scale), 2f)));
+        var f = new AnimFixture(c);
+        var unanswered = new List<string>();
+        f.Animator.FindUnansweredEvents(unanswered);
+        Assert.Equal(["Walk: Step", "Run: Step"], unanswered);
+        // The operation is looked for on every component of the object, not only the first.
+        f.Hero.AddComponent<Stepper>();
+        unanswered.Clear();
+        f.Animator.FindUnansweredEvents(unanswered);
+        Assert.Empty(unanswered);
+    }
+
+    private sealed class Stepper : Component
+    {
+        public int Steps;
+        public void Step() => Steps++;
+    }
+}
