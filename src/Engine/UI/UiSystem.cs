@@ -170,33 +170,47 @@ public sealed class UiSystem
         Hovered = target;
         var e = new PointerEvent(pos, input.MouseDelta);
 
-        if (input.IsMousePressed(MouseButton.Left))
+        // Every press and release of the frame in the order they came: a click shorter than a frame is
+        // a press and a release here, and still a click.
+        var pressedNow = false;
+        for (var i = 0; i < input.MouseTransitionCount; i++)
         {
-            _pressedTarget = target;
-            if (target is null || target.GetComponent<UiTextField>() is null) Focused = null;
-            if (target is not null) Send<IPointerDownHandler>(target, e, static (h, ev) => h.OnPointerDown(ev));
-        }
-        else if (input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
-        {
-            Send<IDragHandler>(held, e, static (h, ev) => h.OnDrag(ev));
-        }
-
-        if (input.IsMouseReleased(MouseButton.Left))
-        {
-            var pressed = _pressedTarget;
-            _pressedTarget = null;
-            if (pressed is { IsAlive: true })
+            var t = input.GetMouseTransition(i);
+            if (t.Button != MouseButton.Left) continue;
+            if (t.Down)
             {
-                Send<IPointerUpHandler>(pressed, e, static (h, ev) => h.OnPointerUp(ev));
-                if (pressed == target && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, e, static (h, ev) => h.OnPointerClick(ev));
+                PointerPressed(target, e);
+                pressedNow = true;
+            }
+            else
+            {
+                PointerReleased(target, e);
             }
         }
+        if (!pressedNow && input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
+            Send<IDragHandler>(held, e, static (h, ev) => h.OnDrag(ev));
         if (_pressedTarget is { } p && (!p.IsAlive || !p.ActiveInHierarchy))
         {
             // The pressed element went away under the finger: it gets its release now.
             if (p.IsAlive) Send<IPointerUpHandler>(p, e, static (h, ev) => h.OnPointerUp(ev));
             _pressedTarget = null;
         }
+    }
+
+    private void PointerPressed(GameObject? target, PointerEvent e)
+    {
+        _pressedTarget = target;
+        if (target is null || target.GetComponent<UiTextField>() is null) Focused = null;
+        if (target is not null) Send<IPointerDownHandler>(target, e, static (h, ev) => h.OnPointerDown(ev));
+    }
+
+    private void PointerReleased(GameObject? target, PointerEvent e)
+    {
+        var pressed = _pressedTarget;
+        _pressedTarget = null;
+        if (pressed is not { IsAlive: true }) return;
+        Send<IPointerUpHandler>(pressed, e, static (h, ev) => h.OnPointerUp(ev));
+        if (pressed == target && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, e, static (h, ev) => h.OnPointerClick(ev));
     }
 
     /// <summary>Hands a pointer event to every handler of type <typeparamref name="T"/> on the target (the calls capture nothing, so nothing is allocated).</summary>
