@@ -67,6 +67,8 @@ public static class Hud
         var items = InventoryUi.BuildHud(w, c);
         var home = ScenePanels.Home(w, c);
         var death = DeathScreen.Build(w, c);
+        // The death screen covers the controls, whatever the scene adds to the canvas later.
+        death.AddComponent<UiOverlay>();
         var fade = ScenePanels.Effect(w, c);
         return new HudParts(canvas, joystick, touch, bars, death, fade, home, attack, shield, roll, spell, strong, weapons, items);
     }

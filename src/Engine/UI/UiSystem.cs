@@ -124,9 +124,20 @@ public sealed class UiSystem
             if (g.Visible) _drawList.Add(g);
             if (g.RaycastTarget && pointer && alpha > 0.01f) _hitList.Add(g);
         }
+        // Overlays after every other child, so they cover whatever was added before or after them.
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) LayoutNode(children[i], rect, scale, alpha, pointer);
+        var overlays = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (IsOverlay(children[i])) overlays++;
+            else LayoutNode(children[i], rect, scale, alpha, pointer);
+        }
+        if (overlays == 0) return;
+        for (var i = 0; i < children.Count; i++)
+            if (IsOverlay(children[i])) LayoutNode(children[i], rect, scale, alpha, pointer);
     }
+
+    private static bool IsOverlay(Transform t) => t.GameObject.GetComponent<UiOverlay>() is { Enabled: true };
 
     // ------------------------------------------------------------ pointer
 
