@@ -1,5 +1,6 @@
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
 using Ashvale.Engine.UI;
 using Ashvale.Game.Flow;
 
@@ -82,6 +83,10 @@ public static class ScenePanels
 
         var button = UiKit.Button(w, canvas, "HomeButton", "Trang chủ", "Home", UiKit.At(UiRect.Anchor.TopRight, -40, 30, 240, 90),
                                   () => panel.SetActive(true), UiKit.Style.Quiet, 36);
+        // Escape opens the panel, and once it is open (the home button covered) closes it.
+        button.Key = Key.Escape;
+        close.Key = Key.Escape;
+        UiKit.KeyHint(w, button, Key.Escape);
         return new HomeButton(button, panel, service, menu, suicide, close);
     }
 }

@@ -151,6 +151,9 @@ public sealed class InputState
     public bool IsGamepadReleased(GamepadButton b) => _padWentUp[(int)b];
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyPressed => _anyKeyWentDown;
+
     /// <summary>The mouse presses and releases of this frame, in the order they came.</summary>
     public int MouseTransitionCount => _mouseTransitionCount;
 
@@ -193,20 +196,20 @@ public sealed class InputState
     // ---- named buttons
 
     /// <summary>The named button is held on any device that feeds it.</summary>
-    public bool IsButtonDown(InputButton button) => button switch
+    public bool IsButtonDown(InputButton button) => IsKeyDown(InputButtons.KeyOf(button)) || button switch
     {
-        InputButton.Jump => IsKeyDown(Key.Space) || IsGamepadDown(GamepadButton.A),
-        InputButton.Atk => IsKeyDown(Key.J) || IsGamepadDown(GamepadButton.X) || (IsMouseDown(MouseButton.Left) && !PointerOverUi),
-        InputButton.Spell => IsKeyDown(Key.K) || IsGamepadDown(GamepadButton.Y),
+        InputButton.Jump => IsGamepadDown(GamepadButton.A),
+        InputButton.Atk => IsGamepadDown(GamepadButton.X) || (IsMouseDown(MouseButton.Left) && !PointerOverUi),
+        InputButton.Spell => IsGamepadDown(GamepadButton.Y),
         _ => false,
     };
 
     /// <summary>The named button went down this frame on any device that feeds it.</summary>
-    public bool WasPressed(InputButton button) => button switch
+    public bool WasPressed(InputButton button) => IsKeyPressed(InputButtons.KeyOf(button)) || button switch
     {
-        InputButton.Jump => IsKeyPressed(Key.Space) || IsGamepadPressed(GamepadButton.A),
-        InputButton.Atk => IsKeyPressed(Key.J) || IsGamepadPressed(GamepadButton.X) || (IsMousePressed(MouseButton.Left) && !PointerOverUi),
-        InputButton.Spell => IsKeyPressed(Key.K) || IsGamepadPressed(GamepadButton.Y),
+        InputButton.Jump => IsGamepadPressed(GamepadButton.A),
+        InputButton.Atk => IsGamepadPressed(GamepadButton.X) || (IsMousePressed(MouseButton.Left) && !PointerOverUi),
+        InputButton.Spell => IsGamepadPressed(GamepadButton.Y),
         _ => false,
     };
 

@@ -200,12 +200,38 @@ public sealed class UiSystem
         }
         if (!pressedNow && input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
             Send<IDragHandler>(held, e, static (h, ev) => h.OnDrag(ev));
+        if (input.AnyKeyPressed) PressKeyedButtons(input);
         if (_pressedTarget is { } p && (!p.IsAlive || !p.ActiveInHierarchy))
         {
             // The pressed element went away under the finger: it gets its release now.
             if (p.IsAlive) Send<IPointerUpHandler>(p, e, static (h, ev) => h.OnPointerUp(ev));
             _pressedTarget = null;
         }
+    }
+
+    /// <summary>
+    /// Clicks the topmost button bound to a key pressed this frame that a click could reach (one a frame:
+    /// the click may change what is shown).
+    /// </summary>
+    private void PressKeyedButtons(InputState input)
+    {
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            if (_drawList[i].GameObject.GetComponent<UiButton>() is not { Key: not Key.None } button) continue;
+            var key = button.Key;
+            if (!input.IsKeyPressed(key) || !button.Interactable || !button.IsActiveAndEnabled) continue;
+            if (button.GameObject.GetComponent<UiRect>() is not { } rect || !Owns(button.GameObject, HitTest(rect.ScreenRect.Center))) continue;
+            button.Click();
+            return;
+        }
+    }
+
+    /// <summary><paramref name="hit"/> is <paramref name="owner"/> or lies under it.</summary>
+    private static bool Owns(GameObject owner, GameObject? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == owner) return true;
+        return false;
     }
 
     private void PointerPressed(GameObject? target, PointerEvent e)
