@@ -87,6 +87,7 @@ public static class ScenePanels
         button.Key = Key.Escape;
         close.Key = Key.Escape;
         UiKit.KeyHint(w, button, Key.Escape);
+        UiKit.KeyHint(w, close, Key.Escape);
         return new HomeButton(button, panel, service, menu, suicide, close);
     }
 }

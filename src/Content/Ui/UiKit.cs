@@ -188,7 +188,7 @@ public static class UiKit
         var (vi, en) = KeyNames.Of(key);
         var letters = Math.Max(vi.Length, en.Length);
         var width = Math.Max(46f, 22f + 17f * letters);
-        var badge = Group(w, button.Transform, KeyHintName, r => r.At(UiRect.Anchor.TopLeft, new Vector2(-6, -6), new Vector2(width, 42)));
+        var badge = Group(w, button.Transform, KeyHintName, r => r.At(UiRect.Anchor.TopLeft, new Vector2(-14, -18), new Vector2(width, 42)));
         var back = badge.AddComponent<UiImage>();
         back.Color = HintFill;
         back.CornerRadius = 10;
