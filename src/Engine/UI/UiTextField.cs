@@ -77,10 +77,19 @@ public sealed class UiTextField : Component, IPointerClickHandler
     {
         // The caret blinks twice a second while the field has the focus.
         if (TextView is null) return;
-        var showCaret = IsFocused && (int)(World.Time.RealTime * 2.0) % 2 == 0;
-        var shown = Text + (showCaret ? "|" : IsFocused ? " " : "");
-        if (TextView.Text != shown) TextView.Text = shown;
+        var caret = !IsFocused ? 0 : (int)(World.Time.RealTime * 2.0) % 2 == 0 ? 1 : 2;
+        // The shown line is built only when the text or the caret changed, not every frame.
+        var text = Text;
+        if (ReferenceEquals(text, _shownFrom) && caret == _shownCaret && TextView.Text == _shown) return;
+        _shownFrom = text;
+        _shownCaret = caret;
+        _shown = text + (caret == 1 ? "|" : caret == 2 ? " " : "");
+        TextView.Text = _shown;
     }
+
+    private string? _shownFrom;
+    private int _shownCaret = -1;
+    private string _shown = "";
 
     private bool AppendCodePoint(int cp)
     {
