@@ -202,7 +202,7 @@ public class DeskPlayTests
     }
 
     [Fact]
-    public void At_a_flame_E_rests_unless_the_home_panel_covers_the_rest_button()
+    public void At_a_flame_E_rests_unless_the_home_panel_covers_the_rest_button_and_Escape_leaves_the_rest_panel()
     {
         using var host = ContentHost.Make(Lang.English);
         var near = VillageScene.FlamePos + new Vector3(0, 1f, -5f);
@@ -227,5 +227,14 @@ public class DeskPlayTests
         host.Driver.TapKey(Key.E);
         host.Frames(3);
         Assert.Equal(1, host.Store.ReadInt(Keys.IsWF));
+
+        // The rest panel opens; Escape leaves the flame as its own button does.
+        Assert.True(host.Driver.Until(() => host.World.Find(RestPanel.PanelName) is not null, 2), "no rest panel");
+        host.Frames(2);
+        host.Driver.TapKey(Key.Escape);
+        host.Frames(3);
+        Assert.Null(host.World.Find(RestPanel.PanelName));
+        Assert.Equal(0, host.Store.ReadInt(Keys.IsWF));
+        Assert.False(host.World.Find("HomePanel", includeHidden: true)!.ActiveInHierarchy);
     }
 }
