@@ -102,6 +102,7 @@ public static class Hero
             c.arrow = Spells.Arrow;
         });
         go.AddComponent<ActionKeys>(k => k.charAni = actions);
+        go.AddComponent<CameraBehind>(c => c.move = move);
         var inventory = HeroInventory.Add(w, go);
         combat.inventory = inventory;
         return new HeroRig(go, parts, body, animator, move, vitals, actions, combat, inventory);

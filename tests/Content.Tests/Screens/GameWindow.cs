@@ -46,4 +46,33 @@ public static class GameWindow
         }
         return (p.ExitCode, output.Result, err.Result, shot);
     }
+
+    /// <summary>Plays a scenario script in the real program's window (its screenshots land where it says); fails unless it passes.</summary>
+    public static void Script(string scene, string script, string folder)
+    {
+        var file = Path.Combine(folder, scene + "-script.txt");
+        File.WriteAllText(file, script);
+        for (var attempt = 1; ; attempt++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ashvale.dll"), "--scene", scene, "--script", file,
+                                      "--data-dir", Path.Combine(folder, "saves-script-" + scene) })
+                start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(90_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("the script did not end");
+            }
+            if (p.ExitCode != 0 && attempt < 4 && err.Result.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                Thread.Sleep(1000 * attempt);
+                continue;
+            }
+            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output.Result}\n{err.Result}");
+            return;
+        }
+    }
 }
