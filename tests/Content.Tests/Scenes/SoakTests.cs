@@ -1,11 +1,14 @@
+using Ashvale.Content.Tests.Hero;
 using Ashvale.Content.Tests.Support;
 using Ashvale.Game;
+using Ashvale.Game.Flow;
 
 namespace Ashvale.Content.Tests.Scenes;
 
 /// <summary>
 /// A minute of restless play in the real scenes: running about, every button, fights, deaths and returns.
-/// Whatever happens, the game logs no warning and no error (a thrown exception in any component is logged).
+/// Whatever happens, the game logs no warning and no error (a thrown exception in any component is logged),
+/// and at the end the hero (back on his feet if he fell) walks and fights.
 /// </summary>
 public class SoakTests
 {
@@ -37,6 +40,13 @@ public class SoakTests
         }
         host.Driver.Stick(0, 0);
         host.Seconds(1);
+        Assert.Empty(problems);
+
+        // A fallen hero wakes at a flame a few seconds later; then he must be free to walk and to strike.
+        var arena = new HeroArena(host);
+        Assert.True(host.Driver.Until(arena.FindHero, LoadSceneAfterDeath.ShowSeconds + 3), "no hero after the soak");
+        Assert.Null(arena.WhatHoldsHim());
+        Assert.True(arena.Acts(), $"J starts no attack: playing {arena.State}, isAttacking {arena.Actions.isAttacking}");
         Assert.Empty(problems);
     }
 }
