@@ -12,6 +12,11 @@ namespace Ashvale.Game.Player;
 /// <summary>
 /// What the hero's attack animations do when the blow lands: sword hits, bow shots, spell casts, and
 /// holding the hero still while he swings. Its clips call these operations by name.
+/// <para>
+/// Each attack clip begins by holding the hero (<see cref="StopMove"/>) and ends by letting him go. An attack
+/// cut short never makes its closing call, so the hold also ends as soon as the animator leaves the attack;
+/// the calls the cut clip still makes while it fades out are ignored (no late blow, arrow, spell or trail).
+/// </para>
 /// </summary>
 public sealed class PlayerCombat : Component
 {
@@ -63,11 +68,27 @@ public sealed class PlayerCombat : Component
 
     private readonly List<Collider> _found = new();
 
+    /// <summary>An attack clip holds the hero and has not let him go yet.</summary>
+    private bool _held;
+
+    /// <summary>An attack was cut short: what its clip still calls while it fades out is ignored until the next attack.</summary>
+    private bool _cut;
+
     protected override void Awake()
     {
-        spellType = World.Store.ReadInt(Keys.SpellUsing, BasicBolt);
+        spellType = ValidSpell(World.Store.ReadInt(Keys.SpellUsing, BasicBolt));
         SpellUnlockCheck();
         CheckWeapon();
+    }
+
+    protected override void Update()
+    {
+        // The animator left the attack without its closing call: the hero is let go all the same.
+        if (_held && charAni is { attackStates.Length: > 0, AttackPlaying: false })
+        {
+            Release();
+            _cut = true;
+        }
     }
 
     /// <summary>Rereads the equipped swords and the life steal level.</summary>
@@ -99,6 +120,7 @@ public sealed class PlayerCombat : Component
     /// </summary>
     private void SwordHit(bool shortSword, float longReach, float reach, float factor, float stamina)
     {
+        if (_cut) return;
         var sword = shortSword ? lastShort : lastLong;
         attackRange = sword == 1 ? longReach : reach;
         var damage = World.Store.ReadFloat(Keys.PlayerDmg, 10f) * factor;
@@ -131,6 +153,7 @@ public sealed class PlayerCombat : Component
     /// <summary>Looses an arrow from the attack point; it flies for 2 s.</summary>
     public void Bow()
     {
+        if (_cut) return;
         shortAtkSound?.Play();
         if (arrow is not null && attackPoint is not null)
         {
@@ -146,6 +169,7 @@ public sealed class PlayerCombat : Component
     /// </summary>
     public void Spell()
     {
+        if (_cut) return;
         spellSound?.Play();
         if (stat is null || spellType is < 0 or > Heal) return;
         var cost = ManaCost[spellType];
@@ -241,15 +265,19 @@ public sealed class PlayerCombat : Component
     /// <summary>A spell chosen in the spell menu; kept for the next time.</summary>
     public void ChangeSpell(int spellInt)
     {
-        World.Store.WriteInt(Keys.SpellUsing, spellInt);
-        spellType = spellInt;
+        spellType = ValidSpell(spellInt);
+        World.Store.WriteInt(Keys.SpellUsing, spellType);
     }
+
+    /// <summary>A spell number outside the spells (a damaged save, a bad call) is read as the basic bolt.</summary>
+    private static int ValidSpell(int s) => s is >= Trap and <= Heal ? s : BasicBolt;
 
     /// <summary>The quick switch: the next learnt spell, for this scene only.</summary>
     public void QuickChangeSpell() => FindNextSpell(spellType);
 
     public void FindNextSpell(int s)
     {
+        s = ValidSpell(s);
         do s = s < 6 ? s + 1 : 0;
         while (!spellUnlock[s]);
         spellType = s;
@@ -257,12 +285,20 @@ public sealed class PlayerCombat : Component
 
     // ---- holding the hero during attacks
 
-    /// <summary>The hero stops for the swing, and is planted when on the ground.</summary>
+    /// <summary>
+    /// The hero stops for the attack, and is planted when on the ground. The speed to give back is the one he
+    /// walked at before the first of a run of attacks, never the 0 an attack (or the raised shield) holds him at.
+    /// </summary>
     public void StopMove()
     {
+        _cut = false;
         if (move is null) return;
         FaceNearestEnemy();
-        s = move.speed;
+        if (!_held)
+        {
+            s = move.speed > 0f ? move.speed : move.WalkingSpeed;
+            _held = true;
+        }
         move.speed = 0f;
         if (move.grounded && move.m_Rigidbody is not null) move.m_Rigidbody.Drag = Rigidbody.PinDrag;
     }
@@ -299,43 +335,52 @@ public sealed class PlayerCombat : Component
 
     public void ContinueMove()
     {
-        if (move is not null) move.speed = s;
+        if (_cut) return;
+        Release();
         charAni?.AttackDone();
     }
 
     public void AttackFinish()
     {
-        if (move is not null)
-        {
-            move.speed = s;
-            if (move.m_Rigidbody is not null) move.m_Rigidbody.Drag = 1f;
-        }
+        if (_cut) return;
+        Release();
         charAni?.AttackDone();
     }
 
     public void AttackOrDoneLong()
     {
-        ReleaseHold();
+        if (_cut) return;
+        Release();
         charAni?.LongContinueAttack();
     }
 
     public void AttackOrDoneShort()
     {
-        ReleaseHold();
+        if (_cut) return;
+        Release();
         charAni?.ShortContinueAttack();
     }
 
-    private void ReleaseHold()
+    /// <summary>
+    /// Ends the attack's hold: the walking speed back and the drag of a free hero, every trail hidden. With the
+    /// shield raised meanwhile he stays as the shield holds him: stopped and planted.
+    /// </summary>
+    private void Release()
     {
+        _held = false;
+        ShortEffectOff();
+        LongEffectOff();
         if (move is null) return;
-        move.speed = s;
-        if (move.m_Rigidbody is not null) move.m_Rigidbody.Drag = 1f;
+        var shield = stat is { isSheild: true };
+        move.speed = shield ? 0f : s;
+        if (move.m_Rigidbody is not null) move.m_Rigidbody.Drag = shield ? Rigidbody.PinDrag : 1f;
     }
 
     // ---- swing trails and sounds
 
     public void ShortEffectOn()
     {
+        if (_cut) return;
         shortAtkSound?.Play();
         shortEffect?.SetActive(true);
     }
@@ -344,6 +389,7 @@ public sealed class PlayerCombat : Component
 
     public void LongEffectOn()
     {
+        if (_cut) return;
         longAtkSound?.Play();
         longEffect?.SetActive(true);
     }

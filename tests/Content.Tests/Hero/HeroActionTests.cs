@@ -123,8 +123,8 @@ public class HeroActionTests
     {
         using var arena = new HeroArena(s => s.WriteInt(Keys.SpellUsing, stored));
         Assert.Equal(Ashvale.Game.Player.PlayerCombat.BasicBolt, arena.Combat.spellType);
-        arena.Play("Tab ~0.1 @Switch ~0.1 K");
-        Assert.Equal(["10"], arena.Watch.ManaSpent.Select(m => m.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        arena.Play("Tab ~0.1 @Switch ~0.1 K ~1.2");
+        Assert.Equal([10], arena.Watch.ManaSpent);
         Assert.Null(arena.WhatHoldsHim());
         Assert.Empty(arena.Problems);
     }

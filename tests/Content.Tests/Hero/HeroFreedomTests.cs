@@ -17,9 +17,12 @@ public class HeroFreedomTests
         "stick:0,1", "stick:1,0", "stick:-0.7,-0.7", "stick:0,0",
     ];
 
-    /// <summary>One input and the frames until the next; up to 24 of them (about 5 s of play at most).</summary>
+    /// <summary>
+    /// One input and the frames until the next: mostly quick (mashing, a press in the middle of a move), now and
+    /// then a pause of up to a second and a half (a press after a move). Up to 24 of them.
+    /// </summary>
     private static readonly Gen<(int Input, int Frames)[]> Sequences =
-        Gen.Select(Gen.Int[0, Inputs.Length - 1], Gen.Int[0, 14]).Array[1, 24];
+        Gen.Select(Gen.Int[0, Inputs.Length - 1], Gen.Frequency((4, Gen.Int[0, 14]), (1, Gen.Int[15, 90]))).Array[1, 24];
 
     private static string Show((int Input, int Frames)[] seq) =>
         string.Join(' ', seq.Select(s => s.Frames > 0 ? $"{Inputs[s.Input]} ~{s.Frames}f" : Inputs[s.Input]));
@@ -44,6 +47,6 @@ public class HeroFreedomTests
             }
             if (arena.WhatHoldsHim() is { } problem) throw new Xunit.Sdk.XunitException(problem);
             if (arena.Problems.Count > 0) throw new Xunit.Sdk.XunitException(string.Join("; ", arena.Problems));
-        }, iter: 60, threads: 4, print: Show);
+        }, iter: 100, threads: 4, print: Show);
     }
 }
