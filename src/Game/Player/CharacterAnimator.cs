@@ -200,12 +200,18 @@ public sealed class CharacterAnimator : Component
     }
 
     /// <summary>
-    /// The spell button: asks for a cast. It cuts a running cast or bow shot (the cast starts once that has left);
-    /// a sword swing plays to its end first.
+    /// The spell button: asks for a cast. Past its 1.5 s cooldown it cuts into the running swing, shot or cast (the
+    /// cast starts as soon as that has left); within it a sword attack plays to the end of its swing first. Every press
+    /// cuts a running cast or bow shot and restarts the cooldown.
     /// </summary>
     public void SpellButton()
     {
-        if (cdt <= 0f && !AttackPlaying) isAttacking = false;
+        if (cdt <= 0f)
+        {
+            if (!AttackPlaying) isAttacking = false;
+            ani?.SetBool("AtkLong", false);
+            ani?.SetBool("AtkShort", false);
+        }
         attack = true;
         spell = true;
         ani?.SetBool("Attack", false);
