@@ -200,9 +200,9 @@ public sealed class CharacterAnimator : Component
     }
 
     /// <summary>
-    /// The spell button: asks for a cast. Past its 1.5 s cooldown it cuts into the running swing, shot or cast (the
-    /// cast starts as soon as that has left); within it a sword attack plays to the end of its swing first. Every press
-    /// cuts a running cast or bow shot and restarts the cooldown.
+    /// The spell button: asks for a cast. Past its 1.5 s cooldown it cuts into a running combo swing (the cast starts
+    /// as soon as the swing has left); within it the swing plays to its end first, and a strong attack always does.
+    /// Every press cuts a running cast or bow shot and restarts the cooldown.
     /// </summary>
     public void SpellButton()
     {

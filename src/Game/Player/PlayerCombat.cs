@@ -363,14 +363,16 @@ public sealed class PlayerCombat : Component
 
     /// <summary>
     /// Ends the attack's hold: the walking speed back and the drag of a free hero, every trail hidden. With the
-    /// shield raised meanwhile he stays as the shield holds him: stopped and planted.
+    /// shield raised meanwhile he stays as the shield holds him: stopped and planted. Without a hold there is
+    /// nothing to give back.
     /// </summary>
     private void Release()
     {
+        var held = _held;
         _held = false;
         ShortEffectOff();
         LongEffectOff();
-        if (move is null) return;
+        if (!held || move is null) return;
         var shield = stat is { isSheild: true };
         move.speed = shield ? 0f : s;
         if (move.m_Rigidbody is not null) move.m_Rigidbody.Drag = shield ? Rigidbody.PinDrag : 1f;
