@@ -106,6 +106,20 @@ public class HeroActionTests
         list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
 
     [Fact]
+    public void Walking_into_a_chain_plants_him_for_each_swing()
+    {
+        using var arena = new HeroArena();
+        arena.Play("stick:0,1 ~0.5");
+        arena.Watch.Clear();
+        arena.Play("J ~2.9 stick:0,0");
+        Assert.Equal([LongSwing1, LongSwing2, LongSwing3], arena.Watch.Started);
+        // With the stick held all the while he only steps in the two moments between swings, each under a tenth of
+        // a second (walking through the chain would cover 11 m).
+        Assert.InRange(arena.Watch.MovedAttacking, 0f, 0.6f);
+        Assert.Null(arena.WhatHoldsHim());
+    }
+
+    [Fact]
     public void A_roll_carries_him_clear_of_a_swing_it_cuts()
     {
         using var arena = new HeroArena();

@@ -34,8 +34,9 @@ public sealed class HeroArena : IDisposable
     public const double WalkSeconds = 0.6;
     public const float WalkDistance = 1.5f;
 
-    public static readonly string[] Swings = [LongSwing1, LongSwing2, LongSwing3, ShortSwing1, ShortSwing2, ShortSwing3];
-    public static readonly string[] Attacks = [.. Swings, StrongLong, StrongShort, BowShot, SpellCast];
+    /// <summary>The moves that are attacks, listed here on their own (not taken from the hero's controller) as a cross-check.</summary>
+    public static readonly string[] Attacks =
+        [LongSwing1, LongSwing2, LongSwing3, ShortSwing1, ShortSwing2, ShortSwing3, StrongLong, StrongShort, BowShot, SpellCast];
 
     private readonly Dictionary<string, bool> _held = new();
 
@@ -299,8 +300,6 @@ public sealed class HeroWatch : Component
         _ap = Arena.Vitals.ap;
         _mp = Arena.Vitals.mp;
     }
-
-    public int Count(params string[] states) => Started.Count(states.Contains);
 
     protected override void LateUpdate()
     {
