@@ -117,7 +117,16 @@ public sealed unsafe class BareLoop : IDisposable
     }
 
     /// <summary>Draws the captured frame and shows it.</summary>
-    public void DrawFrame()
+    public void DrawFrame() => DrawFrame(null);
+
+    /// <summary>Draws the captured frame into a PNG as well (to compare it with the game's).</summary>
+    public bool SaveScreenshot(string path)
+    {
+        DrawFrame(path);
+        return File.Exists(path);
+    }
+
+    private void DrawFrame(string? capturePath)
     {
         var width = _target.Texture.Width;
         var height = _target.Texture.Height;
@@ -157,6 +166,13 @@ public sealed unsafe class BareLoop : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (_world is not null) _ui.Draw(_world.Ui);
+        if (capturePath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            RL.ExportImage(image, capturePath);
+            RL.UnloadImage(image);
+        }
         RL.EndDrawing();
     }
 

@@ -11,15 +11,17 @@ namespace Ashvale.Bench;
 
 /// <summary>
 /// The game's scenes in a real window, uncapped, each against the bare loop replaying a frame captured from
-/// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [CASE ...]`, a case being a
+/// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--shots DIR] [CASE ...]`, a case being a
 /// scene with, after a '+', that many extra goblins chasing the hero (default: Cave1 Village Cave1+50
 /// Cave1+200). Every figure is min / median / max over the runs; the ratio is the game's median frame time
-/// over the bare loop's, pair by pair. The hero cannot die and the scene's exits are taken away, so a crowd
-/// cannot push him into another scene; a run that ends in another scene stops the bench.
+/// over the bare loop's, run by run, a run being short slices of the two in turn. The hero cannot die and
+/// the scene's exits are taken away, so a crowd cannot push him into another scene; a run that ends in
+/// another scene stops the bench.
 /// </summary>
 public static class WindowBench
 {
     private const float Step = 1f / 60f;
+    private const int Slices = 8;
 
     public static int Run(string[] args)
     {
@@ -27,11 +29,13 @@ public static class WindowBench
         var seconds = 4.0;
         var (w, h) = (1280, 720);
         var cases = new List<string>();
+        string? shots = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--shots": shots = Path.GetFullPath(args[++i]); break;
                 case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--size":
                     var size = args[++i].Split('x');
@@ -56,13 +60,13 @@ public static class WindowBench
             var plus = c.IndexOf('+');
             var scene = plus < 0 ? c : c[..plus];
             var goblins = plus < 0 ? 0 : int.Parse(c[(plus + 1)..], CultureInfo.InvariantCulture);
-            if (!Measure(platform, bare, scene, goblins, w, h, runs, seconds)) return 1;
+            if (!Measure(platform, bare, scene, goblins, w, h, runs, seconds, shots)) return 1;
         }
         Loads(platform, w, h);
         return 0;
     }
 
-    private static bool Measure(RaylibPlatform platform, BareLoop bare, string scene, int goblins, int w, int h, int runs, double seconds)
+    private static bool Measure(RaylibPlatform platform, BareLoop bare, string scene, int goblins, int w, int h, int runs, double seconds, string? shots)
     {
         var world = NewWorld(platform, w, h);
         var load = Stopwatch.StartNew();
@@ -76,17 +80,35 @@ public static class WindowBench
         var game = new List<Segment>();
         var baseline = new List<Segment>();
         Play(1.0, () => Frame(platform, world));
+        bare.Capture(world);
+        Play(0.5, bare.DrawFrame);
+        if (shots is not null)
+        {
+            // The same moment twice: the game's frame, then the bare loop's replay of it.
+            Directory.CreateDirectory(shots);
+            var file = Path.Combine(shots, name.Replace(' ', '-'));
+            platform.SaveScreenshot(file + "-game.png");
+            bare.Capture(world);
+            bare.SaveScreenshot(file + "-bare.png");
+        }
         for (var r = 0; r < runs; r++)
         {
-            game.Add(Play(seconds, () => Frame(platform, world)));
-            if (world.Scenes.Current != scene)
+            // A run is short slices of the two in turn, so a change in the machine's speed falls on both alike.
+            var gameSlices = new List<Segment>();
+            var bareSlices = new List<Segment>();
+            for (var slice = 0; slice < Slices; slice++)
             {
-                Console.Error.WriteLine($"{name}: the hero left for {world.Scenes.Current}; the figures would be of the wrong scene");
-                return false;
+                gameSlices.Add(Play(seconds / Slices, () => Frame(platform, world)));
+                if (world.Scenes.Current != scene)
+                {
+                    Console.Error.WriteLine($"{name}: the hero left for {world.Scenes.Current}; the figures would be of the wrong scene");
+                    return false;
+                }
+                bare.Capture(world);
+                bareSlices.Add(Play(seconds / Slices, bare.DrawFrame));
             }
-            bare.Capture(world);
-            if (r == 0) Play(0.5, bare.DrawFrame);
-            baseline.Add(Play(seconds, bare.DrawFrame));
+            game.Add(Segment.Merge(gameSlices));
+            baseline.Add(Segment.Merge(bareSlices));
         }
         var ratios = game.Zip(baseline, (g, b) => g.MedianMs / b.MedianMs).ToList();
         Console.WriteLine(FormattableString.Invariant($"{name}: first load {loadMs:F0} ms, with its first frame {firstFrameMs:F0} ms"));
@@ -147,36 +169,51 @@ public static class WindowBench
         platform.Render(world);
     }
 
-    private readonly record struct Segment(double Fps, double MedianMs, double DrawCalls, double Triangles);
+    /// <summary>Frames of one stretch: their times in ms, GL draw calls and triangles.</summary>
+    private sealed record Segment(List<double> FrameMs, long DrawCalls, long Triangles)
+    {
+        public double Seconds => FrameMs.Sum() / 1000;
+        public double Fps => FrameMs.Count / Seconds;
+        public double MedianMs => Median(FrameMs);
+        public double CallsPerFrame => DrawCalls / (double)FrameMs.Count;
+        public double TrianglesPerFrame => Triangles / (double)FrameMs.Count;
+
+        public static Segment Merge(List<Segment> parts) =>
+            new(parts.SelectMany(p => p.FrameMs).ToList(), parts.Sum(p => p.DrawCalls), parts.Sum(p => p.Triangles));
+    }
 
     private static Segment Play(double seconds, Action frame)
     {
-        var times = new List<double>(4096);
+        var times = new List<double>(1024);
         var calls = GlCounter.DrawCalls;
         var triangles = GlCounter.TrianglesDrawn;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        while (clock.Elapsed.TotalSeconds < seconds)
+        // At least one frame, however slow.
+        do
         {
             frame();
-            var now = clock.Elapsed.TotalSeconds;
+            var now = clock.Elapsed.TotalMilliseconds;
             times.Add(now - last);
             last = now;
-        }
-        times.Sort();
-        var n = Math.Max(1, times.Count);
-        return new Segment(times.Count / last, times[times.Count / 2] * 1000,
-                           (GlCounter.DrawCalls - calls) / (double)n, (GlCounter.TrianglesDrawn - triangles) / (double)n);
+        } while (last < seconds * 1000);
+        return new Segment(times, GlCounter.DrawCalls - calls, GlCounter.TrianglesDrawn - triangles);
     }
 
     private static void Print(string label, List<Segment> segments) =>
         Console.WriteLine($"{label}  fps {Stats(segments.Select(s => s.Fps), "F1")}   frame ms {Stats(segments.Select(s => s.MedianMs), "F2")}   " +
-                          $"draw calls {Stats(segments.Select(s => s.DrawCalls), "F0")}   triangles {Stats(segments.Select(s => s.Triangles / 1000), "F1")} K");
+                          $"draw calls {Stats(segments.Select(s => s.CallsPerFrame), "F0")}   triangles {Stats(segments.Select(s => s.TrianglesPerFrame / 1000), "F1")} K");
 
-    public static string Stats(IEnumerable<double> values, string format)
+    public static double Median(IEnumerable<double> values)
     {
         var v = values.Order().ToList();
-        var median = v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
-        return string.Join(" / ", new[] { v[0], median, v[^1] }.Select(x => x.ToString(format, CultureInfo.InvariantCulture)));
+        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+    }
+
+    /// <summary>"min / median / max" of the values.</summary>
+    public static string Stats(IEnumerable<double> values, string format)
+    {
+        var v = values.ToList();
+        return string.Join(" / ", new[] { v.Min(), Median(v), v.Max() }.Select(x => x.ToString(format, CultureInfo.InvariantCulture)));
     }
 }
