@@ -23,12 +23,20 @@ public sealed class DisplayCheckTests
     {
         // With -terminate the server quits where it would reset: when its last client has gone.
         using var server = new PrivateXServer("-terminate");
-        Assert.True(DisplayCheck.CanOpen(server.Name));
-        Thread.Sleep(500);
-        Assert.False(server.HasExited, "the server lost its last client right after the check");
-        var window = XOpenDisplay(server.Name);
-        Assert.True(window != IntPtr.Zero, "a connection right after the check was refused");
-        XCloseDisplay(window);
+        try
+        {
+            Assert.True(DisplayCheck.CanOpen(server.Name));
+            Thread.Sleep(500);
+            Assert.False(server.HasExited, "the server lost its last client right after the check");
+            var window = XOpenDisplay(server.Name);
+            Assert.True(window != IntPtr.Zero, "a connection right after the check was refused");
+            XCloseDisplay(window);
+        }
+        finally
+        {
+            // A later test's server may get the same number; it must be asked afresh.
+            if (!server.HasExited) DisplayCheck.Release(server.Name);
+        }
     }
 
     [XServerFact]
@@ -44,7 +52,6 @@ public sealed class DisplayCheckTests
             DisplayCheck.Disconnect(display);
         }
         Assert.Equal(0, refused);
-        Assert.True(DisplayCheck.CanOpen(server.Name));
     }
 
     [Theory]

@@ -72,6 +72,18 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// Closes the connection <see cref="CanOpen"/> keeps to a display, so the next check asks the server again
+    /// (tests, whose servers come and go). Only while the server is up: closing a dead connection ends the process.
+    /// </summary>
+    internal static void Release(string displayName)
+    {
+        lock (Gate)
+        {
+            if (Held.Remove(displayName, out var display)) XCloseDisplay(display);
+        }
+    }
+
     /// <summary>Closes a connection from <see cref="Connect"/>.</summary>
     internal static void Disconnect(IntPtr display)
     {
