@@ -114,7 +114,14 @@ public static class WindowBench
         Console.WriteLine(FormattableString.Invariant($"{name}: first load {loadMs:F0} ms, with its first frame {firstFrameMs:F0} ms"));
         Print("  game     ", game);
         Print("  bare loop", baseline);
-        Console.WriteLine("  ratio of frame times, game / bare loop: " + Stats(ratios, "F2"));
+        Console.WriteLine("  ratio of frame times, game / bare loop: " + Stats(ratios, "F2") +
+                          "   game allocated per frame: " + Stats(game.Select(g => g.BytesPerFrame), "F0") + " bytes");
+        // The replay must draw what the game draws; when the renderer learns new ways, the capture must follow.
+        var gameCalls = Median(game.Select(g => g.CallsPerFrame));
+        var bareCalls = Median(baseline.Select(b => b.CallsPerFrame));
+        if (Math.Abs(gameCalls - bareCalls) > Math.Max(2, 0.02 * gameCalls))
+            Console.WriteLine(FormattableString.Invariant(
+                $"  WARNING: the bare loop makes {bareCalls:F0} draw calls a frame where the game makes {gameCalls:F0}: it no longer replays the game's frame"));
         return true;
     }
 
@@ -170,8 +177,9 @@ public static class WindowBench
     }
 
     /// <summary>Frames of one stretch: their times in ms, GL draw calls and triangles.</summary>
-    private sealed record Segment(List<double> FrameMs, long DrawCalls, long Triangles)
+    private sealed record Segment(List<double> FrameMs, long DrawCalls, long Triangles, long Bytes)
     {
+        public double BytesPerFrame => Bytes / (double)FrameMs.Count;
         public double Seconds => FrameMs.Sum() / 1000;
         public double Fps => FrameMs.Count / Seconds;
         public double MedianMs => Median(FrameMs);
@@ -179,7 +187,7 @@ public static class WindowBench
         public double TrianglesPerFrame => Triangles / (double)FrameMs.Count;
 
         public static Segment Merge(List<Segment> parts) =>
-            new(parts.SelectMany(p => p.FrameMs).ToList(), parts.Sum(p => p.DrawCalls), parts.Sum(p => p.Triangles));
+            new(parts.SelectMany(p => p.FrameMs).ToList(), parts.Sum(p => p.DrawCalls), parts.Sum(p => p.Triangles), parts.Sum(p => p.Bytes));
     }
 
     private static Segment Play(double seconds, Action frame)
@@ -187,6 +195,7 @@ public static class WindowBench
         var times = new List<double>(1024);
         var calls = GlCounter.DrawCalls;
         var triangles = GlCounter.TrianglesDrawn;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         // At least one frame, however slow.
@@ -197,7 +206,7 @@ public static class WindowBench
             times.Add(now - last);
             last = now;
         } while (last < seconds * 1000);
-        return new Segment(times, GlCounter.DrawCalls - calls, GlCounter.TrianglesDrawn - triangles);
+        return new Segment(times, GlCounter.DrawCalls - calls, GlCounter.TrianglesDrawn - triangles, GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
 
     private static void Print(string label, List<Segment> segments) =>
