@@ -111,7 +111,8 @@ public static class WindowBench
             baseline.Add(Segment.Merge(bareSlices));
         }
         var ratios = game.Zip(baseline, (g, b) => g.MedianMs / b.MedianMs).ToList();
-        Console.WriteLine(FormattableString.Invariant($"{name}: first load {loadMs:F0} ms, with its first frame {firstFrameMs:F0} ms"));
+        // The first case also pays for compiling the game's code; later ones find the meshes of a kind already built.
+        Console.WriteLine(FormattableString.Invariant($"{name}: load in this process {loadMs:F0} ms, with its first frame {firstFrameMs:F0} ms"));
         Print("  game     ", game);
         Print("  bare loop", baseline);
         Console.WriteLine("  ratio of frame times, game / bare loop: " + Stats(ratios, "F2") +
