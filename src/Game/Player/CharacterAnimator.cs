@@ -74,8 +74,10 @@ public sealed class CharacterAnimator : Component
         _wasPlaying = playing;
 
         var input = World.Input;
-        if (input.WasPressed(InputButton.Atk)) attack = true;
-        if (input.WasPressed(InputButton.Spell))
+        // Keys pressed while the game stands still (the home panel) are not orders for later.
+        var paused = Time.Paused;
+        if (!paused && input.WasPressed(InputButton.Atk)) attack = true;
+        if (!paused && input.WasPressed(InputButton.Spell))
         {
             attack = true;
             spell = true;

@@ -141,7 +141,7 @@ public sealed class Movement : Component
         }
 
         cdRoll -= Time.DeltaTime;
-        if (World.Input.WasPressed(InputButton.Jump) && cdRoll < 0.2f) StartRoll();
+        if (!Time.Paused && World.Input.WasPressed(InputButton.Jump) && cdRoll < 0.2f) StartRoll();
         else if (cdRoll < 0.4f) isRoll = false;
 
         if (grounded && m_Rigidbody is not null)
