@@ -81,6 +81,7 @@ public static class Hero
             a.weaponback = parts.WeaponsBack;
             a.fsheild = parts.ShieldFront;
             a.bsheild = parts.ShieldBack;
+            a.attackStates = HeroAnimation.AttackStates;
         });
         vitals.playerAni = actions;
         var combat = go.AddComponent<PlayerCombat>(c =>

@@ -41,6 +41,13 @@ public sealed class ActionKeys : Component
         var input = World.Input;
 
         var shield = input.IsKeyDown(ShieldKey) || input.IsGamepadDown(GamepadButton.LeftBumper);
+        // While the game stands still (the home panel) keys are no orders; a shield let go is still lowered.
+        if (Time.Paused)
+        {
+            if (!shield && _shieldHeld) charAni.ShieldButtonUp();
+            _shieldHeld &= shield;
+            return;
+        }
         if (shield && !_shieldHeld) charAni.ShieldButtonDown();
         else if (!shield && _shieldHeld) charAni.ShieldButtonUp();
         _shieldHeld = shield;

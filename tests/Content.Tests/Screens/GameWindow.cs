@@ -26,6 +26,14 @@ public static class GameWindow
     private static (int Code, string Output, string Errors, string Shot) RunOnce(string scene, string language, double seconds, string folder)
     {
         var shot = Path.Combine(folder, $"{scene}-{language}.png");
+        var (code, output, errors) = Run(null, "--scene", scene, "--lang", language, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                                         "--screenshot", shot, "--data-dir", Path.Combine(folder, "saves-" + scene + language));
+        return (code, output, errors, shot);
+    }
+
+    /// <summary>Runs the program with <paramref name="arguments"/> on <paramref name="display"/> (null: the one in DISPLAY).</summary>
+    public static (int Code, string Output, string Errors) Run(string? display, params string[] arguments)
+    {
         var app = Path.Combine(AppContext.BaseDirectory, "Ashvale.dll");
         var start = new ProcessStartInfo("dotnet")
         {
@@ -33,18 +41,18 @@ public static class GameWindow
             RedirectStandardOutput = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { app, "--scene", scene, "--lang", language, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                                  "--screenshot", shot, "--data-dir", Path.Combine(folder, "saves-" + scene + language) })
-            start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        start.ArgumentList.Add(app);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(60_000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not stop after {seconds} s");
+            throw new TimeoutException("the game did not stop");
         }
-        return (p.ExitCode, output.Result, err.Result, shot);
+        return (p.ExitCode, output.Result, err.Result);
     }
 
     /// <summary>Plays a scenario script in the real program's window (its screenshots land where it says); fails unless it passes.</summary>

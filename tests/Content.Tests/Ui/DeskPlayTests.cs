@@ -152,6 +152,31 @@ public class DeskPlayTests
         Assert.Equal(1f, host.World.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(Key.J)]
+    [InlineData(Key.K)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.U)]
+    [InlineData(Key.Q)]
+    [InlineData(Key.Num3)]
+    public void Keys_pressed_while_the_home_panel_stops_the_game_do_nothing_after_it_closes(Key key)
+    {
+        using var host = Village();
+        host.Store.WriteInt(Keys.Potion, 2);
+        var hero = host.World.FindWithTag(Tags.Player)!;
+        var actions = hero.GetComponent<CharacterAnimator>()!;
+        var vitals = hero.GetComponent<PlayerHP>()!;
+        vitals.hp = 50f;
+        var (ap, mp, weapon, potions) = (vitals.ap, vitals.mp, actions.weaponStatus, host.Store.ReadInt(Keys.Potion));
+        host.Driver.TapKey(Key.Escape);
+        host.Driver.TapKey(key);
+        host.Seconds(0.3);
+        host.Driver.TapKey(Key.Escape);
+        host.Seconds(1.5);
+        Assert.False(actions.isAttacking);
+        Assert.Equal((ap, mp, weapon, potions, 50f), (vitals.ap, vitals.mp, actions.weaponStatus, host.Store.ReadInt(Keys.Potion), vitals.hp));
+    }
+
     [Fact]
     public void Escape_closes_a_screen_of_the_rest_panel_before_anything_else()
     {

@@ -120,7 +120,7 @@ public sealed class Driver
     {
         World.Ui.Layout();
         var button = World.Ui.FindButton(textOrName);
-        if (button is null && ShowTouchControls()) button = World.Ui.FindButton(textOrName);
+        if (button is null && BringBackTouchControls()) button = World.Ui.FindButton(textOrName);
         if (button is null) return $"no shown, usable button with the text or name '{textOrName}'";
         var centre = button.GetComponent<UiRect>()!.ScreenRect.Center;
         var hit = World.Ui.HitTest(centre);
@@ -136,7 +136,7 @@ public sealed class Driver
     /// Brings back touch controls that stepped aside for the keyboard, as the touch on the lower screen
     /// before a press would; false when none were away.
     /// </summary>
-    private bool ShowTouchControls()
+    public bool BringBackTouchControls()
     {
         var controls = new List<UiTouchControls>();
         World.FindComponents(controls);
