@@ -1,0 +1,86 @@
+using System.Numerics;
+using Ashvale.Content;
+using Ashvale.Content.Prefabs;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Storage;
+using Ashvale.Game;
+using Ashvale.Game.Enemies;
+using Ashvale.Game.Player;
+using BenchmarkDotNet.Attributes;
+
+namespace Ashvale.Bench;
+
+/// <summary>
+/// One headless frame of the test room (update, sequences, physics, triggers) with 30 of the hero's spells and
+/// 30 arrows in flight among 30 goblins: ten fire balls and ten winds flying, five lightning strikes landing
+/// and five traps lying in wait, and piercing arrows passing through the goblins' ranks, hitting as they go.
+/// </summary>
+[MemoryDiagnoser]
+// Every iteration starts the volley again: each measures the first second of its flight (the fire balls burst
+// after 1.8 s, the winds and arrows are gone after 1 and 2 s).
+[SimpleJob(invocationCount: 60, iterationCount: 30, warmupCount: 2)]
+public class SpellFlightBench
+{
+    private World _world = null!;
+
+    [IterationSetup]
+    public void Setup()
+    {
+        var store = PrefsStore.InMemory();
+        store.WriteInt(Keys.FirstTimeInGame, 1);
+        store.WriteFloat(Keys.PlayerDmg, 20f);
+        store.WriteInt(Keys.PiercingBow, 1);
+        foreach (var kind in SpellBook.All)
+            if (kind.UnlockKey is { } key) store.WriteInt(key, 1);
+        store.WriteInt(Keys.SWind, 2);
+        store.WriteFloat(Keys.SpellWindDmg, 0.5f);
+        _world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false } });
+        GameScenes.RegisterAll(_world.Scenes.Registry);
+        _world.Scenes.LoadNow(SceneNames.TestRoom);
+        _world.Step(1f / 60f);
+        SpellVolley.Add(_world);
+        for (var i = 0; i < 3; i++) _world.Step(1f / 60f);
+    }
+
+    [Benchmark(Description = "one frame (1/60 s): 30 spells and 30 arrows in flight among 30 goblins")]
+    public void Frame() => _world.Step(1f / 60f);
+}
+
+/// <summary>Thirty goblins in ranks ahead of the hero (out of his sight), and the spells and arrows among them.</summary>
+public static class SpellVolley
+{
+    public static void Add(World world)
+    {
+        var hero = world.FindComponent<PlayerHP>()!;
+        hero.maxhp = hero.hp = 1e12f;
+        var start = hero.Transform.Position with { Y = 0f };
+        var ahead = Vector3.Normalize(hero.Transform.Forward with { Y = 0f });
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, ahead));
+        var facing = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(ahead.X, ahead.Z), 0f, 0f);
+        Vector3 At(float across, float along, float up = 0f) => start + side * across + ahead * along + new Vector3(0f, up, 0f);
+
+        // Six files of five goblins, 3 m apart, from 9 m ahead.
+        for (var file = 0; file < 6; file++)
+        for (var rank = 0; rank < 5; rank++)
+        {
+            var goblin = world.Instantiate(Enemies.GoblinTemplate, At(-7.5f + 3f * file, 9f + 3f * rank, 0.05f), facing);
+            goblin.GetComponent<EnemyHP>()!.maxhp = 1e9f;
+        }
+
+        // Ten fire balls and ten winds flying up the gaps between the files, five arrows up each file.
+        for (var i = 0; i < 10; i++)
+        {
+            var across = -6f + 3f * (i % 5);
+            world.Instantiate(Spells.Template(SpellBook.Fire), At(across, 4f + i % 2 * 2f, 1.2f), facing);
+            world.Instantiate(Spells.Template(SpellBook.Wind), At(across, 5f + i % 2 * 2f, 1.2f), facing);
+        }
+        // Five lightning strikes on goblins and five traps in the gaps, waiting.
+        for (var i = 0; i < 5; i++)
+        {
+            world.Instantiate(Spells.Template(SpellBook.Lightning), At(-7.5f + 3f * i, 12f, 1.2f), facing);
+            world.Instantiate(Spells.Template(SpellBook.Trap), At(-6f + 3f * i, 16.5f, 1.2f), facing);
+        }
+        for (var i = 0; i < 30; i++)
+            world.Instantiate(Spells.Arrow, At(-7.5f + 3f * (i % 6), 3f + 1.5f * (i / 6), 1.2f), facing);
+    }
+}
