@@ -93,7 +93,7 @@ public static class Spells
     private static readonly Lazy<Mesh> FireMesh = new(() =>
     {
         var b = new MeshBuilder();
-        b.Sphere(Vector3.Zero, 0.2f, 4, 8, FireCore);
+        b.Sphere(Vector3.Zero, 0.3f, 5, 10, FireCore);
         var golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (var i = 0; i < 16; i++)
         {
@@ -105,10 +105,12 @@ public static class Spells
             var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
             var turn = MathUtil.LookRotation(dir, up);
             var len = i % 3 == 0 ? 0.5f : 0.32f;
-            b.Box(dir * (0.14f + len / 2f), new Vector3(0.08f, 0.08f, len), i % 2 == 0 ? FireEdge : FireCore, turn);
+            b.Box(dir * (0.22f + len / 2f), new Vector3(0.12f, 0.12f, len), i % 2 == 0 ? FireEdge : FireCore, turn);
         }
         return b.Build("fire ball");
     });
+
+    private static readonly Lazy<Mesh> FireGlowMesh = new(() => new MeshBuilder().Sphere(Vector3.Zero, 0.45f, 4, 10, FireEdge).Build("fire glow"));
 
     private static readonly Lazy<Mesh> IceMesh = new(() =>
     {
@@ -340,6 +342,7 @@ public static class Spells
         var go = w.CreateObject("SpellFire");
         var flames = Shape(w, go.Transform, "Flames", FireMesh.Value);
         flames.AddComponent<MoveForward>(m => { m.Speed = 0f; m.RollDegreesPerSecond = 240f; });
+        Shape(w, go.Transform, "Glow", FireGlowMesh.Value, new Color(1f, 1f, 1f, 0.4f));
         // It passes through what it meets and bursts where it is after its flight.
         var rb = Flier(go, 0.2f, meets: false);
         go.AddComponent<Game.Progression.Spell>(s =>
