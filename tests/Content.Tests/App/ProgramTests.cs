@@ -102,7 +102,7 @@ public sealed class ProgramTests : IDisposable
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
         Assert.True(code == 0, output);
         using var saved = ReadSaves();
-        Assert.Equal(20, saved.ReadInt(Keys.WhiteSoul));
+        Assert.Equal(12, saved.ReadInt(Keys.WhiteSoul));   // the spider's souls
         Assert.Equal(SceneNames.Village, saved.ReadString(Keys.LastWhiteFlame));
         Assert.Equal(3, saved.ReadInt(Keys.TimeLightOfDay));
     }
