@@ -6,28 +6,12 @@ namespace Ashvale.Content.Tests.Screens;
 /// <summary>Runs the real program in a window (under Xvfb in CI) and hands back its last frame.</summary>
 public static class GameWindow
 {
-    public static string Screenshot(string scene, string language, double seconds, string folder) =>
-        Retry(() => RunOnce(scene, language, seconds, folder));
-
-    /// <summary>Plays <paramref name="script"/> in a window; the script's own screenshot line writes <paramref name="shot"/>.</summary>
-    public static string ScriptScreenshot(string script, string shot, string folder)
-    {
-        var file = Path.Combine(folder, Path.GetFileNameWithoutExtension(shot) + ".txt");
-        File.WriteAllText(file, script + "\nscreenshot " + shot + "\n");
-        return Retry(() =>
-        {
-            var (code, output, errors) = Run([Path.Combine(AppContext.BaseDirectory, "Ashvale.dll"), "--script", file,
-                                              "--data-dir", Path.Combine(folder, "saves-" + Path.GetFileNameWithoutExtension(shot))]);
-            return (code, output, errors, shot);
-        });
-    }
-
-    private static string Retry(Func<(int Code, string Output, string Errors, string Shot)> once)
+    public static string Screenshot(string scene, string language, double seconds, string folder)
     {
         // A virtual screen shared with other programs can refuse a connection for a moment; try again then.
         for (var attempt = 1; ; attempt++)
         {
-            var (code, output, errors, shot) = once();
+            var (code, output, errors, shot) = RunOnce(scene, language, seconds, folder);
             if (code != 0 && attempt < 4 && errors.Contains("Failed to open display", StringComparison.Ordinal))
             {
                 Thread.Sleep(1000 * attempt);
@@ -42,29 +26,61 @@ public static class GameWindow
     private static (int Code, string Output, string Errors, string Shot) RunOnce(string scene, string language, double seconds, string folder)
     {
         var shot = Path.Combine(folder, $"{scene}-{language}.png");
-        var app = Path.Combine(AppContext.BaseDirectory, "Ashvale.dll");
-        var (code, output, errors) = Run([app, "--scene", scene, "--lang", language, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                                          "--screenshot", shot, "--data-dir", Path.Combine(folder, "saves-" + scene + language)]);
+        var (code, output, errors) = Run(null, "--scene", scene, "--lang", language, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                                         "--screenshot", shot, "--data-dir", Path.Combine(folder, "saves-" + scene + language));
         return (code, output, errors, shot);
     }
 
-    private static (int Code, string Output, string Errors) Run(string[] args)
+    /// <summary>Runs the program with <paramref name="arguments"/> on <paramref name="display"/> (null: the one in DISPLAY).</summary>
+    public static (int Code, string Output, string Errors) Run(string? display, params string[] arguments)
     {
+        var app = Path.Combine(AppContext.BaseDirectory, "Ashvale.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        start.ArgumentList.Add(app);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(60_000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not stop within a minute: " + string.Join(' ', args));
+            throw new TimeoutException("the game did not stop");
         }
         return (p.ExitCode, output.Result, err.Result);
+    }
+
+    /// <summary>Plays a scenario script in the real program's window (its screenshots land where it says); fails unless it passes.</summary>
+    public static void Script(string scene, string script, string folder)
+    {
+        var file = Path.Combine(folder, scene + "-script.txt");
+        File.WriteAllText(file, script);
+        for (var attempt = 1; ; attempt++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ashvale.dll"), "--scene", scene, "--script", file,
+                                      "--data-dir", Path.Combine(folder, "saves-script-" + scene) })
+                start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(90_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("the script did not end");
+            }
+            if (p.ExitCode != 0 && attempt < 4 && err.Result.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                Thread.Sleep(1000 * attempt);
+                continue;
+            }
+            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output.Result}\n{err.Result}");
+            return;
+        }
     }
 }

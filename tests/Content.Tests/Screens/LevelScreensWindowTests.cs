@@ -29,6 +29,16 @@ public sealed class LevelScreensWindowTests : IDisposable
         wait 0.3
         """;
 
+    /// <summary>Plays <paramref name="script"/> in a window of its own save folder and hands back its last screenshot.</summary>
+    private PngImage Shot(string name, string script)
+    {
+        var folder = Path.Combine(_folder, name);
+        Directory.CreateDirectory(folder);
+        var png = Path.Combine(folder, name + ".png");
+        GameWindow.Script("Village", script + "\nscreenshot " + png + "\n", folder);
+        return PngImage.Load(png);
+    }
+
     private static bool ButtonRed((byte R, byte G, byte B) c) => c.R > 70 && c.R > c.G + 35 && c.R > c.B + 35;
     private static bool Parchment((byte R, byte G, byte B) c) => c.R > 190 && c.G > 180 && c.B > 150;
 
@@ -38,8 +48,8 @@ public sealed class LevelScreensWindowTests : IDisposable
     [WindowFact]
     public void With_the_price_in_hand_each_attribute_row_shows_its_purchase_button_and_without_it_none()
     {
-        var rich = PngImage.Load(GameWindow.ScriptScreenshot(Rested(0, 30, "LevelUpScreenButton"), Path.Combine(_folder, "levelup-en.png"), _folder));
-        var poor = PngImage.Load(GameWindow.ScriptScreenshot(Rested(1, 0, "LevelUpScreenButton"), Path.Combine(_folder, "levelup-vi.png"), _folder));
+        var rich = Shot("levelup-en", Rested(0, 30, "LevelUpScreenButton"));
+        var poor = Shot("levelup-vi", Rested(1, 0, "LevelUpScreenButton"));
         for (var row = 0; row < 5; row++)
         {
             var top = RowTop(row);
@@ -54,7 +64,7 @@ public sealed class LevelScreensWindowTests : IDisposable
     [WindowFact]
     public void The_statistics_screen_shows_all_nine_lines_inside_the_screen()
     {
-        var png = PngImage.Load(GameWindow.ScriptScreenshot(Rested(1, 0, "InfoScreenButton"), Path.Combine(_folder, "info-vi.png"), _folder));
+        var png = Shot("info-vi", Rested(1, 0, "InfoScreenButton"));
         // The first line (health) and the ninth (White Souls lost) both carry text, and nothing spills under the close button.
         Assert.InRange(png.Share(567, 162, 760, 187, Parchment), 0.03, 0.7);
         Assert.InRange(png.Share(567, 467, 760, 492, Parchment), 0.03, 0.7);
