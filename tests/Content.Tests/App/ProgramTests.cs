@@ -102,7 +102,10 @@ public sealed class ProgramTests : IDisposable
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
         Assert.True(code == 0, output);
         using var saved = ReadSaves();
-        Assert.Equal(20, saved.ReadInt(Keys.WhiteSoul));
+        // The spider's 12 souls, less the 3 of the first level.
+        Assert.Equal(9, saved.ReadInt(Keys.WhiteSoul));
+        Assert.Equal(2, saved.ReadInt(Keys.Level));
+        Assert.Equal(110f, saved.ReadFloat(Keys.PlayerDmg));
         Assert.Equal(SceneNames.Village, saved.ReadString(Keys.LastWhiteFlame));
         Assert.Equal(3, saved.ReadInt(Keys.TimeLightOfDay));
     }
