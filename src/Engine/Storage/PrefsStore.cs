@@ -42,6 +42,7 @@ public sealed class PrefsStore : IDisposable
     private Utf8JsonWriter? _writer;
     private bool _dirty;
     private bool _mainIsDamaged;
+    private bool _nonFiniteLogged;
     private bool _disposed;
 
     private PrefsStore() => Folder = "";
@@ -160,8 +161,22 @@ public sealed class PrefsStore : IDisposable
         _dirty = true;
     }
 
+    /// <summary>
+    /// Writes a float. A NaN or an infinity is refused (the key keeps its old value, and the first such
+    /// write of the run is logged): read back it would stop the physics on every later start.
+    /// </summary>
     public void WriteFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (!_nonFiniteLogged)
+            {
+                _nonFiniteLogged = true;
+                _log?.Warn($"save: refused to store {value.ToString(CultureInfo.InvariantCulture)} as \"{key}\"; it keeps its value (further such writes are not logged)");
+            }
+            return;
+        }
         var e = Slot(key, StoreValueKind.Float);
         if (BitConverter.SingleToInt32Bits(e.Float) == BitConverter.SingleToInt32Bits(value)) return;
         e.Float = value;
@@ -387,7 +402,25 @@ public sealed class PrefsStore : IDisposable
             problem = ex.Message;
             return FileState.Bad;
         }
-        return StoreFile.TryRead(bytes, _entries, out problem) ? FileState.Good : FileState.Bad;
+        if (!StoreFile.TryRead(bytes, _entries, out problem)) return FileState.Bad;
+        DropNonFiniteFloats(path);
+        return FileState.Good;
+    }
+
+    /// <summary>
+    /// A NaN or an infinity read from the file (an older game wrote them, or a hand edit) is dropped, so
+    /// every reader gets its own default; the next save leaves it out.
+    /// </summary>
+    private void DropNonFiniteFloats(string path)
+    {
+        List<string>? bad = null;
+        foreach (var (key, e) in _entries)
+            if (e.Kind == StoreValueKind.Float && !float.IsFinite(e.Float)) (bad ??= new()).Add(key);
+        if (bad is null) return;
+        foreach (var key in bad) _entries.Remove(key);
+        _dirty = true;
+        _log?.Warn($"save: {path} held {bad.Count} float(s) that are not numbers; they read as their defaults: "
+            + string.Join(", ", bad.Take(10).Select(k => "\"" + k + "\"")) + (bad.Count > 10 ? ", ..." : ""));
     }
 
     /// <summary>Renames a damaged save aside so nothing is lost; returns the new path, or null if it could not.</summary>

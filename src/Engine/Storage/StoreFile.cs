@@ -11,14 +11,15 @@ namespace Ashvale.Engine.Storage;
 /// {
 ///   "format": "ashvale-store-1",
 ///   "ints":    { "Level": 3 },
-///   "floats":  { "maxhp": 100, "lastHp": "NaN" },
+///   "floats":  { "maxhp": 100, "lastHp": 42.5 },
 ///   "strings": { "PlayerName": "Minh" },
 ///   "utf16":   [ { "key": "0041d800", "string": "d800" } ],
 ///   "count": 4
 /// }
 /// </code>
-/// Floats that JSON numbers cannot hold (infinities, NaN) are written as strings, and a NaN that is
-/// not the usual one keeps its exact bits ("NaN:7fc00001"). JSON text cannot hold a lone half of a
+/// The store never holds a NaN or an infinity, but older saves may: they are read as "NaN",
+/// "Infinity", "-Infinity" or "NaN:7fc00001" (exact bits) so the file still loads, and the store then
+/// drops them. JSON text cannot hold a lone half of a
 /// surrogate pair, so an entry whose key or text has one goes to "utf16" with the UTF-16 code units
 /// written as hex. "count" is the number of entries and must match on load.
 /// </summary>
@@ -33,6 +34,8 @@ internal static class StoreFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         SkipValidation = true,
     };
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static readonly int CanonicalNaNBits = BitConverter.SingleToInt32Bits(float.NaN);
 
@@ -98,7 +101,10 @@ internal static class StoreFile
         try
         {
             if (bytes.Length == 0) { problem = "the file is empty"; return false; }
-            using var doc = JsonDocument.Parse(bytes);
+            // A text editor may have put a UTF-8 byte order mark in front: the save is still whole.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "the file is not a save"; return false; }
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String

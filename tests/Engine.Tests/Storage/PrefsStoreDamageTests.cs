@@ -107,7 +107,7 @@ public class PrefsStoreDamageTests : IDisposable
     {
         var store = PrefsStore.InMemory();
         store.WriteInt("Level", 12);
-        store.WriteFloat("lastHp", float.NaN);
+        store.WriteFloat("lastHp", -0.0f);
         store.WriteString("PlayerName", "Tiếng \"Việt\" 🔥");
         store.WriteString("odd\uD800", "\uDC00");
         var whole = store.Serialize().ToArray();

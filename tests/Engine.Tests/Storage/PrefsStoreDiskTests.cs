@@ -25,13 +25,7 @@ public class PrefsStoreDiskTests : IDisposable
         0x3DCCCCCD, // 0.1
         0x3EAAAAAB, // 1/3
         0x4B800001, // 16777218: past exact integers
-        0x7F800000, // +infinity
-        0xFF800000, // -infinity
-        0xFFC00000, // NaN as float.NaN
-        0x7FC00000, // positive quiet NaN
-        0x7FC00001, // NaN with a payload
-        0x7F800001, // signalling NaN
-        0xFFFFFFFF, // all bits set
+        // Infinities and NaNs are refused on write (PrefsStoreBadInputTests).
     };
 
     [Theory]
@@ -248,7 +242,7 @@ public class PrefsStoreDiskTests : IDisposable
         var store = PrefsStore.InMemory();
         store.WriteInt("Level", 3);
         store.WriteFloat("maxhp", 120.5f);
-        store.WriteFloat("odd", float.NegativeInfinity);
+        store.WriteFloat("odd", -0.125f);
         store.WriteString("PlayerName", "Hà \"Lan\"");
         store.WriteString("broken", "\uD800");
 
@@ -256,12 +250,12 @@ public class PrefsStoreDiskTests : IDisposable
         var root = doc.RootElement;
         Assert.Equal(3, root.GetProperty("Level").GetInt32());
         Assert.Equal(120.5f, root.GetProperty("maxhp").GetSingle());
-        Assert.Equal("-Infinity", root.GetProperty("odd").GetString());
+        Assert.Equal(-0.125f, root.GetProperty("odd").GetSingle());
         Assert.Equal("Hà \"Lan\"", root.GetProperty("PlayerName").GetString());
         Assert.Equal(5, root.EnumerateObject().Count());
         Assert.Contains("\n", store.ToJson()); // indented for reading
 
-        Assert.Equal(new (string, object)[] { ("Level", 3), ("maxhp", 120.5f), ("odd", float.NegativeInfinity), ("PlayerName", "Hà \"Lan\""), ("broken", "\uD800") },
+        Assert.Equal(new (string, object)[] { ("Level", 3), ("maxhp", 120.5f), ("odd", -0.125f), ("PlayerName", "Hà \"Lan\""), ("broken", "\uD800") },
             store.Entries.ToArray());
     }
 
