@@ -35,14 +35,19 @@ public class PrefsStoreBadInputTests : IDisposable
         Assert.Equal(4, store.ReadInt("Level"));
         Assert.Single(_lines, l => l.Level == LogLevel.Warning && l.Message.Contains("mSpeed"));
 
-        // The next save does not write the bad value back.
+        // The saves do not write the bad value back (two flushes rewrite both save files).
         store.WriteInt("Level", 5);
         store.Flush();
-        Assert.DoesNotContain(PrefsStore.FileName + ".damaged", string.Join(" ", _folder.Names()));
+        store.WriteInt("Level", 6);
+        store.Flush();
+        Assert.DoesNotContain(".damaged", string.Join(" ", _folder.Names()));
         store.Dispose();
-        var text = File.ReadAllText(_folder.File(PrefsStore.FileName));
-        Assert.DoesNotContain("NaN", text);
-        Assert.DoesNotContain("Infinity", text);
+        foreach (var name in new[] { PrefsStore.FileName, PrefsStore.SecondFileName })
+        {
+            var text = File.ReadAllText(_folder.File(name));
+            Assert.DoesNotContain("NaN", text);
+            Assert.DoesNotContain("Infinity", text);
+        }
     }
 
     [Fact]

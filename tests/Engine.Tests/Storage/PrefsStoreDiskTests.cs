@@ -140,7 +140,97 @@ public class PrefsStoreDiskTests : IDisposable
     }
 
     [Fact]
-    public void FlushKeepsThePreviousSaveAsTheBackup()
+    public void TheTwoSaveFilesHoldTheLastTwoSavesAndTheNewerOneLoads()
+    {
+        using (var store = Open())
+        {
+            for (var gen = 1; gen <= 3; gen++)
+            {
+                store.WriteInt("gen", gen);
+                store.Flush();
+            }
+        }
+        Assert.Equal(new[] { PrefsStore.FileName, PrefsStore.SecondFileName, PrefsStore.LockFileName }, _folder.Names());
+
+        // Each file alone is a whole save: the last one and the one before.
+        var alone = new List<int>();
+        foreach (var name in new[] { PrefsStore.FileName, PrefsStore.SecondFileName })
+        {
+            using var other = new TempFolder();
+            File.Copy(_folder.File(name), other.File(PrefsStore.FileName));
+            using var single = PrefsStore.Open(other.Path, TestLog.Quiet());
+            alone.Add(single.ReadInt("gen"));
+        }
+        Assert.Equal(new[] { 2, 3 }, alone.Order());
+
+        using var both = Open();
+        Assert.Equal(3, both.ReadInt("gen"));
+        Assert.Equal(3, both.Generation);
+    }
+
+    [Fact]
+    public void FlushWithNothingChangedDoesNotTouchTheFiles()
+    {
+        using var store = Open();
+        store.WriteInt("Level", 4);
+        store.Flush();
+        store.WriteInt("Level", 5);
+        store.Flush();
+        var names = new[] { PrefsStore.FileName, PrefsStore.SecondFileName };
+        foreach (var name in names) File.WriteAllText(_folder.File(name), "marker");
+
+        store.Flush();
+        foreach (var name in names) Assert.Equal("marker", File.ReadAllText(_folder.File(name)));
+
+        store.WriteInt("Level", 6);
+        store.Flush();
+        Assert.Single(names, name => File.ReadAllText(_folder.File(name)).Contains("\"Level\": 6"));
+    }
+
+    [Fact]
+    public void ASaveOfTheEarlierLayoutLoadsAndIsCarriedOn()
+    {
+        // Earlier versions kept the last save in store.json and the one before in store.json.bak, without generations.
+        File.WriteAllText(_folder.File(PrefsStore.FileName), """{ "format": "ashvale-store-1", "ints": { "gen": 8 }, "count": 1 }""");
+        File.WriteAllText(_folder.File(PrefsStore.SecondFileName), """{ "format": "ashvale-store-1", "ints": { "gen": 7 }, "count": 1 }""");
+        using (var store = Open())
+        {
+            Assert.Equal(8, store.ReadInt("gen"));
+            Assert.Equal(StoreLoadProblem.None, store.LoadProblem);
+            store.WriteInt("gen", 9);
+            store.Flush(); // over the older file, store.json.bak
+        }
+        Assert.Contains("\"gen\": 8", File.ReadAllText(_folder.File(PrefsStore.FileName)));
+        using var again = Open();
+        Assert.Equal(9, again.ReadInt("gen"));
+    }
+
+    [Fact]
+    public void AFlushInterruptedBetweenTheRenamesOfAnEarlierVersionLoadsTheLastWholeSave()
+    {
+        using (var store = Open())
+        {
+            store.WriteInt("gen", 7);
+            store.Flush();
+        }
+        // What a kill left in an earlier version after "store.json -> store.json.bak" and before "tmp -> store.json".
+        File.Move(_folder.File(PrefsStore.FileName), _folder.File(PrefsStore.SecondFileName));
+        File.WriteAllText(_folder.File(PrefsStore.FileName + ".tmp"), "{\"format\": \"ashvale-st");
+
+        using (var store = Open())
+        {
+            Assert.Equal(7, store.ReadInt("gen"));
+            Assert.Equal(StoreLoadProblem.None, store.LoadProblem);
+            Assert.DoesNotContain(PrefsStore.FileName + ".tmp", _folder.Names());
+            store.WriteInt("gen", 8);
+            store.Flush();
+        }
+        using var again = Open();
+        Assert.Equal(8, again.ReadInt("gen"));
+    }
+
+    [Fact]
+    public void ASaveCutShortWhileItWasWrittenIsTheOlderFileAndNoProblem()
     {
         using (var store = Open())
         {
@@ -149,53 +239,21 @@ public class PrefsStoreDiskTests : IDisposable
             store.WriteInt("gen", 2);
             store.Flush();
         }
-        Assert.Equal(new[] { PrefsStore.FileName, PrefsStore.FileName + ".bak", PrefsStore.LockFileName }, _folder.Names());
-
-        using var other = new TempFolder();
-        File.Copy(_folder.File(PrefsStore.FileName + ".bak"), other.File(PrefsStore.FileName));
-        using var fromBackup = PrefsStore.Open(other.Path, TestLog.Quiet());
-        Assert.Equal(1, fromBackup.ReadInt("gen"));
-    }
-
-    [Fact]
-    public void FlushWithNothingChangedDoesNotTouchTheFile()
-    {
-        using var store = Open();
-        store.WriteInt("Level", 4);
-        store.Flush();
-        var path = _folder.File(PrefsStore.FileName);
-        File.WriteAllText(path, "marker");
-
-        store.Flush();
-        Assert.Equal("marker", File.ReadAllText(path));
-
-        store.WriteInt("Level", 5);
-        store.Flush();
-        Assert.Contains("\"Level\": 5", File.ReadAllText(path));
-    }
-
-    [Fact]
-    public void AFlushInterruptedBetweenItsRenamesLoadsTheLastWholeSave()
-    {
-        using (var store = Open())
-        {
-            store.WriteInt("gen", 7);
-            store.Flush();
-        }
-        // What a kill leaves after "store.json -> store.json.bak" and before "tmp -> store.json".
-        File.Move(_folder.File(PrefsStore.FileName), _folder.File(PrefsStore.FileName + ".bak"));
-        File.WriteAllText(_folder.File(PrefsStore.FileName + ".tmp"), "{\"format\": \"ashvale-st");
+        // A kill while the third save was overwriting store.json: it begins with generation 3 and stops.
+        var third = File.ReadAllText(_folder.File(PrefsStore.SecondFileName)).Replace("\"generation\": 2", "\"generation\": 3");
+        File.WriteAllText(_folder.File(PrefsStore.FileName), third[..(third.Length / 2)]);
 
         using (var store = Open())
         {
-            Assert.Equal(7, store.ReadInt("gen"));
+            Assert.Equal(2, store.ReadInt("gen"));
             Assert.Equal(StoreLoadProblem.None, store.LoadProblem);
-            Assert.DoesNotContain(PrefsStore.FileName + ".tmp", _folder.Names());
-            store.Flush(); // puts the save back in its place
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+            store.WriteInt("gen", 3);
+            store.Flush(); // over the cut file
         }
-        Assert.Contains(PrefsStore.FileName, _folder.Names());
         using var again = Open();
-        Assert.Equal(7, again.ReadInt("gen"));
+        Assert.Equal(3, again.ReadInt("gen"));
+        Assert.Contains("\"gen\": 2", File.ReadAllText(_folder.File(PrefsStore.SecondFileName)));
     }
 
     [Fact]
