@@ -56,7 +56,8 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(copy);
         foreach (var f in Directory.GetFiles(Folder))
         {
-            if (Path.GetFileName(f) == PrefsStore.FileName) File.Copy(f, Path.Combine(copy, PrefsStore.FileName));
+            var name = Path.GetFileName(f);
+            if (name is PrefsStore.FileName or PrefsStore.SecondFileName) File.Copy(f, Path.Combine(copy, name));
         }
         var read = PrefsStore.Open(copy, new Log { WriteToConsole = false });
         _copies.Add((read, copy));
