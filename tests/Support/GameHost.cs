@@ -52,6 +52,7 @@ public sealed class GameHost : IDisposable
     /// <summary>What a fresh start of the program would read from the folder, flushed or not.</summary>
     public PrefsStore ReadBackFromDisk()
     {
+        Store.WaitForBackgroundSave(); // the periodic save writes on a worker thread
         var copy = Path.Combine(Path.GetTempPath(), "ashvale-test-copy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(copy);
         foreach (var f in Directory.GetFiles(Folder))

@@ -27,8 +27,8 @@ public sealed class SaveFailedNotice : Component
     /// <summary>Adds the notice (hidden) to a gameplay canvas.</summary>
     public static SaveFailedNotice Build(World w, Transform canvas)
     {
-        var panel = UiKit.Panel(w, canvas, "SaveFailedNotice", UiKit.At(UiRect.Anchor.Top, 0, 24, 1100, 72), Palette.Panel);
-        var line = UiKit.Text(w, panel.Transform, "SaveFailedLine", TextEn, 28, UiKit.Fill(12), color: Palette.Warning);
+        var panel = UiKit.Panel(w, canvas, "SaveFailedNotice", UiKit.At(UiRect.Anchor.Top, 0, 20, 920, 88), Palette.Panel);
+        var line = UiKit.Text(w, panel.Transform, "SaveFailedLine", TextEn, 26, UiKit.Fill(10), color: Palette.Warning);
         line.ShrinkToFit = true;
         panel.SetActive(false);
         // The watcher lives beside the panel, not on it, so it runs while the panel is hidden.

@@ -28,7 +28,8 @@ namespace Ashvale.Engine.Storage;
 /// <para>A lock file, <c>store.lock</c>, held open while the game runs keeps a second copy of the
 /// game from using the same folder.</para>
 /// <para>Reading or writing a key that already exists allocates nothing, so components may do it
-/// every frame. Not thread-safe: the game has one main loop.</para>
+/// every frame. Not thread-safe: the game has one main loop. Only the disk work of
+/// <see cref="FlushInBackground"/> runs elsewhere, on a copy of the bytes.</para>
 /// </remarks>
 public sealed class PrefsStore : IDisposable
 {
@@ -52,6 +53,11 @@ public sealed class PrefsStore : IDisposable
     private bool _dirty;
     private bool _nonFiniteLogged;
     private bool _failureLogged;
+    private bool _saveFailing;
+    private Task? _background;
+    private int _backgroundSlot;
+    private long _backgroundGeneration;
+    private byte[] _backgroundBytes = [];
     private bool _disposed;
 
     private PrefsStore() => Folder = "";
@@ -141,14 +147,28 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Number of keys held.</summary>
     public int Count => _entries.Count;
 
-    /// <summary>True when there are writes that the next <see cref="Flush"/> will put on disk.</summary>
-    public bool HasUnsavedChanges => _dirty;
+    /// <summary>True when there are writes that the next <see cref="Flush"/> will put on disk (or a background save has not reached it yet).</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            FinishBackgroundSave(wait: false);
+            return _dirty || _background is not null;
+        }
+    }
 
     /// <summary>
     /// True while the last flush could not write the save (a full or read-only disk): what is on disk
     /// is still the last whole save, and the next flush tries again. False again once one succeeds.
     /// </summary>
-    public bool SaveFailing { get; private set; }
+    public bool SaveFailing
+    {
+        get
+        {
+            FinishBackgroundSave(wait: false);
+            return _saveFailing;
+        }
+    }
 
     /// <summary>Set once the player has been told that the game cannot save, so the notice shows once a run.</summary>
     public bool SaveFailureShown { get; set; }
@@ -233,28 +253,92 @@ public sealed class PrefsStore : IDisposable
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        FinishBackgroundSave(wait: true);
         if (_mainPath is null || !_dirty) return;
 
         var generation = _generation + 1;
         var bytes = _encoder.Encode(_entries, generation);
         var target = _newest == 0 ? 1 : 0; // the older file (or the first, when there is none yet)
+        _dirty = false;
+        Exception? failure = null;
         try
         {
             WriteSlot(target, bytes.Span);
+        }
+        catch (Exception ex) when (IsDiskError(ex))
+        {
+            failure = ex;
+        }
+        Finished(target, generation, failure);
+    }
+
+    /// <summary>
+    /// The periodic save, without holding up the frame: the whole store is copied now (so later writes
+    /// wait for the next save), and the file is written and forced to the disk on a worker thread, with
+    /// the same safety as <see cref="Flush"/>. A save still on its way when this is called again is waited
+    /// for first (only a disk slower than the time between saves makes a frame wait). <see cref="Flush"/>
+    /// and <see cref="Dispose"/> wait for it too.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        FinishBackgroundSave(wait: true);
+        if (_mainPath is null || !_dirty) return;
+
+        var generation = _generation + 1;
+        var bytes = _encoder.Encode(_entries, generation).Span;
+        if (_backgroundBytes.Length < bytes.Length) _backgroundBytes = new byte[bytes.Length + bytes.Length / 4];
+        bytes.CopyTo(_backgroundBytes);
+        var length = bytes.Length;
+        var target = _newest == 0 ? 1 : 0;
+        _backgroundSlot = target;
+        _backgroundGeneration = generation;
+        _dirty = false;
+        // A thread of its own: a busy thread pool must not hold the save back.
+        _background = Task.Factory.StartNew(() => WriteSlot(target, _backgroundBytes.AsSpan(0, length)),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until a save started by <see cref="FlushInBackground"/> is on disk (or has failed). Writes nothing itself.</summary>
+    public void WaitForBackgroundSave() => FinishBackgroundSave(wait: true);
+
+    /// <summary>Takes the result of a background save once it is done (or waits for it).</summary>
+    private void FinishBackgroundSave(bool wait)
+    {
+        if (_background is not { } task || (!wait && !task.IsCompleted)) return;
+        Exception? failure = null;
+        try
+        {
+            task.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (IsDiskError(ex))
+        {
+            failure = ex;
+        }
+        _background = null;
+        Finished(_backgroundSlot, _backgroundGeneration, failure);
+    }
+
+    /// <summary>What a disk (or something that is not a disk, in place of a save file) can throw at a write.</summary>
+    private static bool IsDiskError(Exception ex) => ex is IOException or UnauthorizedAccessException or NotSupportedException;
+
+    /// <summary>After a save: the written file is the newest, or (when it failed) the writes are pending again and the player can be told.</summary>
+    private void Finished(int target, long generation, Exception? failure)
+    {
+        if (failure is null)
+        {
             _newest = target;
             _generation = generation;
-            _dirty = false;
-            if (SaveFailing) _log?.Info($"save: writing {_slots[target]} works again");
-            SaveFailing = false;
+            if (_saveFailing) _log?.Info($"save: writing {_slots[target]} works again");
+            _saveFailing = false;
             _failureLogged = false;
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            SaveFailing = true;
-            if (!_failureLogged) _log?.Error($"save: could not write {_slots[target]}: {ex.Message} (trying again at every save; not logged again)");
-            _failureLogged = true;
-            TryDelete(_tempPath!);
-        }
+        _dirty = true;
+        _saveFailing = true;
+        if (!_failureLogged) _log?.Error($"save: could not write {_slots[target]}: {failure.Message} (trying again at every save; not logged again)");
+        _failureLogged = true;
+        TryDelete(_tempPath!);
     }
 
     /// <summary>
@@ -346,6 +430,7 @@ public sealed class PrefsStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        FinishBackgroundSave(wait: true);
         _disposed = true;
         _encoder.Dispose();
         _lock?.Dispose();

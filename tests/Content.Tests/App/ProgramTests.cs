@@ -221,9 +221,12 @@ public sealed class ProgramTests : IDisposable
             """);
         var (code, output, err) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
         Assert.True(code == 0, output + err);
-        var text = File.ReadAllText(Path.Combine(Saves, PrefsStore.FileName));
-        Assert.DoesNotContain("NaN", text);
-        Assert.DoesNotContain("Infinity", text);
+        foreach (var name in new[] { PrefsStore.FileName, PrefsStore.SecondFileName }) // the saves rewrote both files
+        {
+            var text = File.ReadAllText(Path.Combine(Saves, name));
+            Assert.DoesNotContain("NaN", text);
+            Assert.DoesNotContain("Infinity", text);
+        }
         using var saved = ReadSaves();
         Assert.InRange(saved.ReadFloat(Keys.OutLastZ), -34f, 0f); // he walked north from where he was kept
     }
