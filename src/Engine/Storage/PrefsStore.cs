@@ -375,18 +375,28 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Forces the folder's list of names to the disk (after a rename), where the system allows it.</summary>
     private void FlushFolder()
     {
-        if (OperatingSystem.IsWindows()) return; // NTFS keeps renames with the file's own flush
-        var fd = Native.open(Folder, Native.ReadOnly | Native.Directory);
-        if (fd < 0) return;
+        if (OperatingSystem.IsWindows() || _noFolderFlush) return; // NTFS keeps renames with the file's own flush
         try
         {
-            Native.fsync(fd);
+            var fd = Native.open(Folder, Native.ReadOnly | Native.Directory);
+            if (fd < 0) return;
+            try
+            {
+                Native.fsync(fd);
+            }
+            finally
+            {
+                Native.close(fd);
+            }
         }
-        finally
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            Native.close(fd);
+            _noFolderFlush = true;
+            _log?.Warn($"save: cannot force the save folder to disk here ({ex.Message})");
         }
     }
+
+    private static bool _noFolderFlush;
 
     private static class Native
     {
