@@ -15,7 +15,8 @@ namespace Ashvale.Engine.Storage;
 ///   "floats":  { "maxhp": 100, "lastHp": 42.5 },
 ///   "strings": { "PlayerName": "Minh" },
 ///   "utf16":   [ { "key": "0041d800", "string": "d800" } ],
-///   "count": 4
+///   "count": 4,
+///   "check": "5f0c…"
 /// }
 /// </code>
 /// The store never holds a NaN or an infinity, but older saves may: they are read as "NaN",
@@ -24,7 +25,8 @@ namespace Ashvale.Engine.Storage;
 /// surrogate pair, so an entry whose key or text has one goes to "utf16" with the UTF-16 code units
 /// written as hex. "count" is the number of entries and must match on load. "generation" counts the
 /// flushes (the newer of the two save files has the higher one); files of earlier versions have none
-/// and count as generation 0.
+/// and count as generation 0. "check" ends the file: a hash of every byte before it, so that a file a
+/// crash left half written (new bytes over the old ones) never reads as a save.
 /// </summary>
 internal static class StoreFile
 {
@@ -84,6 +86,11 @@ internal static class StoreFile
             if (!root.TryGetProperty("count", out var countElement) || !countElement.TryGetInt32(out var count))
             {
                 problem = "the file has no entry count";
+                return false;
+            }
+            if (!CheckHolds(json.Span, root))
+            {
+                problem = "the file does not match its check (a save cut short, or changed by hand)";
                 return false;
             }
             if (root.TryGetProperty("generation", out var generationElement)
@@ -196,7 +203,13 @@ internal static class StoreFile
             }
             Append("  \"count\": "u8);
             AppendNumber(entries.Count);
-            Append("\n}"u8); // no newline after it: a file cut by even one byte does not parse
+            // The check of everything before it: a file that a crash left half new, half old (each part
+            // well formed, the values of two saves) is seen for what it is.
+            Span<byte> hex = stackalloc byte[CheckLength];
+            Check(_file.AsSpan(0, _length), hex);
+            Append(CheckMarker);
+            Append(hex);
+            Append("\"\n}"u8); // no newline after it: a file cut by even one byte does not parse
             return _file.AsMemory(0, _length);
         }
 
@@ -262,6 +275,34 @@ internal static class StoreFile
     }
 
     private static ReadOnlySpan<byte> FormatNameUtf8 => "ashvale-store-1"u8;
+
+    /// <summary>How the last property begins; the check covers the bytes before it.</summary>
+    private static ReadOnlySpan<byte> CheckMarker => ",\n  \"check\": \""u8;
+
+    private const int CheckLength = 32;
+
+    /// <summary>The first 16 bytes of the SHA-256 of <paramref name="data"/>, as 32 lower-case hex digits.</summary>
+    private static void Check(ReadOnlySpan<byte> data, Span<byte> hex)
+    {
+        Span<byte> hash = stackalloc byte[32];
+        System.Security.Cryptography.SHA256.HashData(data, hash);
+        for (var i = 0; i < CheckLength / 2; i++)
+        {
+            hex[2 * i] = (byte)"0123456789abcdef"[hash[i] >> 4];
+            hex[2 * i + 1] = (byte)"0123456789abcdef"[hash[i] & 15];
+        }
+    }
+
+    /// <summary>True when the file has no check (an earlier version wrote it) or its check matches.</summary>
+    private static bool CheckHolds(ReadOnlySpan<byte> json, JsonElement root)
+    {
+        if (!root.TryGetProperty("check", out var check)) return true;
+        var at = json.LastIndexOf(CheckMarker);
+        if (at < 0 || check.ValueKind != JsonValueKind.String) return false;
+        Span<byte> expected = stackalloc byte[CheckLength];
+        Check(json[..at], expected);
+        return check.ValueEquals(expected);
+    }
 
     /// <summary>True when the text is valid UTF-16 (no lone surrogate), so JSON text can hold it as is.</summary>
     public static bool IsWellFormed(string s)

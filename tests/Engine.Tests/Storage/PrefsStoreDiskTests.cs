@@ -257,6 +257,34 @@ public class PrefsStoreDiskTests : IDisposable
     }
 
     [Fact]
+    public void ASaveLeftHalfNewHalfOldIsNeverReadAsASave()
+    {
+        // Four saves: store.json holds 3, store.json.bak holds 4 (written over 2). Put back what a kill in the
+        // middle of writing 4 would have left there: the new bytes up to a point, generation 2's after it.
+        using (var store = Open())
+        {
+            for (var gen = 1; gen <= 4; gen++)
+            {
+                for (var k = 0; k < 50; k++) store.WriteInt("k" + k, gen);
+                store.WriteInt("gen", gen);
+                store.Flush();
+                if (gen == 2) File.Copy(_folder.File(PrefsStore.SecondFileName), _folder.File("old"));
+            }
+        }
+        var newer = File.ReadAllBytes(_folder.File(PrefsStore.SecondFileName)); // generation 4
+        var older = File.ReadAllBytes(_folder.File("old"));                     // generation 2, same layout
+        Assert.Equal(older.Length, newer.Length);
+        File.Delete(_folder.File("old"));
+        var half = Array.IndexOf(newer, (byte)'4', newer.Length / 2); // cut in the middle, at a value
+        File.WriteAllBytes(_folder.File(PrefsStore.SecondFileName), [.. newer[..half], .. older[half..]]);
+
+        using var reopened = Open();
+        Assert.Equal(3, reopened.ReadInt("gen"));
+        for (var k = 0; k < 50; k++) Assert.Equal(3, reopened.ReadInt("k" + k));
+        Assert.Equal(StoreLoadProblem.None, reopened.LoadProblem);
+    }
+
+    [Fact]
     public void ASecondCopyOfTheGameIsRefusedUntilTheFirstLetsGo()
     {
         var first = Open();
