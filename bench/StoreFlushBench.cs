@@ -7,7 +7,7 @@ namespace Ashvale.Bench;
 
 /// <summary>
 /// What the periodic save costs: <see cref="PrefsStore.Flush"/> of a 2,000-key store after one key
-/// changed (serialise, write a temporary file, force it to disk, keep the backup, rename) against
+/// changed (build the bytes, overwrite the older of the two save files, force it to disk) against
 /// the least any durable save can cost: writing the same bytes with a plain write and a disk flush.
 /// </summary>
 [MemoryDiagnoser]
@@ -57,10 +57,28 @@ public class StoreFlushBench
         file.Flush(flushToDisk: true);
     }
 
+    /// <summary>The same bytes over an existing file without cutting it first (what a save does now), for comparison.</summary>
+    [Benchmark(Description = "plain overwrite in place + Flush(true) of the same bytes")]
+    public void PlainOverwrite()
+    {
+        using var file = new FileStream(_plainPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 0);
+        file.Write(_bytes);
+        file.SetLength(_bytes.Length);
+        file.Flush(flushToDisk: true);
+    }
+
     [Benchmark(Description = "PrefsStore.Flush after one key changed")]
     public void StoreFlush()
     {
         _store.WriteInt("Brush0LastKind", ++_counter);
         _store.Flush();
+    }
+
+    /// <summary>What the periodic save costs the frame: the store's bytes built on the main thread (the disk is written on a worker).</summary>
+    [Benchmark(Description = "the frame's part of the periodic save: the bytes after one key changed")]
+    public int Snapshot()
+    {
+        _store.WriteInt("Brush3LastKind", ++_counter);
+        return _store.Serialize().Length;
     }
 }

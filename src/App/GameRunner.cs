@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Ashvale.Content;
 using Ashvale.Engine.Backends.Headless;
 using Ashvale.Engine.Backends.Raylib;
@@ -70,42 +71,37 @@ public static class GameRunner
                 return 2;
             }
 
-            var quit = false;
-            ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; quit = true; };
-            Console.CancelKeyPress += onCancel;
-            try
+            // Ctrl-C, a closed terminal (SIGHUP) and a shutdown (SIGTERM) all end the game the normal way,
+            // so the save below still reaches the disk.
+            var quit = 0;
+            using var signals = StopSignals(() => Volatile.Write(ref quit, 1));
+            bool Interrupted() => Volatile.Read(ref quit) != 0;
+            platform.PollInput(world);
+            var loading = StartupTiming.Now();
+            world.Scenes.LoadNow(first);
+            StartupTiming.SceneLoaded(first, loading);
+            int code;
+            if (options.Script is { } scriptPath)
             {
-                platform.PollInput(world);
-                var loading = StartupTiming.Now();
-                world.Scenes.LoadNow(first);
-                StartupTiming.SceneLoaded(first, loading);
-                int code;
-                if (options.Script is { } scriptPath)
+                string[] lines;
+                try
                 {
-                    string[] lines;
-                    try
-                    {
-                        lines = File.ReadAllLines(scriptPath);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        errors.WriteLine($"Ashvale: cannot read script {scriptPath}: {e.Message}");
-                        return 2;
-                    }
-                    code = new ScenarioRunner(world, platform, output).Run(lines);
+                    lines = File.ReadAllLines(scriptPath);
                 }
-                else
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    code = Loop(world, platform, options, () => quit);
+                    errors.WriteLine($"Ashvale: cannot read script {scriptPath}: {e.Message}");
+                    return 2;
                 }
-                if (options.Screenshot is { } shot && !platform.SaveScreenshot(Path.GetFullPath(shot)))
-                    errors.WriteLine(platform.IsHeadless ? "Ashvale: no screenshot (the headless host draws nothing)" : "Ashvale: the screenshot could not be saved");
-                return code;
+                code = new ScenarioRunner(world, platform, output, Interrupted).Run(lines);
             }
-            finally
+            else
             {
-                Console.CancelKeyPress -= onCancel;
+                code = Loop(world, platform, options, Interrupted);
             }
+            if (options.Screenshot is { } shot && !platform.SaveScreenshot(Path.GetFullPath(shot)))
+                errors.WriteLine(platform.IsHeadless ? "Ashvale: no screenshot (the headless host draws nothing)" : "Ashvale: the screenshot could not be saved");
+            return code;
         }
         finally
         {
@@ -120,6 +116,36 @@ public static class GameRunner
             }
             store.Dispose();
             platform?.Dispose();
+        }
+    }
+
+    /// <summary>Catches the signals that ask a program to stop; <paramref name="stop"/> runs on a signal thread.</summary>
+    private static IDisposable StopSignals(Action stop)
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true; // the main loop ends and saves
+                    stop();
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // That signal does not exist here.
+            }
+        }
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in list) r.Dispose();
         }
     }
 

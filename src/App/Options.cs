@@ -52,7 +52,10 @@ public sealed class Options
             {
                 switch (a)
                 {
-                    case "--data-dir": o.DataDir = Next(); break;
+                    case "--data-dir":
+                        o.DataDir = Next();
+                        if (string.IsNullOrWhiteSpace(o.DataDir)) throw new FormatException("--data-dir takes a folder (an empty name is none)");
+                        break;
                     case "--scene": o.Scene = Next(); break;
                     case "--headless": o.Headless = true; break;
                     case "--script": o.Script = Next(); break;

@@ -17,22 +17,33 @@ public sealed class ScenarioRunner
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>The longest a single wait may be: a longer one is a mistake in the script, not a test.</summary>
+    public const double MaxWaitSeconds = 3600;
+
+    /// <summary>The most frames a single <c>frames</c> command may step (the same hour of play).</summary>
+    public const int MaxFrames = (int)(MaxWaitSeconds * 60);
+
     private readonly World _world;
     private readonly IPlatform _platform;
     private readonly Driver _driver;
     private readonly TextWriter _out;
+    private readonly Func<bool> _interrupted;
 
-    public ScenarioRunner(World world, IPlatform platform, TextWriter output)
+    /// <param name="interrupted">True once the player asked the program to stop (Ctrl-C, a signal): the script ends there.</param>
+    public ScenarioRunner(World world, IPlatform platform, TextWriter output, Func<bool>? interrupted = null)
     {
         _world = world;
         _platform = platform;
         _driver = new Driver(world, platform);
         _out = output;
+        _interrupted = interrupted ?? (static () => false);
     }
 
     private sealed record Command(int Line, string Text, string Verb, string[] Args);
 
     private sealed class ScriptFailure(string message) : Exception(message);
+
+    private sealed class ScriptInterrupted : Exception;
 
     public int Run(IReadOnlyList<string> lines)
     {
@@ -63,7 +74,13 @@ public sealed class ScenarioRunner
         {
             try
             {
+                if (_interrupted()) throw new ScriptInterrupted();
                 Execute(cmd);
+            }
+            catch (ScriptInterrupted)
+            {
+                _out.WriteLine($"script interrupted at line {cmd.Line}: {cmd.Text}");
+                return 1;
             }
             catch (ScriptFailure f)
             {
@@ -134,8 +151,19 @@ public sealed class ScenarioRunner
         string? Need(int n) => a.Length == n ? null : $"'{c.Verb}' takes {n} argument{(n == 1 ? "" : "s")}, got {a.Length}";
         switch (c.Verb)
         {
-            case "wait": return Need(1) ?? (Num(a[0]) && double.Parse(a[0], CultureInfo.InvariantCulture) >= 0 ? null : "wait takes a number of seconds");
-            case "frames": return Need(1) ?? (int.TryParse(a[0], out var f) && f >= 0 ? null : "frames takes a whole number");
+            case "wait":
+                return Need(1) ?? (Num(a[0]) && double.Parse(a[0], CultureInfo.InvariantCulture) is >= 0 and <= MaxWaitSeconds
+                    ? null : $"wait takes a number of seconds from 0 to {MaxWaitSeconds}");
+            case "frames":
+                return Need(1) ?? (int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f is >= 0 and <= MaxFrames
+                    ? null : $"frames takes a whole number from 0 to {MaxFrames}");
+            case "touch":
+                if (a.Length is < 1 or > 2) return $"'touch' takes a component class and an optional number, got {a.Length} arguments";
+                if (a.Length == 2 && !(int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out var nth) && nth >= 1))
+                    return "touch takes a number from 1 (the first component of that class)";
+                return KnownComponent(a[0]);
+            case "expect-none":
+                return Need(1) ?? KnownComponent(a[0]);
             case "scene":
             case "expect-scene":
             case "click":
@@ -158,7 +186,8 @@ public sealed class ScenarioRunner
                 return a[0] switch
                 {
                     "int" => int.TryParse(a[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : $"'{a[2]}' is not an int",
-                    "float" => float.TryParse(a[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _) ? null : $"'{a[2]}' is not a float",
+                    "float" => float.TryParse(a[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var fv) && float.IsFinite(fv)
+                        ? null : $"'{a[2]}' is not a finite float",
                     "string" => null,
                     _ => "the type must be int, float or string",
                 };
@@ -171,6 +200,19 @@ public sealed class ScenarioRunner
                 return $"unknown command '{c.Verb}'";
         }
     }
+
+    /// <summary>Every component class of the game, by name, so that a misspelt name is a malformed line and not a check that always passes.</summary>
+    private static readonly Lazy<HashSet<string>> ComponentClasses = new(() =>
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(Ashvale.Game.Keys).Assembly, typeof(Ashvale.Content.GameScenes).Assembly })
+            foreach (var type in assembly.GetTypes())
+                if (type.IsSubclassOf(typeof(Component)) && !type.IsAbstract) names.Add(type.Name);
+        return names;
+    });
+
+    private static string? KnownComponent(string name) =>
+        ComponentClasses.Value.Contains(name) ? null : $"there is no component class '{name}'";
 
     private static bool TryParseKey(string name, out Key key)
     {
@@ -186,10 +228,17 @@ public sealed class ScenarioRunner
         switch (c.Verb)
         {
             case "wait":
-                _driver.Seconds(double.Parse(a[0], CultureInfo.InvariantCulture));
+                Frames((int)Math.Round(double.Parse(a[0], CultureInfo.InvariantCulture) / Frame));
                 break;
             case "frames":
-                _driver.Frames(int.Parse(a[0], CultureInfo.InvariantCulture));
+                Frames(int.Parse(a[0], CultureInfo.InvariantCulture));
+                break;
+            case "touch":
+                Touch(a[0], a.Length > 1 ? int.Parse(a[1], CultureInfo.InvariantCulture) : 1);
+                break;
+            case "expect-none":
+                if (Shown(a[0]).FirstOrDefault() is { } left)
+                    throw new ScriptFailure($"{a[0]} is still shown on {left.GameObject.Name} in scene {_world.Scenes.Current}");
                 break;
             case "scene":
                 if (!_world.Scenes.LoadNow(a[0])) throw new ScriptFailure($"there is no scene '{a[0]}'");
@@ -235,6 +284,51 @@ public sealed class ScenarioRunner
         }
     }
 
+    /// <summary>Steps frames one by one, so that Ctrl-C ends even a long wait.</summary>
+    private void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            if (_interrupted()) throw new ScriptInterrupted();
+            _driver.Step();
+        }
+    }
+
+    /// <summary>The components of that class in the scene: shown ones first, each group in the order they were made.</summary>
+    private List<Component> ComponentsOf(string typeName)
+    {
+        var all = new List<Component>();
+        _world.FindComponents(all, includeHidden: true);
+        return all.Where(c => c.GetType().Name == typeName).OrderBy(c => c.GameObject.ActiveInHierarchy ? 0 : 1).ToList();
+    }
+
+    private IEnumerable<Component> Shown(string typeName) => ComponentsOf(typeName).Where(c => c.GameObject.ActiveInHierarchy);
+
+    /// <summary>
+    /// Puts the hero, standing still, on the object of the n-th component of that class, then steps until
+    /// the physics has stepped once, so the triggers there report the contact.
+    /// </summary>
+    private void Touch(string typeName, int n)
+    {
+        var found = ComponentsOf(typeName);
+        if (found.Count < n)
+            throw new ScriptFailure($"scene {_world.Scenes.Current} has {found.Count} component(s) {typeName}, not {n}");
+        var hero = _world.FindWithTag("Player") ?? throw new ScriptFailure($"there is no hero in scene {_world.Scenes.Current}");
+        hero.Transform.Position = found[n - 1].Transform.Position;
+        if (hero.GetComponent<Ashvale.Engine.Physics.Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+
+        var start = _world.Time.Time;
+        var frames = 0;
+        do
+        {
+            if (_interrupted()) throw new ScriptInterrupted();
+            _driver.Step();
+        }
+        while (_world.Time.TimeScale > 0f && _world.Time.Time - start < GameTimeStep && ++frames < 60);
+    }
+
+    private const double GameTimeStep = Ashvale.Engine.Core.GameTime.FixedStep - 1e-6;
+
     private static float ParseFloat(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private void Key(string name, string how)
@@ -267,8 +361,11 @@ public sealed class ScenarioRunner
     {
         var (typeName, operation) = Split(target);
         var component = FindComponent(typeName);
-        var methods = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
+        var named = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == operation && m.GetParameters().Length == args.Length).ToArray();
+        // A generic operation needs a type the script cannot name.
+        var methods = named.Where(m => !m.ContainsGenericParameters).ToArray();
+        if (methods.Length == 0 && named.Length > 0) throw new ScriptFailure($"{typeName}.{operation} is generic: a script cannot call it");
         if (methods.Length == 0) throw new ScriptFailure($"{typeName} has no public operation {operation} taking {args.Length} argument(s)");
         var method = methods[0];
         var parameters = method.GetParameters();

@@ -9,7 +9,8 @@ namespace Ashvale.StoreCrashChild;
 /// and exits; <c>StoreCrashChild FOLDER KEYS</c> continues from the generation on disk, printing
 /// "started" once the store is open and "flushed G" after each flush returns, until it is killed.
 /// Generation G sets every int key to G, every float key to G + 0.25 and every text key to
-/// "G Tiếng Việt 🔥", so a load that mixes two flushes shows at once.
+/// "G Tiếng Việt 🔥", so a load that mixes two flushes shows at once. Even generations are saved in
+/// the background, as the periodic save does, odd ones with a plain flush.
 /// </summary>
 public static class Program
 {
@@ -41,7 +42,16 @@ public static class Program
         {
             generation++;
             WriteGeneration(store, keys, generation);
-            store.Flush();
+            if (generation % 2 == 0)
+            {
+                // Every other generation as the periodic save writes it: on a worker thread.
+                store.FlushInBackground();
+                while (store.HasUnsavedChanges) Thread.Yield();
+            }
+            else
+            {
+                store.Flush();
+            }
             Console.Out.WriteLine("flushed " + generation.ToString(CultureInfo.InvariantCulture));
             Console.Out.Flush();
         }

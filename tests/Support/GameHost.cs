@@ -52,11 +52,13 @@ public sealed class GameHost : IDisposable
     /// <summary>What a fresh start of the program would read from the folder, flushed or not.</summary>
     public PrefsStore ReadBackFromDisk()
     {
+        Store.WaitForBackgroundSave(); // the periodic save writes on a worker thread
         var copy = Path.Combine(Path.GetTempPath(), "ashvale-test-copy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(copy);
         foreach (var f in Directory.GetFiles(Folder))
         {
-            if (Path.GetFileName(f) == PrefsStore.FileName) File.Copy(f, Path.Combine(copy, PrefsStore.FileName));
+            var name = Path.GetFileName(f);
+            if (name is PrefsStore.FileName or PrefsStore.SecondFileName) File.Copy(f, Path.Combine(copy, name));
         }
         var read = PrefsStore.Open(copy, new Log { WriteToConsole = false });
         _copies.Add((read, copy));

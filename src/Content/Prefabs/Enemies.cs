@@ -54,14 +54,15 @@ public sealed record EnemyRig(
 /// The cave's common enemies. Each is one object on the enemy layer, tagged "Enemy", carrying its body shape,
 /// a rigid body, its health, its behaviour and its animator together (the clips call the behaviour and the
 /// health on that object); the figure under it turns to face the hero, and a child sphere is its sight.
-/// A fresh hero's short sword deals 10 a blow: a goblin takes 5 blows, a spider 3, a brute 7.
+/// Their health and blows follow docs/pacing.md: the spider is met by a fresh hero (10 a blow: 5 blows), the goblin
+/// after the first levels (about 110 a blow: 3 blows), the brute around level 6 (about 145 a blow: 7 blows).
 /// </summary>
 public static class Enemies
 {
     /// <summary>The club goblin: a fair fight, the common foe of the caves.</summary>
     public static readonly EnemyKind Goblin = new(
         "Goblin", GoblinModel.Build, () => EnemyAnimations.GoblinController,
-        MaxHp: 40f, Def: 2f, Dmg: 12f, Speed: 2.4f, PushSpeed: 0f, RotationSpeed: 6f,
+        MaxHp: 300f, Def: 4f, Dmg: 12f, Speed: 2.4f, PushSpeed: 0f, RotationSpeed: 6f,
         AttackRange: 0.9f, AttackStartRange: 2.6f, AttackTime: 1.6f, EyesRadius: 7f,
         Mass: 45f, BodyRadius: 0.35f, BodyHeight: 1.3f, SlowMotion: false,
         HurtEffect: EnemyEffects.GoblinHurt, DeathEffect: EnemyEffects.GoblinDeath, AttackEffect: null,
@@ -70,7 +71,7 @@ public static class Enemies
     /// <summary>The cave spider: quick and frail, it springs at the hero from a little way off.</summary>
     public static readonly EnemyKind Spider = new(
         "Spider", SpiderModel.Build, () => EnemyAnimations.SpiderController,
-        MaxHp: 24f, Def: 0f, Dmg: 8f, Speed: 3.6f, PushSpeed: 7f, RotationSpeed: 9f,
+        MaxHp: 50f, Def: 0f, Dmg: 8f, Speed: 3.6f, PushSpeed: 7f, RotationSpeed: 9f,
         AttackRange: 0.8f, AttackStartRange: 6.25f, AttackTime: 1.3f, EyesRadius: 8f,
         Mass: 25f, BodyRadius: 0.5f, BodyHeight: 1.0f, SlowMotion: false,
         HurtEffect: EnemyEffects.SpiderHurt, DeathEffect: EnemyEffects.SpiderDeath, AttackEffect: null,
@@ -79,7 +80,7 @@ public static class Enemies
     /// <summary>The stone brute: slow and tough, a heavy slam; time slows as it falls.</summary>
     public static readonly EnemyKind Brute = new(
         "Brute", BruteModel.Build, () => EnemyAnimations.BruteController,
-        MaxHp: 48f, Def: 3f, Dmg: 25f, Speed: 1.4f, PushSpeed: 0f, RotationSpeed: 3f,
+        MaxHp: 900f, Def: 10f, Dmg: 25f, Speed: 1.4f, PushSpeed: 0f, RotationSpeed: 3f,
         AttackRange: 1.5f, AttackStartRange: 5.3f, AttackTime: 2.6f, EyesRadius: 6f,
         Mass: 220f, BodyRadius: 0.6f, BodyHeight: 2.1f, SlowMotion: true,
         HurtEffect: EnemyEffects.BruteHurt, DeathEffect: EnemyEffects.BruteDeath, AttackEffect: EnemyEffects.BruteSlam,

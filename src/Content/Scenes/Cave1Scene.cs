@@ -94,10 +94,13 @@ public static class Cave1Scene
         return Layout;
     }
 
-    /// <summary>Who waits in which chamber: goblins near the way in, spiders deeper, the brute at the far end.</summary>
+    /// <summary>
+    /// Who waits in which chamber: two spiders in the south hall, frail enough for a fresh hero, whose souls buy
+    /// the first levels at the cave's flame; goblins beyond, a spider in the great cavern, the brute at the far end.
+    /// </summary>
     public static readonly EnemyKind[] Inhabitants =
     [
-        Enemies.Goblin, Enemies.Goblin, Enemies.Spider, Enemies.Goblin, Enemies.Spider, Enemies.Spider, Enemies.Goblin, Enemies.Brute,
+        Enemies.Spider, Enemies.Spider, Enemies.Goblin, Enemies.Goblin, Enemies.Spider, Enemies.Goblin, Enemies.Goblin, Enemies.Brute,
     ];
 
     /// <summary>The store key that marks the cave's chest as taken.</summary>

@@ -26,6 +26,7 @@ public static class Gameplay
         camera.FieldOfView = 42f;
         var hud = Hud.Build(w);
         hud.DeathPanel.AddComponent<LoadSceneAfterDeath>();
+        SaveFailedNotice.Build(w, hud.Canvas.Transform);
 
         var hero = Hero.Build(w);
         hero.Go.Transform.Position = layout.HeroPos;

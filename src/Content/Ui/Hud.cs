@@ -50,6 +50,7 @@ public static class Hud
         touchArea.AddComponent<UiTapArea>();
 
         var bars = VitalsBars.Build(w, c);
+        LevelScreens.NameLevelLine(w, c);
 
         var attack = UiKit.RoundButton(w, c, "AttackButton", "Đánh", "Attack", -200, -200, 230, AttackFill, AttackBottom, 40);
         var strong = UiKit.RoundButton(w, c, "StrongAttackButton", "Đòn mạnh", "Strong", -470, -150, 150, ActionFill, ActionBottom, 28);

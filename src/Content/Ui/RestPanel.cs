@@ -7,8 +7,11 @@ using Flame = Ashvale.Content.Prefabs.WhiteFlame;
 
 namespace Ashvale.Content.Ui;
 
-/// <summary>A screen reached from the rest panel: the name and label of its button, and the screen it opens under the canvas.</summary>
-public sealed record RestScreen(string Name, string Vi, string En, Prefab Screen);
+/// <summary>
+/// A screen reached from the rest panel: the name and label of its button, the screen it opens under the canvas,
+/// and what the button does to the screen each time it has opened it (fill it afresh), if anything.
+/// </summary>
+public sealed record RestScreen(string Name, string Vi, string En, Prefab Screen, Action<GameObject>? Opened = null);
 
 /// <summary>
 /// The panel that opens after a rest at a White Flame: a dim cover over the scene, and in the middle the
@@ -67,6 +70,7 @@ public static class RestPanel
             var open = opener.GameObject.AddComponent<PanelScript>(p => p.instantiatePanel = screen.Screen);
             // Made on the first press, shown again on the next ones.
             opener.AddClick(open.OpenInstantiatedPanel);
+            if (screen.Opened is { } opened) opener.AddClick(() => { if (open.panel is { IsAlive: true } shown) opened(shown); });
         }
 
         UiKit.Button(w, card.Transform, CloseName, "Rời ngọn lửa", "Leave the flame",

@@ -1,9 +1,10 @@
 using Ashvale.Engine.Core;
 using Ashvale.Game;
+using Ashvale.Game.Progression;
 
 namespace Ashvale.Content.Ui;
 
-/// <summary>The screens the rest panel opens: for now the potion brewing.</summary>
+/// <summary>The screens the rest panel opens: levels, the statistics and the potion brewing.</summary>
 public static class RestScreens
 {
     /// <summary>The brewing screen, opened over the rest panel on the gameplay canvas.</summary>
@@ -17,6 +18,8 @@ public static class RestScreens
 
     public static readonly IReadOnlyList<RestScreen> All =
     [
+        new RestScreen("LevelUpScreenButton", "Lên cấp", "Level up", LevelScreens.LevelUp),
+        new RestScreen("InfoScreenButton", "Chỉ số", "Statistics", LevelScreens.Statistics, s => s.GetComponent<InfoMenu>()?.CheckInfo()),
         new RestScreen("PotionScreenButton", "Pha thuốc", "Brew potions", Potions),
     ];
 

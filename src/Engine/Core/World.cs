@@ -41,6 +41,7 @@ public sealed class World
     private int _batchDepth;
     private long _serial;
     private float _fixedAccumulator;
+    private bool _physicsFaultLogged;
     private string? _pendingScene;
 
     public World(WorldOptions? options = null)
@@ -373,12 +374,32 @@ public sealed class World
                     var c = _components[i];
                     if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.FixedUpdate(), "FixedUpdate");
                 }
-                Physics.Step(GameTime.FixedStep);
+                StepPhysics();
             }
             finally
             {
                 Time.RestoreDelta(frameDelta);
             }
+        }
+    }
+
+    /// <summary>The physics step, under the same guard as the components: a fault in it is logged, not a crash.</summary>
+    private void StepPhysics()
+    {
+        if (RethrowErrors)
+        {
+            Physics.Step(GameTime.FixedStep);
+            return;
+        }
+        try
+        {
+            Physics.Step(GameTime.FixedStep);
+        }
+        catch (Exception e)
+        {
+            if (_physicsFaultLogged) return;
+            _physicsFaultLogged = true;
+            Log.Error($"physics step failed (later failures are not logged): {e}");
         }
     }
 

@@ -38,6 +38,7 @@ public sealed class PhysicsWorld
     private int _rayMask;
     private bool _rayTriggers;
     private int _nextId = 1;
+    private bool _nonFiniteWarned;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     internal PhysicsWorld(World world)
@@ -126,6 +127,9 @@ public sealed class PhysicsWorld
             var t = rb.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
+            // A NaN or an infinity would stop the physics for good: the object goes back to its last good place.
+            if (!IsFinite(pos)) pos = PutBack(t, rb.LastPosition);
+            if (!IsFinite(rot)) { rot = rb.LastRotation; t.Rotation = rot; }
             if (pos != rb.LastPosition)
             {
                 b.Position = pos;
@@ -152,6 +156,8 @@ public sealed class PhysicsWorld
             var t = c.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
+            if (!IsFinite(pos)) pos = PutBack(t, c.LastPosition);
+            if (!IsFinite(rot)) { rot = c.LastRotation; t.Rotation = rot; }
             if (pos == c.LastPosition && rot == c.LastRotation) continue;
             b.Position = pos + Vector3.Transform(c.Center * t.LossyScale, rot);
             b.Orientation = rot;
@@ -171,6 +177,12 @@ public sealed class PhysicsWorld
                 b.Velocity = rb.StoredVelocity;
             }
             if (!b.IsActive) continue;
+            if (!IsFinite((Vector3)b.Position))
+            {
+                b.Position = rb.LastPosition;
+                b.Velocity = JVector.Zero;
+                continue;
+            }
             var t = rb.Transform;
             t.Position = b.Position;
             if (!rb.FreezeRotation) t.Rotation = b.Orientation;
@@ -315,6 +327,7 @@ public sealed class PhysicsWorld
         b.Tag = rb;
         b.Friction = 0f;
         var t = rb.Transform;
+        KeepFinite(t);
         b.Position = t.Position;
         b.Orientation = t.Rotation;
         rb.Body = b;
@@ -337,10 +350,12 @@ public sealed class PhysicsWorld
     private void Attach(Collider c)
     {
         var t = c.Transform;
+        var rb = FindRigidbody(c);
+        if (rb is not null) KeepFinite(rb.Transform);
+        KeepFinite(t);
         var scale = t.LossyScale;
         var pos = t.Position;
         var rot = t.Rotation;
-        var rb = FindRigidbody(c);
         RigidBodyShape shape;
         if (rb is not null)
         {
@@ -373,6 +388,38 @@ public sealed class PhysicsWorld
             c.LastRotation = rot;
         }
         c.Shape = shape;
+    }
+
+    // ---------------------------------------------------------------- non-finite values
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    private Vector3 PutBack(Transform t, Vector3 lastGood)
+    {
+        WarnNonFinite(t);
+        t.Position = lastGood;
+        return lastGood;
+    }
+
+    /// <summary>An object made at a place that is not a number starts at 0 on those axes.</summary>
+    private void KeepFinite(Transform t)
+    {
+        var p = t.Position;
+        if (!IsFinite(p))
+        {
+            WarnNonFinite(t);
+            t.Position = new Vector3(float.IsFinite(p.X) ? p.X : 0f, float.IsFinite(p.Y) ? p.Y : 0f, float.IsFinite(p.Z) ? p.Z : 0f);
+        }
+        if (!IsFinite(t.Rotation)) t.Rotation = Quaternion.Identity;
+    }
+
+    private void WarnNonFinite(Transform t)
+    {
+        if (_nonFiniteWarned) return;
+        _nonFiniteWarned = true;
+        _world.Log.Warn($"physics: {t.GameObject.Name} was moved to {t.Position}; kept it at a good place (not logged again)");
     }
 
     // ---------------------------------------------------------------- triggers

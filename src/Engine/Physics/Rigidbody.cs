@@ -31,6 +31,7 @@ public sealed class Rigidbody : Component
         get => Body is { IsValid: true } b ? (Vector3)b.Velocity : _velocity;
         set
         {
+            if (!PhysicsWorld.IsFinite(value)) return; // a NaN or an infinity keeps the old velocity
             _velocity = value;
             if (Body is not { IsValid: true } b || IsPinned) return;
             b.Velocity = value;
@@ -44,6 +45,7 @@ public sealed class Rigidbody : Component
         get => Body is { IsValid: true } b ? (Vector3)b.AngularVelocity : _angularVelocity;
         set
         {
+            if (!PhysicsWorld.IsFinite(value)) return;
             _angularVelocity = value;
             if (Body is not { IsValid: true } b || IsPinned) return;
             b.AngularVelocity = value;
@@ -120,7 +122,7 @@ public sealed class Rigidbody : Component
     /// <summary>Pushes with <paramref name="force"/> newtons during the next physics step.</summary>
     public void AddForce(Vector3 force)
     {
-        if (Body is not { IsValid: true } b || _isKinematic) return;
+        if (Body is not { IsValid: true } b || _isKinematic || !PhysicsWorld.IsFinite(force)) return;
         JVector f = force;
         b.AddForce(f);
     }
@@ -128,7 +130,7 @@ public sealed class Rigidbody : Component
     /// <summary>Changes the momentum at once by <paramref name="impulse"/> (newton-seconds): velocity += impulse / mass.</summary>
     public void AddImpulse(Vector3 impulse)
     {
-        if (_isKinematic || IsPinned) return;
+        if (_isKinematic || IsPinned || !PhysicsWorld.IsFinite(impulse)) return;
         if (Body is not { IsValid: true } b)
         {
             _velocity += impulse / _mass;
@@ -144,6 +146,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void MovePosition(Vector3 position)
     {
+        if (!PhysicsWorld.IsFinite(position)) return;
         if (_isKinematic && Body is { IsValid: true }) _moveTarget = position;
         else Transform.Position = position;
     }

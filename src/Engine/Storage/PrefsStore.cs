@@ -12,36 +12,52 @@ namespace Ashvale.Engine.Storage;
 /// the next <see cref="Flush"/>.
 /// </summary>
 /// <remarks>
-/// <para>On disk the save is one file, <c>store.json</c>, in the save folder. A flush writes the
-/// whole store to <c>store.json.tmp</c>, forces it to the disk, moves the previous file to
-/// <c>store.json.bak</c> and renames the new one into place, so a crash at any moment leaves one
-/// whole save: the new one, or the previous one.</para>
-/// <para>A damaged save never stops the game: it is renamed aside and kept
-/// (<c>store.json.damaged-TIME</c>), the backup is loaded when it is good, else the game starts
-/// afresh, and <see cref="LoadProblem"/> says which so the start menu can tell the player.</para>
+/// <para>On disk the save is two files in the save folder, <c>store.json</c> and <c>store.json.bak</c>,
+/// written in turn: each flush overwrites the older of the two with the whole store and a generation
+/// number one above the newer, and forces it to the disk. The newer file is never touched, so a
+/// crash at any moment leaves one whole save: the new one, or the one before. Loading takes the whole
+/// file with the higher generation. (Saves of earlier versions, one <c>store.json</c> and an older
+/// <c>store.json.bak</c> without generations, load the same way.)</para>
+/// <para>A save file that a crash cut short while it was being written (its generation is the next
+/// one) is simply the older file and is overwritten by the next flush. A damaged save never stops the
+/// game: it is renamed aside and kept (<c>store.json.damaged-TIME</c>), the other file is loaded when
+/// it is good, else the game starts afresh, and <see cref="LoadProblem"/> says which so the start menu
+/// can tell the player.</para>
+/// <para>A flush that fails (a full or read-only disk) leaves both files as they were, sets
+/// <see cref="SaveFailing"/> so the game can tell the player, and is tried again by the next flush.</para>
 /// <para>A lock file, <c>store.lock</c>, held open while the game runs keeps a second copy of the
 /// game from using the same folder.</para>
 /// <para>Reading or writing a key that already exists allocates nothing, so components may do it
-/// every frame. Not thread-safe: the game has one main loop.</para>
+/// every frame. Not thread-safe: the game has one main loop. Only the disk work of
+/// <see cref="FlushInBackground"/> runs elsewhere, on a copy of the bytes.</para>
 /// </remarks>
 public sealed class PrefsStore : IDisposable
 {
     public const string FileName = "store.json";
     public const string LockFileName = "store.lock";
+    /// <summary>The second save file; the two are written in turn.</summary>
+    public const string SecondFileName = FileName + ".bak";
     private const string TempSuffix = ".tmp";
-    private const string BackupSuffix = ".bak";
     private const string DamagedInfix = ".damaged-";
 
     private readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private readonly string? _mainPath;
     private readonly string? _tempPath;
-    private readonly string? _backupPath;
+    private readonly string[] _slots = [];
+    private readonly bool[] _slotDamaged = new bool[2];
     private FileStream? _lock;
-    private ArrayBufferWriter<byte>? _buffer;
-    private Utf8JsonWriter? _writer;
+    private readonly StoreFile.Encoder _encoder = new();
+    private int _newest = -1;
+    private long _generation;
     private bool _dirty;
-    private bool _mainIsDamaged;
+    private bool _nonFiniteLogged;
+    private bool _failureLogged;
+    private bool _saveFailing;
+    private Task? _background;
+    private int _backgroundSlot;
+    private long _backgroundGeneration;
+    private byte[] _backgroundBytes = [];
     private bool _disposed;
 
     private PrefsStore() => Folder = "";
@@ -53,7 +69,7 @@ public sealed class PrefsStore : IDisposable
         _lock = lockStream;
         _mainPath = Path.Combine(folder, FileName);
         _tempPath = _mainPath + TempSuffix;
-        _backupPath = _mainPath + BackupSuffix;
+        _slots = [_mainPath, Path.Combine(folder, SecondFileName)];
     }
 
     /// <summary>A store that lives in memory only (tests, tools). Its <see cref="Flush"/> does nothing.</summary>
@@ -131,8 +147,34 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Number of keys held.</summary>
     public int Count => _entries.Count;
 
-    /// <summary>True when there are writes that the next <see cref="Flush"/> will put on disk.</summary>
-    public bool HasUnsavedChanges => _dirty;
+    /// <summary>True when there are writes that the next <see cref="Flush"/> will put on disk (or a background save has not reached it yet).</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            FinishBackgroundSave(wait: false);
+            return _dirty || _background is not null;
+        }
+    }
+
+    /// <summary>
+    /// True while the last flush could not write the save (a full or read-only disk): what is on disk
+    /// is still the last whole save, and the next flush tries again. False again once one succeeds.
+    /// </summary>
+    public bool SaveFailing
+    {
+        get
+        {
+            FinishBackgroundSave(wait: false);
+            return _saveFailing;
+        }
+    }
+
+    /// <summary>Set once the player has been told that the game cannot save, so the notice shows once a run.</summary>
+    public bool SaveFailureShown { get; set; }
+
+    /// <summary>The generation of the newest whole save on disk (0 for a save of an earlier version or none).</summary>
+    public long Generation => _generation;
 
     /// <summary>Every key and its value (int, float or string), in the order the keys were first written. For tools.</summary>
     public IEnumerable<(string Key, object Value)> Entries
@@ -157,14 +199,30 @@ public sealed class PrefsStore : IDisposable
         var e = Slot(key, StoreValueKind.Int);
         if (e.Int == value) return;
         e.Int = value;
+        e.Changed();
         _dirty = true;
     }
 
+    /// <summary>
+    /// Writes a float. A NaN or an infinity is refused (the key keeps its old value, and the first such
+    /// write of the run is logged): read back it would stop the physics on every later start.
+    /// </summary>
     public void WriteFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (!_nonFiniteLogged)
+            {
+                _nonFiniteLogged = true;
+                _log?.Warn($"save: refused to store {value.ToString(CultureInfo.InvariantCulture)} as \"{key}\"; it keeps its value (further such writes are not logged)");
+            }
+            return;
+        }
         var e = Slot(key, StoreValueKind.Float);
         if (BitConverter.SingleToInt32Bits(e.Float) == BitConverter.SingleToInt32Bits(value)) return;
         e.Float = value;
+        e.Changed();
         _dirty = true;
     }
 
@@ -174,6 +232,7 @@ public sealed class PrefsStore : IDisposable
         var e = Slot(key, StoreValueKind.String);
         if (string.Equals(e.String, value, StringComparison.Ordinal)) return;
         e.String = value;
+        e.Changed();
         _dirty = true;
     }
 
@@ -188,39 +247,170 @@ public sealed class PrefsStore : IDisposable
     /// <summary>
     /// Puts every write so far on disk, atomically: after a crash at any moment the save on disk is
     /// the one before this flush or the one after it. Does nothing when nothing changed since the last
-    /// flush, and nothing for an in-memory store. A disk error is logged (the game plays on) and the
-    /// next flush tries again.
+    /// flush, and nothing for an in-memory store. A disk error is logged once (the game plays on,
+    /// <see cref="SaveFailing"/> is set, the files on disk stay whole) and the next flush tries again.
     /// </summary>
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        FinishBackgroundSave(wait: true);
         if (_mainPath is null || !_dirty) return;
 
-        var bytes = Serialize();
+        var generation = _generation + 1;
+        var bytes = _encoder.Encode(_entries, generation);
+        var target = _newest == 0 ? 1 : 0; // the older file (or the first, when there is none yet)
+        _dirty = false;
+        Exception? failure = null;
         try
         {
-            using (var file = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                file.Write(bytes.Span);
-                file.Flush(flushToDisk: true);
-            }
-            // The current file is whole (only a finished flush puts a file there): it becomes the
-            // backup. Not so a damaged file that could not be renamed aside at start-up: it must not
-            // push out the good backup.
-            if (File.Exists(_mainPath))
-            {
-                if (_mainIsDamaged) SetAside(_mainPath);
-                else File.Move(_mainPath, _backupPath!, overwrite: true);
-            }
-            File.Move(_tempPath!, _mainPath, overwrite: true);
-            _dirty = false;
-            _mainIsDamaged = false;
+            WriteSlot(target, bytes.Span);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (IsDiskError(ex))
         {
-            _log?.Error($"save: could not write {_mainPath}: {ex.Message}");
-            TryDelete(_tempPath!);
+            failure = ex;
         }
+        Finished(target, generation, failure);
+    }
+
+    /// <summary>
+    /// The periodic save, without holding up the frame: the whole store is copied now (so later writes
+    /// wait for the next save), and the file is written and forced to the disk on a worker thread, with
+    /// the same safety as <see cref="Flush"/>. A save still on its way when this is called again is waited
+    /// for first (only a disk slower than the time between saves makes a frame wait). <see cref="Flush"/>
+    /// and <see cref="Dispose"/> wait for it too.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        FinishBackgroundSave(wait: true);
+        if (_mainPath is null || !_dirty) return;
+
+        var generation = _generation + 1;
+        var bytes = _encoder.Encode(_entries, generation).Span;
+        if (_backgroundBytes.Length < bytes.Length) _backgroundBytes = new byte[bytes.Length + bytes.Length / 4];
+        bytes.CopyTo(_backgroundBytes);
+        var length = bytes.Length;
+        var target = _newest == 0 ? 1 : 0;
+        _backgroundSlot = target;
+        _backgroundGeneration = generation;
+        _dirty = false;
+        // A thread of its own: a busy thread pool must not hold the save back.
+        _background = Task.Factory.StartNew(() => WriteSlot(target, _backgroundBytes.AsSpan(0, length)),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until a save started by <see cref="FlushInBackground"/> is on disk (or has failed). Writes nothing itself.</summary>
+    public void WaitForBackgroundSave() => FinishBackgroundSave(wait: true);
+
+    /// <summary>Takes the result of a background save once it is done (or waits for it).</summary>
+    private void FinishBackgroundSave(bool wait)
+    {
+        if (_background is not { } task || (!wait && !task.IsCompleted)) return;
+        Exception? failure = null;
+        try
+        {
+            task.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (IsDiskError(ex))
+        {
+            failure = ex;
+        }
+        _background = null;
+        Finished(_backgroundSlot, _backgroundGeneration, failure);
+    }
+
+    /// <summary>What a disk (or something that is not a disk, in place of a save file) can throw at a write.</summary>
+    private static bool IsDiskError(Exception ex) => ex is IOException or UnauthorizedAccessException or NotSupportedException;
+
+    /// <summary>After a save: the written file is the newest, or (when it failed) the writes are pending again and the player can be told.</summary>
+    private void Finished(int target, long generation, Exception? failure)
+    {
+        if (failure is null)
+        {
+            _newest = target;
+            _generation = generation;
+            if (_saveFailing) _log?.Info($"save: writing {_slots[target]} works again");
+            _saveFailing = false;
+            _failureLogged = false;
+            return;
+        }
+        _dirty = true;
+        _saveFailing = true;
+        if (!_failureLogged) _log?.Error($"save: could not write {_slots[target]}: {failure.Message} (trying again at every save; not logged again)");
+        _failureLogged = true;
+        TryDelete(_tempPath!);
+    }
+
+    /// <summary>
+    /// Writes a whole save over the older file. An existing file is overwritten in place (no rename,
+    /// so no folder update to wait for); a missing one is made whole under a temporary name first and
+    /// renamed into place, and the folder is forced to the disk so the new name survives a power cut.
+    /// </summary>
+    private void WriteSlot(int slot, ReadOnlySpan<byte> bytes)
+    {
+        var path = _slots[slot];
+        if (_slotDamaged[slot])
+        {
+            // A damaged file that could not be renamed aside at start-up: keep it if we can now.
+            if (SetAside(path) is not null) FlushFolder();
+            _slotDamaged[slot] = false;
+        }
+        if (File.Exists(path))
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file.Write(bytes);
+            file.SetLength(bytes.Length);
+            file.Flush(flushToDisk: true);
+            return;
+        }
+        using (var file = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            file.Write(bytes);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(_tempPath!, path, overwrite: true);
+        FlushFolder();
+    }
+
+    /// <summary>Forces the folder's list of names to the disk (after a rename), where the system allows it.</summary>
+    private void FlushFolder()
+    {
+        if (OperatingSystem.IsWindows() || _noFolderFlush) return; // NTFS keeps renames with the file's own flush
+        try
+        {
+            var fd = Native.open(Folder, Native.ReadOnly | Native.Directory);
+            if (fd < 0) return;
+            try
+            {
+                Native.fsync(fd);
+            }
+            finally
+            {
+                Native.close(fd);
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noFolderFlush = true;
+            _log?.Warn($"save: cannot force the save folder to disk here ({ex.Message})");
+        }
+    }
+
+    private static bool _noFolderFlush;
+
+    private static class Native
+    {
+        public const int ReadOnly = 0;
+        public static readonly int Directory = OperatingSystem.IsMacOS() ? 0x100000 : 0x10000;
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true, CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+        public static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int close(int fd);
     }
 
     /// <summary>The whole store as an indented JSON object of key → value (the <c>dump</c> command).</summary>
@@ -250,23 +440,15 @@ public sealed class PrefsStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        FinishBackgroundSave(wait: true);
         _disposed = true;
-        _writer?.Dispose();
+        _encoder.Dispose();
         _lock?.Dispose();
         _lock = null;
     }
 
     /// <summary>The bytes a flush writes now (the benchmark writes the same bytes without the store).</summary>
-    internal ReadOnlyMemory<byte> Serialize()
-    {
-        _buffer ??= new ArrayBufferWriter<byte>(64 * 1024);
-        _buffer.ResetWrittenCount();
-        if (_writer is null) _writer = new Utf8JsonWriter(_buffer, StoreFile.WriterOptions);
-        else _writer.Reset(_buffer);
-        StoreFile.Write(_writer, _entries);
-        _writer.Flush();
-        return _buffer.WrittenMemory;
-    }
+    internal ReadOnlyMemory<byte> Serialize() => _encoder.Encode(_entries, _generation + 1);
 
     private StoreEntry Slot(string key, StoreValueKind kind)
     {
@@ -284,6 +466,7 @@ public sealed class PrefsStore : IDisposable
             e.Int = 0;
             e.Float = 0f;
             e.String = "";
+            e.Changed();
             _dirty = true;
         }
         return e;
@@ -317,77 +500,124 @@ public sealed class PrefsStore : IDisposable
                 && ex.Message.Contains("used by another process", StringComparison.Ordinal));
     }
 
-    private enum FileState { Missing, Good, Bad }
+    private enum FileState { Missing, Present, Good, Bad }
 
     private void Load()
     {
         var log = _log!;
-        TryDelete(_tempPath!); // a flush that never finished; the files beside it are whole
+        TryDelete(_tempPath!); // a first write of a file that never finished; the files beside it are whole
 
-        var main = ReadSave(_mainPath!, out var mainProblem);
-        if (main == FileState.Good) return;
+        // Read both files; the whole one with the higher generation wins (the first file on a tie).
+        var state = new FileState[2];
+        var generation = new long[2];
+        var problem = new string[2];
+        var bytes = new byte[]?[2];
+        var parsed = new Dictionary<string, StoreEntry>?[2];
+        for (var i = 0; i < 2; i++)
+        {
+            state[i] = ReadFile(_slots[i], out bytes[i], out problem[i]);
+            if (state[i] != FileState.Present) continue;
+            var into = new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
+            if (StoreFile.TryRead(bytes[i]!, into, out generation[i], out problem[i])) { state[i] = FileState.Good; parsed[i] = into; }
+            else state[i] = FileState.Bad;
+        }
+        var best = -1;
+        for (var i = 0; i < 2; i++)
+            if (state[i] == FileState.Good && (best < 0 || generation[i] > generation[best])) best = i;
+        if (best >= 0)
+        {
+            foreach (var (key, e) in parsed[best]!) _entries.Add(key, e);
+            _newest = best;
+            _generation = generation[best];
+            DropNonFiniteFloats(_slots[best]);
+        }
 
         string? setAside = null;
-        if (main == FileState.Bad)
+        var lost = false; // a damaged file may have held a newer save than the one loaded
+        for (var i = 0; i < 2; i++)
         {
-            setAside = SetAside(_mainPath!);
-            _mainIsDamaged = setAside is null;
-            log.Warn($"save: {_mainPath} is damaged ({mainProblem}); kept it as {setAside ?? "(could not rename it)"}");
-        }
-
-        var backup = ReadSave(_backupPath!, out var backupProblem);
-        if (backup == FileState.Good)
-        {
-            if (main == FileState.Missing)
+            if (state[i] != FileState.Bad) continue;
+            var started = bytes[i] is null ? -1 : StoreFile.PeekGeneration(bytes[i]!);
+            if (best >= 0 && started == _generation + 1)
             {
-                // The game stopped between the two renames of a flush: the backup is the last whole save.
-                log.Info($"save: finishing an interrupted save; loaded {_backupPath}");
-                _dirty = true;
-                return;
+                // The next save was being written over the older file when the game stopped.
+                log.Info($"save: {_slots[i]} holds an unfinished save; loaded {_slots[best]}");
+                continue;
             }
+            if (best < 0 || !OlderThan(i, best, started)) lost = true;
+            var aside = SetAside(_slots[i]);
+            _slotDamaged[i] = aside is null;
+            setAside ??= aside;
+            log.Warn($"save: {_slots[i]} is damaged ({problem[i]}); kept it as {aside ?? "(could not rename it)"}");
+        }
+        if (setAside is not null) FlushFolder();
+        if (!lost) return;
+
+        var file = Path.GetFileName(setAside) ?? FileName;
+        SetAsideName = file;
+        if (best >= 0)
+        {
             LoadProblem = StoreLoadProblem.RestoredFromBackup;
-            SetAsideName = Path.GetFileName(setAside) ?? FileName;
             LoadProblemText = "The save file was damaged, so the previous save was loaded. "
-                + $"The damaged file was kept as {Path.GetFileName(setAside) ?? FileName}.";
-            log.Warn($"save: loaded the backup {_backupPath}");
-            _dirty = true;
+                + $"The damaged file was kept as {file}.";
+            log.Warn($"save: loaded {_slots[best]}");
             return;
         }
-
-        if (backup == FileState.Bad)
-        {
-            var backupAside = SetAside(_backupPath!);
-            log.Warn($"save: the backup {_backupPath} is damaged too ({backupProblem}); kept it as {backupAside ?? "(could not rename it)"}");
-            setAside ??= backupAside;
-        }
-        else if (main == FileState.Missing)
-        {
-            return; // no save at all: a new game
-        }
-
         LoadProblem = StoreLoadProblem.StartedEmpty;
-        SetAsideName = Path.GetFileName(setAside) ?? FileName;
         LoadProblemText = "The save file was damaged and no earlier save could be read, so a new game begins. "
-            + $"The damaged file was kept as {Path.GetFileName(setAside) ?? FileName}.";
+            + $"The damaged file was kept as {file}.";
         log.Warn("save: starting with an empty store");
     }
 
-    private FileState ReadSave(string path, out string problem)
+    /// <summary>
+    /// True when damaged file <paramref name="bad"/> is known to be older than the loaded one: its
+    /// generation says so, or (when it cannot be read) it was last written before the loaded one.
+    /// </summary>
+    private bool OlderThan(int bad, int loaded, long badGeneration)
     {
+        if (badGeneration >= 0) return badGeneration < _generation;
+        try
+        {
+            return File.GetLastWriteTimeUtc(_slots[bad]) < File.GetLastWriteTimeUtc(_slots[loaded]);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static FileState ReadFile(string path, out byte[]? bytes, out string problem)
+    {
+        bytes = null;
         problem = "";
         if (Directory.Exists(path)) { problem = "it is a folder"; return FileState.Bad; }
         if (!File.Exists(path)) return FileState.Missing;
-        byte[] bytes;
         try
         {
             bytes = File.ReadAllBytes(path);
+            return FileState.Present;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             problem = ex.Message;
             return FileState.Bad;
         }
-        return StoreFile.TryRead(bytes, _entries, out problem) ? FileState.Good : FileState.Bad;
+    }
+
+    /// <summary>
+    /// A NaN or an infinity read from the file (an older game wrote them, or a hand edit) is dropped, so
+    /// every reader gets its own default; the next save leaves it out.
+    /// </summary>
+    private void DropNonFiniteFloats(string path)
+    {
+        List<string>? bad = null;
+        foreach (var (key, e) in _entries)
+            if (e.Kind == StoreValueKind.Float && !float.IsFinite(e.Float)) (bad ??= new()).Add(key);
+        if (bad is null) return;
+        foreach (var key in bad) _entries.Remove(key);
+        _dirty = true;
+        _log?.Warn($"save: {path} held {bad.Count} float(s) that are not numbers; they read as their defaults: "
+            + string.Join(", ", bad.Take(10).Select(k => "\"" + k + "\"")) + (bad.Count > 10 ? ", ..." : ""));
     }
 
     /// <summary>Renames a damaged save aside so nothing is lost; returns the new path, or null if it could not.</summary>

@@ -10,17 +10,23 @@ namespace Ashvale.Engine.Storage;
 /// <code>
 /// {
 ///   "format": "ashvale-store-1",
+///   "generation": 12,
 ///   "ints":    { "Level": 3 },
-///   "floats":  { "maxhp": 100, "lastHp": "NaN" },
+///   "floats":  { "maxhp": 100, "lastHp": 42.5 },
 ///   "strings": { "PlayerName": "Minh" },
 ///   "utf16":   [ { "key": "0041d800", "string": "d800" } ],
-///   "count": 4
+///   "count": 4,
+///   "check": "5f0c…"
 /// }
 /// </code>
-/// Floats that JSON numbers cannot hold (infinities, NaN) are written as strings, and a NaN that is
-/// not the usual one keeps its exact bits ("NaN:7fc00001"). JSON text cannot hold a lone half of a
+/// The store never holds a NaN or an infinity, but older saves may: they are read as "NaN",
+/// "Infinity", "-Infinity" or "NaN:7fc00001" (exact bits) so the file still loads, and the store then
+/// drops them. JSON text cannot hold a lone half of a
 /// surrogate pair, so an entry whose key or text has one goes to "utf16" with the UTF-16 code units
-/// written as hex. "count" is the number of entries and must match on load.
+/// written as hex. "count" is the number of entries and must match on load. "generation" counts the
+/// flushes (the newer of the two save files has the higher one); files of earlier versions have none
+/// and count as generation 0. "check" ends the file: a hash of every byte before it, so that a file a
+/// crash left half written (new bytes over the old ones) never reads as a save.
 /// </summary>
 internal static class StoreFile
 {
@@ -30,52 +36,14 @@ internal static class StoreFile
     public static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
+        NewLine = "\n",
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         SkipValidation = true,
     };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private static readonly int CanonicalNaNBits = BitConverter.SingleToInt32Bits(float.NaN);
-
-    /// <summary>Writes the whole store. Allocates nothing but what the writer's buffer needs.</summary>
-    public static void Write(Utf8JsonWriter w, Dictionary<string, StoreEntry> entries)
-    {
-        w.WriteStartObject();
-        w.WriteString("format", FormatName);
-
-        var odd = 0;
-        w.WriteStartObject("ints");
-        foreach (var (key, e) in entries)
-        {
-            if (e.Kind != StoreValueKind.Int) continue;
-            if (!IsWellFormed(key)) { odd++; continue; }
-            w.WriteNumber(key, e.Int);
-        }
-        w.WriteEndObject();
-
-        w.WriteStartObject("floats");
-        foreach (var (key, e) in entries)
-        {
-            if (e.Kind != StoreValueKind.Float) continue;
-            if (!IsWellFormed(key)) { odd++; continue; }
-            w.WritePropertyName(key);
-            WriteFloatValue(w, e.Float);
-        }
-        w.WriteEndObject();
-
-        w.WriteStartObject("strings");
-        foreach (var (key, e) in entries)
-        {
-            if (e.Kind != StoreValueKind.String) continue;
-            if (!IsWellFormed(key) || !IsWellFormed(e.String)) { odd++; continue; }
-            w.WriteString(key, e.String);
-        }
-        w.WriteEndObject();
-
-        if (odd > 0) WriteOddEntries(w, entries);
-
-        w.WriteNumber("count", entries.Count);
-        w.WriteEndObject();
-    }
 
     /// <summary>Writes a float as a JSON number when it is finite, else as its name.</summary>
     public static void WriteFloatValue(Utf8JsonWriter w, float value)
@@ -92,13 +60,21 @@ internal static class StoreFile
     /// Reads a save file into <paramref name="into"/> (which it fills from empty). Returns false with a
     /// short reason when the bytes are not a whole, well-formed save.
     /// </summary>
-    public static bool TryRead(byte[] bytes, Dictionary<string, StoreEntry> into, out string problem)
+    public static bool TryRead(byte[] bytes, Dictionary<string, StoreEntry> into, out string problem) =>
+        TryRead(bytes, into, out _, out problem);
+
+    /// <summary>As <see cref="TryRead(byte[], Dictionary{string, StoreEntry}, out string)"/>, also giving the file's generation.</summary>
+    public static bool TryRead(byte[] bytes, Dictionary<string, StoreEntry> into, out long generation, out string problem)
     {
         into.Clear();
+        generation = 0;
         try
         {
             if (bytes.Length == 0) { problem = "the file is empty"; return false; }
-            using var doc = JsonDocument.Parse(bytes);
+            // A text editor may have put a UTF-8 byte order mark in front: the save is still whole.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "the file is not a save"; return false; }
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String
@@ -110,6 +86,18 @@ internal static class StoreFile
             if (!root.TryGetProperty("count", out var countElement) || !countElement.TryGetInt32(out var count))
             {
                 problem = "the file has no entry count";
+                return false;
+            }
+            if (!CheckHolds(json.Span, root))
+            {
+                problem = "the file does not match its check (a save cut short, or changed by hand)";
+                return false;
+            }
+            if (root.TryGetProperty("generation", out var generationElement)
+                && (!generationElement.TryGetInt64(out generation) || generation < 0))
+            {
+                problem = "the file's generation is not a whole number";
+                generation = 0;
                 return false;
             }
 
@@ -148,6 +136,174 @@ internal static class StoreFile
         }
     }
 
+    /// <summary>
+    /// The generation a file begins with, read from its first lines only, so that a file cut short while
+    /// it was written can still say which save it was going to be; -1 when it cannot tell.
+    /// </summary>
+    public static long PeekGeneration(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith(Utf8Bom)) span = span[Utf8Bom.Length..];
+        if (span.Length > 512) span = span[..512];
+        try
+        {
+            var reader = new Utf8JsonReader(span, isFinalBlock: false, state: default);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return -1;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var isGeneration = reader.ValueTextEquals("generation"u8);
+                var isFormat = reader.ValueTextEquals("format"u8);
+                if (!reader.Read()) return -1;
+                if (isGeneration) return reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var g) && g >= 0 ? g : -1;
+                if (!isFormat) return -1;
+            }
+            return -1;
+        }
+        catch (JsonException)
+        {
+            return -1;
+        }
+    }
+
+    /// <summary>
+    /// Builds the save file's bytes in one buffer that is kept between flushes. Each entry's own bytes
+    /// are kept with the entry until its value changes, so a flush after a few writes copies almost
+    /// everything and encodes only what changed. The result is a file <see cref="TryRead(byte[], Dictionary{string, StoreEntry}, out long, out string)"/> reads.
+    /// </summary>
+    public sealed class Encoder : IDisposable
+    {
+        private readonly ArrayBufferWriter<byte> _scratch = new(256);
+        private readonly Utf8JsonWriter _writer;
+        private byte[] _file = new byte[64 * 1024];
+        private int _length;
+
+        public Encoder() => _writer = new Utf8JsonWriter(_scratch, WriterOptions);
+
+        public ReadOnlyMemory<byte> Encode(Dictionary<string, StoreEntry> entries, long generation)
+        {
+            _length = 0;
+            Append("{\n  \"format\": \""u8);
+            Append(FormatNameUtf8);
+            Append("\",\n  \"generation\": "u8);
+            AppendNumber(generation);
+            Append(",\n"u8);
+            var odd = 0;
+            odd += Section("ints"u8, StoreValueKind.Int, entries);
+            odd += Section("floats"u8, StoreValueKind.Float, entries);
+            odd += Section("strings"u8, StoreValueKind.String, entries);
+            if (odd > 0)
+            {
+                _scratch.ResetWrittenCount();
+                _writer.Reset(_scratch);
+                WriteOddEntries(_writer, entries);
+                _writer.Flush();
+                Append("  \"utf16\": "u8);
+                Append(_scratch.WrittenSpan);
+                Append(",\n"u8);
+            }
+            Append("  \"count\": "u8);
+            AppendNumber(entries.Count);
+            // The check of everything before it: a file that a crash left half new, half old (each part
+            // well formed, the values of two saves) is seen for what it is.
+            Span<byte> hex = stackalloc byte[CheckLength];
+            Check(_file.AsSpan(0, _length), hex);
+            Append(CheckMarker);
+            Append(hex);
+            Append("\"\n}"u8); // no newline after it: a file cut by even one byte does not parse
+            return _file.AsMemory(0, _length);
+        }
+
+        public void Dispose() => _writer.Dispose();
+
+        private int Section(ReadOnlySpan<byte> name, StoreValueKind kind, Dictionary<string, StoreEntry> entries)
+        {
+            Append("  \""u8);
+            Append(name);
+            Append("\": {"u8);
+            var first = true;
+            var odd = 0;
+            foreach (var (key, e) in entries)
+            {
+                if (e.Kind != kind) continue;
+                if (e.EncodedLength < 0) EncodeEntry(key, e);
+                if (e.Odd) { odd++; continue; }
+                Append(first ? "\n    "u8 : ",\n    "u8);
+                Append(e.Encoded.AsSpan(0, e.EncodedLength));
+                first = false;
+            }
+            Append(first ? "},\n"u8 : "\n  },\n"u8);
+            return odd;
+        }
+
+        /// <summary>Encodes one entry as <c>"key": value</c> with the file's escaping.</summary>
+        private void EncodeEntry(string key, StoreEntry e)
+        {
+            e.Odd = !IsWellFormed(key) || (e.Kind == StoreValueKind.String && !IsWellFormed(e.String));
+            if (e.Odd) { e.EncodedLength = 0; return; }
+            _scratch.ResetWrittenCount();
+            _writer.Reset(_scratch);
+            _writer.WriteStartObject();
+            _writer.WritePropertyName(key);
+            switch (e.Kind)
+            {
+                case StoreValueKind.Int: _writer.WriteNumberValue(e.Int); break;
+                case StoreValueKind.Float: WriteFloatValue(_writer, e.Float); break;
+                default: _writer.WriteStringValue(e.String); break;
+            }
+            _writer.WriteEndObject();
+            _writer.Flush();
+            // "{\n  " + the property + "\n}"
+            var bytes = _scratch.WrittenSpan[4..^2];
+            if (e.Encoded is null || e.Encoded.Length < bytes.Length) e.Encoded = new byte[Math.Max(bytes.Length, 16)];
+            bytes.CopyTo(e.Encoded);
+            e.EncodedLength = bytes.Length;
+        }
+
+        private void Append(ReadOnlySpan<byte> bytes)
+        {
+            if (_length + bytes.Length > _file.Length) Array.Resize(ref _file, Math.Max(_file.Length * 2, _length + bytes.Length));
+            bytes.CopyTo(_file.AsSpan(_length));
+            _length += bytes.Length;
+        }
+
+        private void AppendNumber(long value)
+        {
+            Span<byte> digits = stackalloc byte[24];
+            System.Buffers.Text.Utf8Formatter.TryFormat(value, digits, out var n);
+            Append(digits[..n]);
+        }
+    }
+
+    private static ReadOnlySpan<byte> FormatNameUtf8 => "ashvale-store-1"u8;
+
+    /// <summary>How the last property begins; the check covers the bytes before it.</summary>
+    private static ReadOnlySpan<byte> CheckMarker => ",\n  \"check\": \""u8;
+
+    private const int CheckLength = 32;
+
+    /// <summary>The first 16 bytes of the SHA-256 of <paramref name="data"/>, as 32 lower-case hex digits.</summary>
+    private static void Check(ReadOnlySpan<byte> data, Span<byte> hex)
+    {
+        Span<byte> hash = stackalloc byte[32];
+        System.Security.Cryptography.SHA256.HashData(data, hash);
+        for (var i = 0; i < CheckLength / 2; i++)
+        {
+            hex[2 * i] = (byte)"0123456789abcdef"[hash[i] >> 4];
+            hex[2 * i + 1] = (byte)"0123456789abcdef"[hash[i] & 15];
+        }
+    }
+
+    /// <summary>True when the file has no check (an earlier version wrote it) or its check matches.</summary>
+    private static bool CheckHolds(ReadOnlySpan<byte> json, JsonElement root)
+    {
+        if (!root.TryGetProperty("check", out var check)) return true;
+        var at = json.LastIndexOf(CheckMarker);
+        if (at < 0 || check.ValueKind != JsonValueKind.String) return false;
+        Span<byte> expected = stackalloc byte[CheckLength];
+        Check(json[..at], expected);
+        return check.ValueEquals(expected);
+    }
+
     /// <summary>True when the text is valid UTF-16 (no lone surrogate), so JSON text can hold it as is.</summary>
     public static bool IsWellFormed(string s)
     {
@@ -163,7 +319,7 @@ internal static class StoreFile
 
     private static void WriteOddEntries(Utf8JsonWriter w, Dictionary<string, StoreEntry> entries)
     {
-        w.WriteStartArray("utf16");
+        w.WriteStartArray();
         foreach (var (key, e) in entries)
         {
             var keyOk = IsWellFormed(key);

@@ -138,7 +138,7 @@ public sealed class TransformMaster : Component
         store.WriteFloat(Keys.OutLastRotY, player.Yaw);
         SaveCamera();
         store.WriteString(Keys.LastScene, World.Scenes.Current);
-        store.Flush();
+        store.FlushInBackground(); // the disk is written on a worker thread: no frame waits for it
     }
 
     /// <summary>The rest save of a White Flame: the rest place, full vitals, the camera and this scene.</summary>

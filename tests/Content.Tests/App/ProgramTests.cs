@@ -102,7 +102,10 @@ public sealed class ProgramTests : IDisposable
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
         Assert.True(code == 0, output);
         using var saved = ReadSaves();
-        Assert.Equal(20, saved.ReadInt(Keys.WhiteSoul));
+        // The spider's 12 souls, less the 3 of the first level.
+        Assert.Equal(9, saved.ReadInt(Keys.WhiteSoul));
+        Assert.Equal(2, saved.ReadInt(Keys.Level));
+        Assert.Equal(110f, saved.ReadFloat(Keys.PlayerDmg));
         Assert.Equal(SceneNames.Village, saved.ReadString(Keys.LastWhiteFlame));
         Assert.Equal(3, saved.ReadInt(Keys.TimeLightOfDay));
     }
@@ -119,6 +122,21 @@ public sealed class ProgramTests : IDisposable
     [InlineData("jump 3\n")]
     [InlineData("wait\n")]
     [InlineData("click \"unclosed\n")]
+    [InlineData("wait 1e9\n")]
+    [InlineData("wait 3601\n")]
+    [InlineData("frames 2000000000\n")]
+    [InlineData("set float K 1e39\n")]
+    [InlineData("set float K NaN\n")]
+    [InlineData("set float K -Infinity\n")]
+    [InlineData("expect float K 1e39\n")]
+    [InlineData("touch\n")]
+    [InlineData("touch ItemInChest 0\n")]
+    [InlineData("touch ItemInChest two\n")]
+    [InlineData("touch ItemInChest 1 2\n")]
+    [InlineData("touch NoSuchThing\n")]
+    [InlineData("expect-none\n")]
+    [InlineData("expect-none EnemyHP ItemDrop\n")]
+    [InlineData("expect-none EnemyHq\n")]
     public void A_malformed_script_exits_2_before_anything_runs(string text)
     {
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("set int Marker 7\n" + text));
@@ -160,5 +178,90 @@ public sealed class ProgramTests : IDisposable
         using var saved = ReadSaves();
         Assert.Equal(1, saved.ReadInt(Keys.FirstTimeInGame));
         Assert.Equal(720, saved.ReadInt(Keys.LastResolution));
+    }
+
+    [Fact]
+    public void An_empty_save_folder_option_is_refused()
+    {
+        var (code, _, err) = Run("--headless", "--data-dir", "", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("--data-dir", err);
+    }
+
+    [Fact]
+    public void Calling_a_generic_operation_fails_the_line_instead_of_the_game()
+    {
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("scene Village\nframes 2\ncall Movement.GetComponent\n"));
+        Assert.Equal(1, code);
+        Assert.Contains("line 3", output);
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("\"-Infinity\"")]
+    public void A_save_holding_numbers_that_are_not_numbers_plays_on_and_saves_sound_ones(string bad)
+    {
+        Directory.CreateDirectory(Saves);
+        File.WriteAllText(Path.Combine(Saves, PrefsStore.FileName), $$"""
+            { "format": "ashvale-store-1",
+              "ints": { "FirstTimeInGame": 1, "FirstTime": 1 },
+              "floats": { "OutLastX": {{bad}}, "OutLastY": {{bad}}, "OutLastZ": -34, "OutLastRotY": {{bad}},
+                          "LastYCam": {{bad}}, "LastCamAngle": {{bad}}, "mSpeed": {{bad}}, "mForce": {{bad}} },
+              "strings": { "LastScene": "Village" }, "count": 11 }
+            """);
+        var script = Script("""
+            scene Village
+            wait 1
+            expect-field Movement.speed 3.8
+            expect-field Movement.force 6.5
+            stick 0 1
+            wait 2
+            key Space
+            wait 1
+            stick 0 0
+            wait 5.5
+            """);
+        var (code, output, err) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
+        Assert.True(code == 0, output + err);
+        foreach (var name in new[] { PrefsStore.FileName, PrefsStore.SecondFileName }) // the saves rewrote both files
+        {
+            var text = File.ReadAllText(Path.Combine(Saves, name));
+            Assert.DoesNotContain("NaN", text);
+            Assert.DoesNotContain("Infinity", text);
+        }
+        using var saved = ReadSaves();
+        Assert.InRange(saved.ReadFloat(Keys.OutLastZ), -34f, 0f); // he walked north from where he was kept
+    }
+
+    [Fact]
+    public void Touch_puts_the_hero_on_a_thing_and_expect_none_checks_what_is_left()
+    {
+        var script = Script("""
+            scene Cave1
+            wait 1
+            expect int MaxPotion 0
+            touch ItemInChest
+            frames 2
+            expect int MaxPotion 3
+            expect-none ItemInChest
+            scene Village
+            wait 1
+            expect-none EnemyHP
+            touch WhiteFlame
+            click RestButton
+            frames 3
+            expect int IsWF 1
+            click RestLeaveButton
+            frames 3
+            touch MapChanging 3
+            wait 3
+            expect-scene Cave1
+            expect-none EnemyHP
+            """);
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
+        Assert.Equal(1, code);
+        Assert.Contains("FAILED at line 20", output); // the cave has enemies: the last line fails
+        Assert.Contains("EnemyHP", output);
     }
 }

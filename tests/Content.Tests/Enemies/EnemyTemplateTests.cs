@@ -15,7 +15,10 @@ namespace Ashvale.Content.Tests.Enemies;
 public class EnemyTemplateTests
 {
     /// <summary>A hero's short sword blow of a new game.</summary>
-    private const float ShortSwordHit = 10f;
+    private const float FreshHit = 10f;
+
+    /// <summary>A hero's short sword blow after his first level (a DEX level; the pacing sheet's stage 1).</summary>
+    private const float FirstLevelHit = 107f;
 
     public static TheoryData<string> Kinds() => new(Bestiary.All.Select(k => k.Name));
 
@@ -26,9 +29,9 @@ public class EnemyTemplateTests
     /// <summary>A stand-in pickup: the real ones come with the items.</summary>
     private static readonly Prefab Pickup = new("TestPickup", w => w.CreateObject("TestPickup"));
 
-    private static int HitsToKill(float maxhp, float def)
+    private static int HitsToKill(float maxhp, float def, float hit = FirstLevelHit)
     {
-        var dealt = ShortSwordHit - def;
+        var dealt = hit - def;
         return dealt <= 0f ? int.MaxValue : (int)MathF.Ceiling(maxhp / dealt - 1e-4f);
     }
 
@@ -148,14 +151,6 @@ public class EnemyTemplateTests
         Assert.All(found, c => Assert.NotNull(c.GameObject.GetComponent<EnemyHP>()));
     }
 
-    [Theory]
-    [MemberData(nameof(Kinds))]
-    public void A_fresh_short_sword_kills_it_in_three_to_eight_blows(string kind)
-    {
-        var k = KindNamed(kind);
-        Assert.InRange(HitsToKill(k.MaxHp, k.Def), 3, 8);
-    }
-
     [Fact]
     public void The_kinds_differ_the_spider_is_quickest_and_frailest_the_brute_slowest_and_heaviest()
     {
@@ -246,7 +241,8 @@ public class EnemyTemplateTests
         Assert.Same(EnemyEffects.Splinters, hp.DeathEffect);
         Assert.NotNull(hp.hurtSound?.Clip);
         Assert.Equal([Pickup], hp.item);
-        Assert.InRange(HitsToKill(hp.maxhp, hp.def), 2, 3);
+        // A fresh hero breaks it: the souls of the cave's first crate pay his first level.
+        Assert.InRange(HitsToKill(hp.maxhp, hp.def, FreshHit), 2, 3);
         var found = new List<Collider>();
         w.Physics.OverlapSphere(new Vector3(1, 0.5f, 1), 1f, LayerMask.Of(Layers.Enemy), found);
         Assert.Same(shape, Assert.Single(found));

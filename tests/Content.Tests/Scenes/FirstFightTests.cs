@@ -13,9 +13,13 @@ namespace Ashvale.Content.Tests.Scenes;
 /// <summary>The real hero against the real enemy templates, with the buttons a player presses.</summary>
 public class FirstFightTests
 {
-    private static (GameHost Host, GameObject Hero, EnemyHP Enemy) Arena(EnemyKind kind, float distance, params Prefab?[] drops)
+    private static (GameHost Host, GameObject Hero, EnemyHP Enemy) Arena(EnemyKind kind, float distance, params Prefab?[] drops) =>
+        Arena(kind, distance, null, drops);
+
+    private static (GameHost Host, GameObject Hero, EnemyHP Enemy) Arena(EnemyKind kind, float distance, float? damage, params Prefab?[] drops)
     {
         var host = ContentHost.Make(Lang.English);
+        if (damage is { } d) host.Store.WriteFloat(Keys.PlayerDmg, d);
         host.Load(SceneNames.TestRoom);
         host.Seconds(1.6);
         var hero = host.World.FindWithTag(Tags.Player)!;
@@ -42,9 +46,10 @@ public class FirstFightTests
     }
 
     [Fact]
-    public void The_short_sword_kills_a_goblin_in_five_blows_and_its_White_Souls_are_picked_up_and_saved()
+    public void After_the_first_level_the_short_sword_kills_a_goblin_in_three_blows_and_its_White_Souls_are_picked_up_and_saved()
     {
-        var (host, hero, goblin) = Arena(Prefabs.Enemies.Goblin, 1.6f, Pickups.WhiteSouls(25));
+        // A first level bought with DEX: 107 a blow, the goblin's stage on the pacing sheet.
+        var (host, hero, goblin) = Arena(Prefabs.Enemies.Goblin, 1.6f, 107f, Pickups.WhiteSouls(25));
         using var _ = host;
         host.Click("Weapon1");
         var hits = 0;
@@ -55,7 +60,7 @@ public class FirstFightTests
             hits++;
         }
         Assert.True(goblin.GameObject.IsDestroyed || !goblin.GameObject.IsAlive, "the goblin still stands");
-        Assert.InRange(hits, 5, 8);
+        Assert.InRange(hits, 3, 5);
 
         // The drop lies where the goblin fell; the hero steps onto it.
         host.Seconds(0.5);

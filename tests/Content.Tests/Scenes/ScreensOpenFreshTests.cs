@@ -57,7 +57,7 @@ public class ScreensOpenFreshTests
         var menus = new List<PotionMenu>();
         for (var i = 0; i < 4; i++)
         {
-            host.Click(RestScreens.All[0].Name);
+            host.Click(RestScreens.All.Single(r => r.Screen == RestScreens.Potions).Name);
             host.Frames(1);
             menus.Clear();
             host.World.FindComponents(menus, includeHidden: true);
@@ -74,5 +74,35 @@ public class ScreensOpenFreshTests
             Assert.False(menus[0].GameObject.ActiveInHierarchy);
         }
         Assert.Equal("10/50", menus[0].foodText!.Text);
+    }
+
+    public static TheoryData<string> RestScreenButtons() => new(RestScreens.All.Select(r => r.Name));
+
+    [Theory]
+    [MemberData(nameof(RestScreenButtons))]
+    public void Every_screen_of_the_rest_panel_is_made_once_however_often_its_button_is_pressed(string button)
+    {
+        using var host = ContentHost.Make(Lang.English);
+        host.Store.WriteInt(Keys.FirstTime, 1);
+        host.Store.WriteInt(Keys.IsWF, 1);
+        host.Store.WriteInt(Keys.Dying, 1);
+        host.Store.WriteString(Keys.LastWhiteFlame, SceneNames.Village);
+        host.Load(SceneNames.Village);
+        host.Seconds(1.6);
+        var opener = host.World.Find(button)!.GetComponent<Ashvale.Game.Flow.PanelScript>()!;
+        GameObject? first = null;
+        for (var i = 0; i < 3; i++)
+        {
+            host.Click(button);
+            host.Frames(1);
+            var shown = opener.panel!;
+            first ??= shown;
+            Assert.Same(first, shown);
+            Assert.Single(host.World.Objects, o => o.Name == shown.Name);
+            Assert.True(shown.ActiveInHierarchy, "the screen did not open");
+            // Hidden again as its own close button does, so the rest panel's row can be pressed again.
+            shown.SetActive(false);
+            host.Frames(1);
+        }
     }
 }

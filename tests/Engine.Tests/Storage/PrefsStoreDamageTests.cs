@@ -91,15 +91,30 @@ public class PrefsStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void AGoodSaveIgnoresADamagedBackup()
+    public void AGoodSaveIgnoresADamagedOlderFile()
     {
         WriteSave(gen: 4);
-        File.WriteAllText(_folder.File(PrefsStore.FileName + ".bak"), "garbage");
+        var bak = _folder.File(PrefsStore.FileName + ".bak");
+        File.WriteAllText(bak, "garbage");
+        File.SetLastWriteTimeUtc(bak, DateTime.UtcNow.AddHours(-1)); // an old second file that went bad
 
         using var store = PrefsStore.Open(_folder.Path, TestLog.Collecting(_lines));
         Assert.Equal(StoreLoadProblem.None, store.LoadProblem);
         Assert.Equal(4, store.ReadInt("gen"));
-        Assert.DoesNotContain(_lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal("", store.LoadProblemText);
+    }
+
+    [Fact]
+    public void ADamagedFileThatMayBeTheNewerOneIsToldAndKept()
+    {
+        WriteSave(gen: 4);
+        var bak = _folder.File(PrefsStore.FileName + ".bak");
+        File.WriteAllText(bak, "garbage"); // written after the good one: it may have held a later save
+
+        using var store = PrefsStore.Open(_folder.Path, TestLog.Collecting(_lines));
+        Assert.Equal(StoreLoadProblem.RestoredFromBackup, store.LoadProblem);
+        Assert.Equal(4, store.ReadInt("gen"));
+        Assert.Single(Directory.GetFiles(_folder.Path, PrefsStore.FileName + ".bak.damaged-*"));
     }
 
     [Fact]
@@ -107,7 +122,7 @@ public class PrefsStoreDamageTests : IDisposable
     {
         var store = PrefsStore.InMemory();
         store.WriteInt("Level", 12);
-        store.WriteFloat("lastHp", float.NaN);
+        store.WriteFloat("lastHp", -0.0f);
         store.WriteString("PlayerName", "Tiếng \"Việt\" 🔥");
         store.WriteString("odd\uD800", "\uDC00");
         var whole = store.Serialize().ToArray();

@@ -25,13 +25,7 @@ public class PrefsStoreDiskTests : IDisposable
         0x3DCCCCCD, // 0.1
         0x3EAAAAAB, // 1/3
         0x4B800001, // 16777218: past exact integers
-        0x7F800000, // +infinity
-        0xFF800000, // -infinity
-        0xFFC00000, // NaN as float.NaN
-        0x7FC00000, // positive quiet NaN
-        0x7FC00001, // NaN with a payload
-        0x7F800001, // signalling NaN
-        0xFFFFFFFF, // all bits set
+        // Infinities and NaNs are refused on write (PrefsStoreBadInputTests).
     };
 
     [Theory]
@@ -146,7 +140,97 @@ public class PrefsStoreDiskTests : IDisposable
     }
 
     [Fact]
-    public void FlushKeepsThePreviousSaveAsTheBackup()
+    public void TheTwoSaveFilesHoldTheLastTwoSavesAndTheNewerOneLoads()
+    {
+        using (var store = Open())
+        {
+            for (var gen = 1; gen <= 3; gen++)
+            {
+                store.WriteInt("gen", gen);
+                store.Flush();
+            }
+        }
+        Assert.Equal(new[] { PrefsStore.FileName, PrefsStore.SecondFileName, PrefsStore.LockFileName }, _folder.Names());
+
+        // Each file alone is a whole save: the last one and the one before.
+        var alone = new List<int>();
+        foreach (var name in new[] { PrefsStore.FileName, PrefsStore.SecondFileName })
+        {
+            using var other = new TempFolder();
+            File.Copy(_folder.File(name), other.File(PrefsStore.FileName));
+            using var single = PrefsStore.Open(other.Path, TestLog.Quiet());
+            alone.Add(single.ReadInt("gen"));
+        }
+        Assert.Equal(new[] { 2, 3 }, alone.Order());
+
+        using var both = Open();
+        Assert.Equal(3, both.ReadInt("gen"));
+        Assert.Equal(3, both.Generation);
+    }
+
+    [Fact]
+    public void FlushWithNothingChangedDoesNotTouchTheFiles()
+    {
+        using var store = Open();
+        store.WriteInt("Level", 4);
+        store.Flush();
+        store.WriteInt("Level", 5);
+        store.Flush();
+        var names = new[] { PrefsStore.FileName, PrefsStore.SecondFileName };
+        foreach (var name in names) File.WriteAllText(_folder.File(name), "marker");
+
+        store.Flush();
+        foreach (var name in names) Assert.Equal("marker", File.ReadAllText(_folder.File(name)));
+
+        store.WriteInt("Level", 6);
+        store.Flush();
+        Assert.Single(names, name => File.ReadAllText(_folder.File(name)).Contains("\"Level\": 6"));
+    }
+
+    [Fact]
+    public void ASaveOfTheEarlierLayoutLoadsAndIsCarriedOn()
+    {
+        // Earlier versions kept the last save in store.json and the one before in store.json.bak, without generations.
+        File.WriteAllText(_folder.File(PrefsStore.FileName), """{ "format": "ashvale-store-1", "ints": { "gen": 8 }, "count": 1 }""");
+        File.WriteAllText(_folder.File(PrefsStore.SecondFileName), """{ "format": "ashvale-store-1", "ints": { "gen": 7 }, "count": 1 }""");
+        using (var store = Open())
+        {
+            Assert.Equal(8, store.ReadInt("gen"));
+            Assert.Equal(StoreLoadProblem.None, store.LoadProblem);
+            store.WriteInt("gen", 9);
+            store.Flush(); // over the older file, store.json.bak
+        }
+        Assert.Contains("\"gen\": 8", File.ReadAllText(_folder.File(PrefsStore.FileName)));
+        using var again = Open();
+        Assert.Equal(9, again.ReadInt("gen"));
+    }
+
+    [Fact]
+    public void AFlushInterruptedBetweenTheRenamesOfAnEarlierVersionLoadsTheLastWholeSave()
+    {
+        using (var store = Open())
+        {
+            store.WriteInt("gen", 7);
+            store.Flush();
+        }
+        // What a kill left in an earlier version after "store.json -> store.json.bak" and before "tmp -> store.json".
+        File.Move(_folder.File(PrefsStore.FileName), _folder.File(PrefsStore.SecondFileName));
+        File.WriteAllText(_folder.File(PrefsStore.FileName + ".tmp"), "{\"format\": \"ashvale-st");
+
+        using (var store = Open())
+        {
+            Assert.Equal(7, store.ReadInt("gen"));
+            Assert.Equal(StoreLoadProblem.None, store.LoadProblem);
+            Assert.DoesNotContain(PrefsStore.FileName + ".tmp", _folder.Names());
+            store.WriteInt("gen", 8);
+            store.Flush();
+        }
+        using var again = Open();
+        Assert.Equal(8, again.ReadInt("gen"));
+    }
+
+    [Fact]
+    public void ASaveCutShortWhileItWasWrittenIsTheOlderFileAndNoProblem()
     {
         using (var store = Open())
         {
@@ -155,53 +239,49 @@ public class PrefsStoreDiskTests : IDisposable
             store.WriteInt("gen", 2);
             store.Flush();
         }
-        Assert.Equal(new[] { PrefsStore.FileName, PrefsStore.FileName + ".bak", PrefsStore.LockFileName }, _folder.Names());
-
-        using var other = new TempFolder();
-        File.Copy(_folder.File(PrefsStore.FileName + ".bak"), other.File(PrefsStore.FileName));
-        using var fromBackup = PrefsStore.Open(other.Path, TestLog.Quiet());
-        Assert.Equal(1, fromBackup.ReadInt("gen"));
-    }
-
-    [Fact]
-    public void FlushWithNothingChangedDoesNotTouchTheFile()
-    {
-        using var store = Open();
-        store.WriteInt("Level", 4);
-        store.Flush();
-        var path = _folder.File(PrefsStore.FileName);
-        File.WriteAllText(path, "marker");
-
-        store.Flush();
-        Assert.Equal("marker", File.ReadAllText(path));
-
-        store.WriteInt("Level", 5);
-        store.Flush();
-        Assert.Contains("\"Level\": 5", File.ReadAllText(path));
-    }
-
-    [Fact]
-    public void AFlushInterruptedBetweenItsRenamesLoadsTheLastWholeSave()
-    {
-        using (var store = Open())
-        {
-            store.WriteInt("gen", 7);
-            store.Flush();
-        }
-        // What a kill leaves after "store.json -> store.json.bak" and before "tmp -> store.json".
-        File.Move(_folder.File(PrefsStore.FileName), _folder.File(PrefsStore.FileName + ".bak"));
-        File.WriteAllText(_folder.File(PrefsStore.FileName + ".tmp"), "{\"format\": \"ashvale-st");
+        // A kill while the third save was overwriting store.json: it begins with generation 3 and stops.
+        var third = File.ReadAllText(_folder.File(PrefsStore.SecondFileName)).Replace("\"generation\": 2", "\"generation\": 3");
+        File.WriteAllText(_folder.File(PrefsStore.FileName), third[..(third.Length / 2)]);
 
         using (var store = Open())
         {
-            Assert.Equal(7, store.ReadInt("gen"));
+            Assert.Equal(2, store.ReadInt("gen"));
             Assert.Equal(StoreLoadProblem.None, store.LoadProblem);
-            Assert.DoesNotContain(PrefsStore.FileName + ".tmp", _folder.Names());
-            store.Flush(); // puts the save back in its place
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+            store.WriteInt("gen", 3);
+            store.Flush(); // over the cut file
         }
-        Assert.Contains(PrefsStore.FileName, _folder.Names());
         using var again = Open();
-        Assert.Equal(7, again.ReadInt("gen"));
+        Assert.Equal(3, again.ReadInt("gen"));
+        Assert.Contains("\"gen\": 2", File.ReadAllText(_folder.File(PrefsStore.SecondFileName)));
+    }
+
+    [Fact]
+    public void ASaveLeftHalfNewHalfOldIsNeverReadAsASave()
+    {
+        // Four saves: store.json holds 3, store.json.bak holds 4 (written over 2). Put back what a kill in the
+        // middle of writing 4 would have left there: the new bytes up to a point, generation 2's after it.
+        using (var store = Open())
+        {
+            for (var gen = 1; gen <= 4; gen++)
+            {
+                for (var k = 0; k < 50; k++) store.WriteInt("k" + k, gen);
+                store.WriteInt("gen", gen);
+                store.Flush();
+                if (gen == 2) File.Copy(_folder.File(PrefsStore.SecondFileName), _folder.File("old"));
+            }
+        }
+        var newer = File.ReadAllBytes(_folder.File(PrefsStore.SecondFileName)); // generation 4
+        var older = File.ReadAllBytes(_folder.File("old"));                     // generation 2, same layout
+        Assert.Equal(older.Length, newer.Length);
+        File.Delete(_folder.File("old"));
+        var half = Array.IndexOf(newer, (byte)'4', newer.Length / 2); // cut in the middle, at a value
+        File.WriteAllBytes(_folder.File(PrefsStore.SecondFileName), [.. newer[..half], .. older[half..]]);
+
+        using var reopened = Open();
+        Assert.Equal(3, reopened.ReadInt("gen"));
+        for (var k = 0; k < 50; k++) Assert.Equal(3, reopened.ReadInt("k" + k));
+        Assert.Equal(StoreLoadProblem.None, reopened.LoadProblem);
     }
 
     [Fact]
@@ -248,7 +328,7 @@ public class PrefsStoreDiskTests : IDisposable
         var store = PrefsStore.InMemory();
         store.WriteInt("Level", 3);
         store.WriteFloat("maxhp", 120.5f);
-        store.WriteFloat("odd", float.NegativeInfinity);
+        store.WriteFloat("odd", -0.125f);
         store.WriteString("PlayerName", "Hà \"Lan\"");
         store.WriteString("broken", "\uD800");
 
@@ -256,12 +336,12 @@ public class PrefsStoreDiskTests : IDisposable
         var root = doc.RootElement;
         Assert.Equal(3, root.GetProperty("Level").GetInt32());
         Assert.Equal(120.5f, root.GetProperty("maxhp").GetSingle());
-        Assert.Equal("-Infinity", root.GetProperty("odd").GetString());
+        Assert.Equal(-0.125f, root.GetProperty("odd").GetSingle());
         Assert.Equal("Hà \"Lan\"", root.GetProperty("PlayerName").GetString());
         Assert.Equal(5, root.EnumerateObject().Count());
         Assert.Contains("\n", store.ToJson()); // indented for reading
 
-        Assert.Equal(new (string, object)[] { ("Level", 3), ("maxhp", 120.5f), ("odd", float.NegativeInfinity), ("PlayerName", "Hà \"Lan\""), ("broken", "\uD800") },
+        Assert.Equal(new (string, object)[] { ("Level", 3), ("maxhp", 120.5f), ("odd", -0.125f), ("PlayerName", "Hà \"Lan\""), ("broken", "\uD800") },
             store.Entries.ToArray());
     }
 
