@@ -58,6 +58,9 @@ public static class Spells
     /// <summary>The height of the far attack point above the hero's feet: the trap rune lies that far below it.</summary>
     private const float FarPointHeight = 1.2f;
 
+    /// <summary>The height of the near attack point above the hero's feet.</summary>
+    private const float NearPointHeight = 1.2f;
+
     private static GameObject Shape(World w, Transform parent, string name, Mesh mesh, Color? tint = null)
     {
         var go = w.CreateObject(name, parent);
@@ -273,7 +276,7 @@ public static class Spells
         {
             var a = MathF.Tau * i / 14f;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
-            b.Box(new Vector3(MathF.Cos(a) * 0.9f, -0.7f + 0.15f * (i % 3), MathF.Sin(a) * 0.9f), new Vector3(0.5f, 0.05f, 0.1f), i % 2 == 0 ? WindPale : WindGreen, turn);
+            b.Box(new Vector3(MathF.Cos(a) * 0.9f, 0.5f + 0.15f * (i % 3), MathF.Sin(a) * 0.9f), new Vector3(0.5f, 0.05f, 0.1f), i % 2 == 0 ? WindPale : WindGreen, turn);
         }
         return b.Build("wind blast");
     });
@@ -374,7 +377,9 @@ public static class Spells
         var go = w.CreateObject("SpellWind");
         Sound(go, SpellSounds.WindRush);
 
+        // The blast stands on the ground below the attack point, so it throws enemies along the ground.
         var blast = w.CreateObject("Blast", go.Transform);
+        blast.Transform.LocalPosition = new Vector3(0f, -NearPointHeight, 0f);
         var ring = Shape(w, blast.Transform, "Ring", BlastMesh.Value, new Color(1f, 1f, 1f, 0.8f));
         ring.AddComponent<GrowAndFade>(g => { g.Duration = 0.5f; g.StartScale = 0.4f; g.EndScale = 1.8f; g.SpinDegreesPerSecond = 360f; });
         blast.AddComponent<SphereCollider>(c => { c.Radius = BlastReach; c.IsTrigger = true; });

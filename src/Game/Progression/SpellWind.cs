@@ -17,6 +17,9 @@ public sealed class SpellWind : Component
     /// <summary>The wind level from which the gust hurts.</summary>
     public const int HurtingLevel = 2;
 
+    /// <summary>Seconds the blast's throw carries an enemy before it steers itself again.</summary>
+    public const float ThrowTime = 0.35f;
+
     public float force = 7f;
     public bool isAway;
 
@@ -50,6 +53,8 @@ public sealed class SpellWind : Component
             if (body is null) return;
             var away = body.Transform.Position - Transform.Position;
             body.Velocity = away.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(away) * force;
+            // The enemy's own steering would stop the throw at once.
+            enemy.GetComponentInParent<EnemyInt>()?.Thrown(ThrowTime);
             return;
         }
 

@@ -255,6 +255,30 @@ public class SpellObjectTests
         Assert.Equal(EnemyInt.Chasing, e.Ai.status);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_blast_throws_a_chasing_or_idle_enemy_back_for_all_its_own_steering(bool chasing)
+    {
+        using var f = World(_ => { });
+        var e = Foe(f, 31f, 20f, chasing: chasing);
+        f.Frames(2);
+        var before = e.Position;
+
+        // Standing at the ground, so the throw is along the ground.
+        f.World.Instantiate(new Prefab("Blast", w =>
+        {
+            var go = w.CreateObject("Blast");
+            go.AddComponent<SphereCollider>(c => { c.Radius = 1.6f; c.IsTrigger = true; });
+            go.AddComponent<SpellWind>(s => { s.force = 6f; s.isAway = true; });
+            return go;
+        }), Cast with { Y = 0f }, Quaternion.Identity);
+        f.Seconds(0.5);
+
+        Assert.True(e.Position.X - before.X > 0.6f, $"moved only from {before} to {e.Position}");
+        Assert.Equal(chasing ? EnemyInt.Chasing : EnemyInt.Idle, e.Ai.status);
+    }
+
     // ---- arrows
 
     private static GameObject Shoot(EnemyFixture f, float x = 30f, float speed = 20f) =>
