@@ -3,7 +3,7 @@ using Ashvale.Game;
 
 namespace Ashvale.Content.Ui;
 
-/// <summary>The screens the rest panel opens: for now the potion brewing.</summary>
+/// <summary>The screens the rest panel opens: the potion brewing and the skill tree.</summary>
 public static class RestScreens
 {
     /// <summary>The brewing screen, opened over the rest panel on the gameplay canvas.</summary>
@@ -18,6 +18,7 @@ public static class RestScreens
     public static readonly IReadOnlyList<RestScreen> All =
     [
         new RestScreen("PotionScreenButton", "Pha thuốc", "Brew potions", Potions),
+        new RestScreen("SkillTreeButton", "Kỹ năng", "Skills", SkillTreeScreen.Template),
     ];
 
     /// <summary>The rest panel with every screen there is so far.</summary>
