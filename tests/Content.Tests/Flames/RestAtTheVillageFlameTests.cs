@@ -19,7 +19,7 @@ public class RestAtTheVillageFlameTests
     private static Vector3 HeroPosition(GameHost host) => host.World.FindWithTag(Tags.Player)!.Transform.Position;
 
     /// <summary>The village with the hero put a few steps south of its flame.</summary>
-    private static GameHost Village(int language)
+    internal static GameHost Village(int language)
     {
         var host = ContentHost.Make(language);
         var near = VillageScene.FlamePos + new Vector3(0, 1f, -5f);
@@ -61,9 +61,9 @@ public class RestAtTheVillageFlameTests
         Assert.NotNull(panel);
         Assert.Contains(panel!.GetComponentsInChildrenText(), t => t == title);
         Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(HeroPosition(host).X, HeroPosition(host).Z)) < 0.1f);
-        // The row of the rest screens holds the potion brewing (the level, skill and upgrade screens come later).
+        // The row of the rest screens holds a button for each screen.
         var row = host.World.Find(RestPanel.ScreensName)!;
-        Assert.Equal(1, row.Transform.ChildCount);
+        Assert.Equal(RestScreens.All.Count, row.Transform.ChildCount);
 
         // Leaving the flame: the scene opens again with the hero at the flame and the button back.
         host.Click(RestPanel.CloseName);
