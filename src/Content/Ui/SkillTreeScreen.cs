@@ -54,7 +54,7 @@ public static class SkillTreeScreen
         // Covers the rest panel underneath: only this screen takes the pointer while it is open.
         root.AddComponent<UiImage>(i => i.Color = new Color(0.02f, 0.03f, 0.07f, 0.7f));
         var card = UiKit.Panel(w, root.Transform, "SkillCard", UiKit.At(UiRect.Anchor.Center, 0, 0, CardWidth, CardHeight),
-                               new Color(0.07f, 0.09f, 0.15f, 0.96f), new Color(0.03f, 0.04f, 0.08f, 0.98f));
+                               new Color(0.07f, 0.09f, 0.15f, 1f), new Color(0.03f, 0.04f, 0.08f, 1f));
 
         UiKit.Label(w, card.Transform, "Title", "Cây kỹ năng", "Skill tree", 60, UiKit.At(UiRect.Anchor.TopLeft, Margin, 22, 620, 80),
                     TextAlign.Left, Palette.Gold, bold: true, shadow: true);
