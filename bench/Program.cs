@@ -4,13 +4,16 @@ namespace Ashvale.Bench;
 
 /// <summary>
 /// `dotnet run -c Release --project bench -- --filter '*'` runs the micro benchmarks;
-/// `dotnet run -c Release --project bench -- fps Menu 10` measures a scene's frame rate in a window.
+/// `... -- window` measures the scenes in a real window against the bare loop (<see cref="WindowBench"/>);
+/// `... -- startup` times fresh starts of the game to its first frame (<see cref="StartupBench"/>);
+/// bench/window-starts.sh starts the game in a window 200 times in a row and counts the exit codes.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "fps") return WindowFps.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -76,7 +76,9 @@ public static class GameRunner
             try
             {
                 platform.PollInput(world);
+                var loading = StartupTiming.Now();
                 world.Scenes.LoadNow(first);
+                StartupTiming.SceneLoaded(first, loading);
                 int code;
                 if (options.Script is { } scriptPath)
                 {
@@ -131,6 +133,7 @@ public static class GameRunner
             platform.PollInput(world);
             world.Step(platform.FrameDelta);
             platform.Render(world);
+            if (frames == 0) StartupTiming.FirstFrameShown();
             frames++;
         }
         return 0;

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Ashvale.App;
 
 public static class Program
@@ -17,5 +20,35 @@ public static class Program
             return 0;
         }
         return GameRunner.Run(options, Console.Out, Console.Error);
+    }
+}
+
+/// <summary>
+/// Start-up figures for the bench: with ASHVALE_TIMING=1 the first scene's load and the time from the
+/// process's start to the first frame shown go to the error output, a line each. The start is the
+/// monotonic clock reading (in nanoseconds) that the starter puts in ASHVALE_TIMING_START just before it
+/// starts the process, else the start time the system keeps for the process (to 10 ms).
+/// </summary>
+internal static class StartupTiming
+{
+    private static readonly bool Enabled = Environment.GetEnvironmentVariable("ASHVALE_TIMING") == "1";
+
+    public static long Now() => Stopwatch.GetTimestamp();
+
+    public static void SceneLoaded(string scene, long started)
+    {
+        if (Enabled) Console.Error.WriteLine(FormattableString.Invariant($"timing: load of {scene} {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms"));
+    }
+
+    public static void FirstFrameShown()
+    {
+        if (!Enabled) return;
+        double ms;
+        if (long.TryParse(Environment.GetEnvironmentVariable("ASHVALE_TIMING_START"), NumberStyles.None, CultureInfo.InvariantCulture, out var start)
+            && Stopwatch.Frequency == 1_000_000_000)
+            ms = (Stopwatch.GetTimestamp() - start) / 1e6;
+        else
+            ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.Error.WriteLine(FormattableString.Invariant($"timing: first frame shown {ms:F1} ms after the process started"));
     }
 }

@@ -58,3 +58,66 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (DisplayCheck.MaySkipWindowTests && !DisplayCheck.HasDisplay()) Skip = DisplayCheck.NoDisplayMessage;
     }
 }
+
+/// <summary>
+/// An X server of the test's own (Xvfb on a free display number), so a test can watch what the server does
+/// when clients come and go. <see cref="Available"/> is false on a machine without Xvfb.
+/// </summary>
+public sealed class PrivateXServer : IDisposable
+{
+    private readonly System.Diagnostics.Process _process;
+
+    /// <param name="extraArguments">More server options, for example "-terminate" (stop when the last client leaves).</param>
+    public PrivateXServer(params string[] extraArguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(XvfbPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // The server picks a free display number and writes it to its standard output once it listens.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "320x240x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in extraArguments) start.ArgumentList.Add(a);
+        _process = System.Diagnostics.Process.Start(start)!;
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
+        var line = _process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || line.Result is not { } number || !int.TryParse(number, out _))
+        {
+            Dispose();
+            throw new InvalidOperationException("the private X server did not start");
+        }
+        Name = ":" + number;
+    }
+
+    /// <summary>The display name, for example ":3".</summary>
+    public string Name { get; }
+
+    public bool HasExited => _process.HasExited;
+
+    public static string? XvfbPath { get; } =
+        new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+
+    public static bool Available => XvfbPath is not null;
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited) _process.Kill();
+            _process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+        _process.Dispose();
+    }
+}
+
+/// <summary>A test that starts its own X server: skipped without Xvfb, unless ASHVALE_REQUIRE_DISPLAY is 1 (CI).</summary>
+public sealed class XServerFactAttribute : FactAttribute
+{
+    public XServerFactAttribute()
+    {
+        if (DisplayCheck.MaySkipWindowTests && !PrivateXServer.Available) Skip = "no Xvfb on this machine";
+    }
+}

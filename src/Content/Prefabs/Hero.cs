@@ -81,6 +81,7 @@ public static class Hero
             a.weaponback = parts.WeaponsBack;
             a.fsheild = parts.ShieldFront;
             a.bsheild = parts.ShieldBack;
+            a.attackStates = HeroAnimation.AttackStates;
         });
         vitals.playerAni = actions;
         var combat = go.AddComponent<PlayerCombat>(c =>
@@ -102,6 +103,7 @@ public static class Hero
             c.arrow = Spells.Arrow;
         });
         go.AddComponent<ActionKeys>(k => k.charAni = actions);
+        go.AddComponent<CameraBehind>(c => c.move = move);
         var inventory = HeroInventory.Add(w, go);
         combat.inventory = inventory;
         return new HeroRig(go, parts, body, animator, move, vitals, actions, combat, inventory);

@@ -50,6 +50,10 @@ public static class HeroAnimation
     public const string HurtState = "Hurt";
     public const string Death = "Death";
 
+    /// <summary>The states in which an attack plays: each begins by holding the hero and ends by letting him go.</summary>
+    public static readonly string[] AttackStates =
+        [LongSwing1, LongSwing2, LongSwing3, ShortSwing1, ShortSwing2, ShortSwing3, StrongLong, StrongShort, BowShot, SpellCast];
+
     /// <summary>"AtkMode" above this is a spell cast (1), below it a bow shot (2/3).</summary>
     public const float SpellModeAbove = 0.85f;
 
@@ -102,6 +106,9 @@ public static class HeroAnimation
         var hurt = c.AddState(HurtState, HurtClip());
         var death = c.AddState(Death, DeathClip());
 
+        // A roll cuts into any attack: the dodge comes at once, not after the swing.
+        foreach (var name in AttackStates) c.FindState(name)!.AddTransition(roll, 0.05f).WhenTrigger(Roll);
+
         // From idle and run. The first transition whose conditions hold is taken, so the order is the priority.
         locomotion.AddTransition(long1, FadeTime).WhenTrue(AtkLong);
         locomotion.AddTransition(short1, FadeTime).WhenTrue(AtkShort);
@@ -115,6 +122,7 @@ public static class HeroAnimation
 
         // A combo: each swing hands over to the next while the bool stays true; when the combat side
         // clears it (at the swing's end, or when the attack is called off) the hero goes back to idle.
+        // The last swing ends the chain: one press plays it once.
         Combo(long1, long2, long3, locomotion, AtkLong);
         Combo(short1, short2, short3, locomotion, AtkShort);
 
@@ -145,7 +153,8 @@ public static class HeroAnimation
         for (var i = 0; i < swings.Length; i++)
         {
             swings[i].AddTransition(back, 0.15f).WhenFalse(flag);
-            swings[i].AddTransition(swings[(i + 1) % swings.Length], FadeTime).WhenTrue(flag).AfterExitTime(1f);
+            if (i + 1 < swings.Length) swings[i].AddTransition(swings[i + 1], FadeTime).WhenTrue(flag).AfterExitTime(1f);
+            else swings[i].AddTransition(back, 0.15f).AfterExitTime(1f);
         }
     }
 
@@ -239,7 +248,7 @@ public static class HeroAnimation
     public static AnimationClip LongSwing3Clip() =>
         Swing("LongSwing3", 1.0f, isLong: true,
             windUp: (E(-175f, 0f, -10f), E(-70f), E(-12f)),
-            strike: (E(-35f, 5f, -8f), E(-5f), E(22f)));
+            strike: (E(-35f, 5f, -8f), E(-5f), E(22f)), last: true);
 
     // Short-sword swings: quick cuts with the shield arm kept close.
 
@@ -256,18 +265,20 @@ public static class HeroAnimation
     public static AnimationClip ShortSwing3Clip() =>
         Swing("ShortSwing3", 0.65f, isLong: false,
             windUp: (E(-40f, 10f, -20f), E(-100f), E(0f, -15f)),
-            strike: (E(-95f, 10f, -5f), E(0f), E(12f, 10f)));
+            strike: (E(-95f, 10f, -5f), E(0f), E(12f, 10f)), last: true);
 
     /// <summary>
     /// One combo swing: from the ready hold the sword arm winds up, sweeps through the blow and settles.
-    /// Calls: stop at the start, the trail while the blade sweeps, the hit at the blow, continue-or-finish at the end.
+    /// Calls: stop at the start, the trail while the blade sweeps, the hit at the blow, continue-or-finish at the
+    /// end (the last swing of the chain finishes the attack).
     /// </summary>
     private static AnimationClip Swing(string name, float len, bool isLong,
-        (Vector3 Arm, Vector3 Forearm, Vector3 Chest) windUp, (Vector3 Arm, Vector3 Forearm, Vector3 Chest) strike) =>
-        SwingClip(name, len, isLong, windUp, strike, strong: false);
+        (Vector3 Arm, Vector3 Forearm, Vector3 Chest) windUp, (Vector3 Arm, Vector3 Forearm, Vector3 Chest) strike, bool last = false) =>
+        SwingClip(name, len, isLong, windUp, strike, strong: false, last);
 
     private static AnimationClip SwingClip(string name, float len, bool isLong,
-        (Vector3 Arm, Vector3 Forearm, Vector3 Chest) windUp, (Vector3 Arm, Vector3 Forearm, Vector3 Chest) strike, bool strong)
+        (Vector3 Arm, Vector3 Forearm, Vector3 Chest) windUp, (Vector3 Arm, Vector3 Forearm, Vector3 Chest) strike, bool strong,
+        bool last = false)
     {
         var clip = new AnimationClip(name, len);
         var tWind = len * 0.3f;
@@ -298,7 +309,7 @@ public static class HeroAnimation
         clip.AddEvent(tWind / len + 0.04f, isLong ? nameof(PlayerCombat.LongEffectOn) : nameof(PlayerCombat.ShortEffectOn));
         clip.AddEvent(tBlow / len, hit);
         clip.AddEvent(tFollow / len + 0.04f, isLong ? nameof(PlayerCombat.LongEffectOff) : nameof(PlayerCombat.ShortEffectOff));
-        clip.AddEvent(strong ? 0.94f : 0.92f, strong ? nameof(PlayerCombat.AttackFinish)
+        clip.AddEvent(strong ? 0.94f : 0.92f, strong || last ? nameof(PlayerCombat.AttackFinish)
             : (isLong ? nameof(PlayerCombat.AttackOrDoneLong) : nameof(PlayerCombat.AttackOrDoneShort)));
         return clip;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashvale.Content.Models;
 using Ashvale.Content.Ui;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
 using Ashvale.Engine.Physics;
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
@@ -18,6 +19,9 @@ public static class WhiteFlame
 {
     /// <summary>How near the hero must stand to rest.</summary>
     public const float Reach = 2.5f;
+
+    /// <summary>The key that rests, as the rest button does.</summary>
+    public const Key RestKey = Key.E;
 
     /// <summary>The name of the rest button on the canvas.</summary>
     public const string ButtonName = "RestButton";
@@ -168,7 +172,9 @@ public static class WhiteFlame
         image.BorderColor = Edge;
         image.BorderWidth = 3;
         var handler = go.AddComponent<WhiteFlameButton>();
-        go.AddComponent<UiButton>().AddClick(handler.LoadAndHealth);
+        var button = go.AddComponent<UiButton>();
+        button.AddClick(handler.LoadAndHealth);
+        button.Key = RestKey;
 
         // The flame glyph: a blue tongue, a white heart and a small base.
         var glyph = UiKit.Group(w, go.Transform, "FlameGlyph", r => r.At(UiRect.Anchor.Top, new Vector2(0, 18), new Vector2(60, 78)));
@@ -181,6 +187,7 @@ public static class WhiteFlame
                                 color: Palette.Parchment, bold: true, shadow: true);
         label.ShrinkToFit = true;
         label.Wrap = false;
+        UiKit.KeyHint(w, button, RestKey);
         return go;
     }
 

@@ -94,8 +94,9 @@ public static class MenuScene
         UiKit.Label(w, pane, "Heading", "Điều khiển", "Controls", 52, UiKit.At(UiRect.Anchor.Top, 0, 40, 900, 80), bold: true, color: Palette.Gold);
         var rows = new (string Vi, string En, string Keys, string Pad)[]
         {
-            ("Di chuyển", "Move", "W A S D / ← ↑ → ↓", "Cần trái · Left stick"),
+            ("Di chuyển", "Move", "W A S D / mũi tên · arrows", "Cần trái · Left stick"),
             ("Xoay camera", "Turn the camera", "Kéo chuột bên phải · Drag right side", "Cần phải · Right stick"),
+            ("Camera sau lưng", "Camera behind", "C / chuột giữa · middle button", "Nhấn cần phải · R3"),
             ("Tấn công", "Attack", "J / Nhấp vào khung cảnh · Click the view", "X"),
             ("Đòn mạnh", "Strong attack", "U", "RT"),
             ("Lăn né", "Roll", "Space", "A"),
@@ -104,6 +105,8 @@ public static class MenuScene
             ("Đổi phép", "Next spell", "Tab", "LT"),
             ("Vũ khí", "Weapons", "1 · 2 · 3", "—"),
             ("Bình thuốc", "Potion", "Q", "RB"),
+            ("Nghỉ bên lửa", "Rest at a flame", "E", "—"),
+            ("Trang chủ", "Home panel", "Esc", "—"),
             ("Toàn màn hình", "Full screen", "F11", "—"),
         };
         UiKit.Label(w, pane, "ColAction", "Hành động", "Action", 32, UiKit.At(UiRect.Anchor.TopLeft, 50, 140, 280, 50), TextAlign.Left, Palette.Gold, bold: true);
@@ -111,11 +114,11 @@ public static class MenuScene
         UiKit.Label(w, pane, "ColPad", "Tay cầm", "Gamepad", 32, UiKit.At(UiRect.Anchor.TopLeft, 720, 140, 260, 50), TextAlign.Left, Palette.Gold, bold: true);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 200 + i * 62;
+            var y = 196 + i * 50;
             var row = rows[i];
-            UiKit.Label(w, pane, "Action" + i, row.Vi, row.En, 30, UiKit.At(UiRect.Anchor.TopLeft, 50, y, 280, 60), TextAlign.Left);
-            UiKit.Text(w, pane, "Keys" + i, row.Keys, 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 60), TextAlign.Left, Palette.Muted);
-            UiKit.Text(w, pane, "Pad" + i, row.Pad, 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 60), TextAlign.Left, Palette.Muted);
+            UiKit.Label(w, pane, "Action" + i, row.Vi, row.En, 30, UiKit.At(UiRect.Anchor.TopLeft, 50, y, 280, 50), TextAlign.Left);
+            UiKit.Text(w, pane, "Keys" + i, row.Keys, 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 50), TextAlign.Left, Palette.Muted);
+            UiKit.Text(w, pane, "Pad" + i, row.Pad, 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 50), TextAlign.Left, Palette.Muted);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game.Player;
@@ -64,9 +65,22 @@ public static class Hud
                                       UiKit.At(UiRect.Anchor.BottomRight, -90 - (2 - i) * 200, -760, 190, 70), null, UiKit.Style.Quiet, 26);
         }
 
+        // At a desk the buttons and the stick step aside while the keys or a pad are used; each button names its key.
+        var touchControls = canvas.AddComponent<UiTouchControls>();
+        touchControls.Joystick = joystick;
+        (UiButton Button, Key Key)[] keyed =
+        [
+            (attack, InputButtons.KeyOf(InputButton.Atk)), (strong, ActionKeys.StrongAttackKey), (shield, ActionKeys.ShieldKey),
+            (roll, InputButtons.KeyOf(InputButton.Jump)), (spell, InputButtons.KeyOf(InputButton.Spell)),
+            (weapons[0], ActionKeys.WeaponKeys[0]), (weapons[1], ActionKeys.WeaponKeys[1]), (weapons[2], ActionKeys.WeaponKeys[2]),
+        ];
+        foreach (var (button, key) in keyed) TouchControl(touchControls, button, key);
+
         var items = InventoryUi.BuildHud(w, c);
         var home = ScenePanels.Home(w, c);
         var death = DeathScreen.Build(w, c);
+        // The death screen covers the controls, whatever the scene adds to the canvas later.
+        death.AddComponent<UiOverlay>();
         var fade = ScenePanels.Effect(w, c);
         return new HudParts(canvas, joystick, touch, bars, death, fade, home, attack, shield, roll, spell, strong, weapons, items);
     }
@@ -81,7 +95,19 @@ public static class Hud
         var after = hud.Spell.Transform.SiblingIndex;
         parts.QuickSwitch.Transform.SetSiblingIndex(after + 1);
         parts.Potion.Transform.SetSiblingIndex(after + 2);
+        if (hud.Canvas.GetComponent<UiTouchControls>() is { } touchControls)
+        {
+            TouchControl(touchControls, parts.QuickSwitch, ActionKeys.NextSpellKey);
+            TouchControl(touchControls, parts.Potion, ActionKeys.PotionKey);
+        }
         return parts;
+    }
+
+    /// <summary>A button of the touch layout: it names its key and fades with the others.</summary>
+    private static void TouchControl(UiTouchControls controls, UiButton button, Key key)
+    {
+        UiKit.KeyHint(button.World, button, key);
+        controls.Add(button.GameObject);
     }
 
 

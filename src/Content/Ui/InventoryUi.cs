@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashvale.Content.Sounds;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game;
@@ -108,6 +109,7 @@ public static class InventoryUi
         var make = UiKit.Button(w, root.Transform, "MakePotionButton", "Pha thuốc", "Brew", UiKit.At(UiRect.Anchor.Top, 0, 390, 460, 100), null, UiKit.Style.Primary, 44);
         var makeText = make.Label!;
         var close = UiKit.Button(w, root.Transform, "PotionCloseButton", "Đóng", "Close", UiKit.At(UiRect.Anchor.Bottom, 0, -24, 260, 72), () => root.SetActive(false), UiKit.Style.Quiet, 34);
+        close.Key = Key.Escape;
 
         var menu = root.AddComponent<PotionMenu>(m =>
         {
@@ -140,12 +142,14 @@ public static class InventoryUi
         var done = UiKit.Button(w, root.Transform, "RecipeDoneButton", "Đã hoàn thành", "Done", UiKit.At(UiRect.Anchor.Top, 0, 310, 480, 96), null, UiKit.Style.Quiet, 40);
         done.Interactable = false;
         var close = UiKit.Button(w, root.Transform, "RecipeCloseButton", "Đóng", "Close", UiKit.At(UiRect.Anchor.Bottom, 0, -24, 260, 72), () => root.SetActive(false), UiKit.Style.Quiet, 34);
+        close.Key = Key.Escape;
 
         // The recipe's text over the screen, closed by its own button.
         var infoPanel = UiKit.Panel(w, root.Transform, "RecipeInfoPanel", UiKit.Fill(), Palette.Ink.WithAlpha(0.96f));
         var infoText = UiKit.Text(w, infoPanel.Transform, "RecipeInfoText", "", 36, r => r.At(UiRect.Anchor.Top, new Vector2(0, 40), new Vector2(720, 380)), TextAlign.TopLeft);
-        UiKit.Button(w, infoPanel.Transform, "RecipeInfoCloseButton", "Đóng", "Close", UiKit.At(UiRect.Anchor.Bottom, 0, -24, 260, 72),
+        var infoClose = UiKit.Button(w, infoPanel.Transform, "RecipeInfoCloseButton", "Đóng", "Close", UiKit.At(UiRect.Anchor.Bottom, 0, -24, 260, 72),
                      () => infoPanel.SetActive(false), UiKit.Style.Quiet, 34);
+        infoClose.Key = Key.Escape;
         infoPanel.SetActive(false);
 
         var recipe = root.AddComponent<AlchemyRecept>(a =>

@@ -70,7 +70,7 @@ public static class RestPanel
         }
 
         UiKit.Button(w, card.Transform, CloseName, "Rời ngọn lửa", "Leave the flame",
-                     UiKit.At(UiRect.Anchor.Bottom, 0, -36, 440, 100), script.WhiteFlameOff, UiKit.Style.Primary, 40);
+                     UiKit.At(UiRect.Anchor.Bottom, 0, -36, 440, 100), script.WhiteFlameOff, UiKit.Style.Primary, 40).Key = Engine.Input.Key.Escape;
         return root;
     }
 

@@ -1,5 +1,6 @@
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
 using Ashvale.Engine.UI;
 using Ashvale.Game.Flow;
 
@@ -29,6 +30,8 @@ public static class ScenePanels
     {
         var root = UiKit.Group(w, canvas, "Effect", UiKit.Fill());
         root.Tag = "Effect";
+        // The fades go over everything, the home panel too.
+        root.AddComponent<UiOverlay>();
 
         var info = UiKit.Panel(w, root.Transform, "InfoPanel", UiKit.At(UiRect.Anchor.Top, 0, 36, 1200, 96));
         info.GetComponent<UiImage>()!.RaycastTarget = false;
@@ -59,6 +62,8 @@ public static class ScenePanels
         // A veil over the whole screen: the game stands still and nothing behind it can be pressed.
         var panel = UiKit.Panel(w, canvas, "HomePanel", UiKit.Fill(), new Color(0.02f, 0.03f, 0.06f, 0.45f), border: false);
         panel.AddComponent<PauseWhileShown>();
+        // Over every button of the canvas, the home button and those a scene adds later (a flame's rest button).
+        panel.AddComponent<UiOverlay>();
         var service = panel.AddComponent<HomePanelService>();
         var card = UiKit.Panel(w, panel.Transform, "HomeCard", UiKit.At(UiRect.Anchor.Center, 0, 0, 780, 560));
         UiKit.Label(w, card.Transform, "Heading", "Tạm dừng hành trình", "Take a break", 50,
@@ -78,6 +83,11 @@ public static class ScenePanels
 
         var button = UiKit.Button(w, canvas, "HomeButton", "Trang chủ", "Home", UiKit.At(UiRect.Anchor.TopRight, -40, 30, 240, 90),
                                   () => panel.SetActive(true), UiKit.Style.Quiet, 36);
+        // Escape opens the panel, and once it is open (the home button covered) closes it.
+        button.Key = Key.Escape;
+        close.Key = Key.Escape;
+        UiKit.KeyHint(w, button, Key.Escape);
+        UiKit.KeyHint(w, close, Key.Escape);
         return new HomeButton(button, panel, service, menu, suicide, close);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game.Flow;
@@ -171,6 +172,33 @@ public static class UiKit
             f.HideWhenDone = hideWhenDone;
         });
         return go;
+    }
+
+    /// <summary>The name of the key badge a button carries.</summary>
+    public const string KeyHintName = "KeyHint";
+
+    private static readonly Color HintFill = new(0.05f, 0.06f, 0.09f, 0.82f);
+
+    /// <summary>
+    /// A small badge at the top-left corner of <paramref name="button"/> naming the key that does the same
+    /// (in the player's language where the key has a word); it shows and fades with the button.
+    /// </summary>
+    public static UiText KeyHint(World w, UiButton button, Key key)
+    {
+        var (vi, en) = KeyNames.Of(key);
+        var letters = Math.Max(vi.Length, en.Length);
+        var width = Math.Max(46f, 22f + 17f * letters);
+        var badge = Group(w, button.Transform, KeyHintName, r => r.At(UiRect.Anchor.TopLeft, new Vector2(-14, -18), new Vector2(width, 42)));
+        var back = badge.AddComponent<UiImage>();
+        back.Color = HintFill;
+        back.CornerRadius = 10;
+        back.BorderColor = Palette.GoldSoft;
+        back.BorderWidth = 2;
+        back.RaycastTarget = false;
+        var text = Label(w, badge.Transform, "KeyName", vi, en, 26, r => r.Fill(2), TextAlign.Center, Palette.Parchment, bold: true);
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        return text;
     }
 
     public static Action<UiRect> At(Vector2 anchor, float x, float y, float width, float height) =>

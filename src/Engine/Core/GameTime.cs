@@ -29,6 +29,9 @@ public sealed class GameTime
     /// <summary>Fixed step length (game seconds).</summary>
     public float FixedDeltaTime => FixedStep;
 
+    /// <summary>Game time stands still (a panel that stops the game is open): the hero takes no orders.</summary>
+    public bool Paused => _timeScale == 0f;
+
     public float TimeScale
     {
         get => _timeScale;

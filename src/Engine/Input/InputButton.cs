@@ -19,6 +19,15 @@ public static class InputButtons
     public const InputButton Atk = InputButton.Atk;
     public const InputButton Spell = InputButton.Spell;
 
+    /// <summary>The keyboard key that feeds the button.</summary>
+    public static Key KeyOf(InputButton button) => button switch
+    {
+        InputButton.Jump => Key.Space,
+        InputButton.Atk => Key.J,
+        InputButton.Spell => Key.K,
+        _ => Key.None,
+    };
+
     /// <summary>The button called <paramref name="name"/> ("jump", "Atk", "Spell"; any letter case), or null.</summary>
     public static InputButton? FromName(string? name) => name?.ToLowerInvariant() switch
     {

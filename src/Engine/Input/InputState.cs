@@ -2,21 +2,36 @@ using System.Numerics;
 
 namespace Ashvale.Engine.Input;
 
+/// <summary>A mouse button going down or up, in the order the presses and releases came within a frame.</summary>
+public readonly record struct MouseTransition(MouseButton Button, bool Down);
+
 /// <summary>
 /// Keyboard, mouse (the touch pointer) and gamepad as of this frame, with what changed since the last one.
 /// The window backend fills it before each frame; the headless host and tests write it by code.
+/// Every change written counts: a key or button pressed and let go again before the frame is read still
+/// reads as pressed (and released) in that frame, so a click shorter than a frame is never lost.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Most mouse presses and releases one frame keeps, in order (a slow frame holds a few clicks).</summary>
+    public const int MaxMouseTransitions = 32;
+
     private readonly bool[] _keys = new bool[(int)Key.Count];
-    private readonly bool[] _keysBefore = new bool[(int)Key.Count];
+    private readonly bool[] _keyWentDown = new bool[(int)Key.Count];
+    private readonly bool[] _keyWentUp = new bool[(int)Key.Count];
     private readonly bool[] _mouse = new bool[(int)MouseButton.Count];
-    private readonly bool[] _mouseBefore = new bool[(int)MouseButton.Count];
+    private readonly bool[] _mouseWentDown = new bool[(int)MouseButton.Count];
+    private readonly bool[] _mouseWentUp = new bool[(int)MouseButton.Count];
+    private readonly MouseTransition[] _mouseTransitions = new MouseTransition[MaxMouseTransitions];
+    private int _mouseTransitionCount;
     private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _padBefore = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padWentDown = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padWentUp = new bool[(int)GamepadButton.Count];
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
     private readonly List<int> _typed = new();
     private readonly HashSet<Key> _repeats = new();
+    private bool _anyKeyWentDown;
+    private bool _anyPadWentDown;
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 MousePosition { get; set; }
@@ -29,12 +44,18 @@ public sealed class InputState
 
     private Vector2 _lastMousePosition;
 
-    /// <summary>Starts a new frame: what was held becomes "before"; last frame's typing and repeats are forgotten.</summary>
+    /// <summary>Starts a new frame: last frame's presses, releases, typing and repeats are forgotten.</summary>
     public void BeginFrame()
     {
-        Array.Copy(_keys, _keysBefore, _keys.Length);
-        Array.Copy(_mouse, _mouseBefore, _mouse.Length);
-        Array.Copy(_pad, _padBefore, _pad.Length);
+        Array.Clear(_keyWentDown);
+        Array.Clear(_keyWentUp);
+        Array.Clear(_mouseWentDown);
+        Array.Clear(_mouseWentUp);
+        Array.Clear(_padWentDown);
+        Array.Clear(_padWentUp);
+        _mouseTransitionCount = 0;
+        _anyKeyWentDown = false;
+        _anyPadWentDown = false;
         _typed.Clear();
         _repeats.Clear();
         MouseWheel = 0f;
@@ -47,10 +68,50 @@ public sealed class InputState
         _lastMousePosition = MousePosition;
     }
 
-    // ---- writers (backends, scripts, tests) ----
-    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
-    public void SetMouseButton(MouseButton button, bool down) => _mouse[(int)button] = down;
-    public void SetGamepadButton(GamepadButton button, bool down) => _pad[(int)button] = down;
+    // ---- writers (backends, scripts, tests): each change is a press or a release of this frame
+
+    public void SetKey(Key key, bool down)
+    {
+        var k = (int)key;
+        if (_keys[k] == down) return;
+        _keys[k] = down;
+        if (down)
+        {
+            _keyWentDown[k] = true;
+            _anyKeyWentDown = true;
+        }
+        else
+        {
+            _keyWentUp[k] = true;
+        }
+    }
+
+    public void SetMouseButton(MouseButton button, bool down)
+    {
+        var b = (int)button;
+        if (_mouse[b] == down) return;
+        _mouse[b] = down;
+        if (down) _mouseWentDown[b] = true;
+        else _mouseWentUp[b] = true;
+        if (_mouseTransitionCount < MaxMouseTransitions) _mouseTransitions[_mouseTransitionCount++] = new MouseTransition(button, down);
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        var b = (int)button;
+        if (_pad[b] == down) return;
+        _pad[b] = down;
+        if (down)
+        {
+            _padWentDown[b] = true;
+            _anyPadWentDown = true;
+        }
+        else
+        {
+            _padWentUp[b] = true;
+        }
+    }
+
     public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
     /// <summary>A character (a Unicode code point) typed this frame.</summary>
@@ -76,18 +137,46 @@ public sealed class InputState
         _lastMousePosition = position;
     }
 
-    // ---- readers ----
+    // ---- readers: "pressed" and "released" mean it happened this frame, even when both did
+
     public bool IsKeyDown(Key key) => _keys[(int)key];
-    public bool IsKeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
-    public bool IsKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+    public bool IsKeyPressed(Key key) => _keyWentDown[(int)key];
+    public bool IsKeyReleased(Key key) => _keyWentUp[(int)key];
     public bool IsKeyRepeated(Key key) => _repeats.Contains(key);
     public bool IsMouseDown(MouseButton b) => _mouse[(int)b];
-    public bool IsMousePressed(MouseButton b) => _mouse[(int)b] && !_mouseBefore[(int)b];
-    public bool IsMouseReleased(MouseButton b) => !_mouse[(int)b] && _mouseBefore[(int)b];
+    public bool IsMousePressed(MouseButton b) => _mouseWentDown[(int)b];
+    public bool IsMouseReleased(MouseButton b) => _mouseWentUp[(int)b];
     public bool IsGamepadDown(GamepadButton b) => _pad[(int)b];
-    public bool IsGamepadPressed(GamepadButton b) => _pad[(int)b] && !_padBefore[(int)b];
-    public bool IsGamepadReleased(GamepadButton b) => !_pad[(int)b] && _padBefore[(int)b];
+    public bool IsGamepadPressed(GamepadButton b) => _padWentDown[(int)b];
+    public bool IsGamepadReleased(GamepadButton b) => _padWentUp[(int)b];
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyPressed => _anyKeyWentDown;
+
+    /// <summary>The mouse presses and releases of this frame, in the order they came.</summary>
+    public int MouseTransitionCount => _mouseTransitionCount;
+
+    public MouseTransition GetMouseTransition(int index) =>
+        (uint)index < (uint)_mouseTransitionCount ? _mouseTransitions[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>How far a stick or trigger must move to count as the player using the pad.</summary>
+    public const float PadUseThreshold = 0.5f;
+
+    /// <summary>
+    /// The player used the keyboard or the gamepad this frame: a key or pad button went down, or a stick is
+    /// pushed well past its rest (the triggers are left out: some pads rest them half way).
+    /// </summary>
+    public bool KeyboardOrPadUsed
+    {
+        get
+        {
+            if (_anyKeyWentDown || _anyPadWentDown) return true;
+            for (var a = (int)GamepadAxis.LeftX; a <= (int)GamepadAxis.RightY; a++)
+                if (MathF.Abs(_axes[a]) >= PadUseThreshold) return true;
+            return false;
+        }
+    }
 
     // ---- touches (the mouse is the only pointer on the desktop)
 
@@ -107,20 +196,20 @@ public sealed class InputState
     // ---- named buttons
 
     /// <summary>The named button is held on any device that feeds it.</summary>
-    public bool IsButtonDown(InputButton button) => button switch
+    public bool IsButtonDown(InputButton button) => IsKeyDown(InputButtons.KeyOf(button)) || button switch
     {
-        InputButton.Jump => IsKeyDown(Key.Space) || IsGamepadDown(GamepadButton.A),
-        InputButton.Atk => IsKeyDown(Key.J) || IsGamepadDown(GamepadButton.X) || (IsMouseDown(MouseButton.Left) && !PointerOverUi),
-        InputButton.Spell => IsKeyDown(Key.K) || IsGamepadDown(GamepadButton.Y),
+        InputButton.Jump => IsGamepadDown(GamepadButton.A),
+        InputButton.Atk => IsGamepadDown(GamepadButton.X) || (IsMouseDown(MouseButton.Left) && !PointerOverUi),
+        InputButton.Spell => IsGamepadDown(GamepadButton.Y),
         _ => false,
     };
 
     /// <summary>The named button went down this frame on any device that feeds it.</summary>
-    public bool WasPressed(InputButton button) => button switch
+    public bool WasPressed(InputButton button) => IsKeyPressed(InputButtons.KeyOf(button)) || button switch
     {
-        InputButton.Jump => IsKeyPressed(Key.Space) || IsGamepadPressed(GamepadButton.A),
-        InputButton.Atk => IsKeyPressed(Key.J) || IsGamepadPressed(GamepadButton.X) || (IsMousePressed(MouseButton.Left) && !PointerOverUi),
-        InputButton.Spell => IsKeyPressed(Key.K) || IsGamepadPressed(GamepadButton.Y),
+        InputButton.Jump => IsGamepadPressed(GamepadButton.A),
+        InputButton.Atk => IsGamepadPressed(GamepadButton.X) || (IsMousePressed(MouseButton.Left) && !PointerOverUi),
+        InputButton.Spell => IsGamepadPressed(GamepadButton.Y),
         _ => false,
     };
 
@@ -161,9 +250,9 @@ public sealed class InputState
     /// <summary>Lets go of everything (the window lost focus, a scene changed hands).</summary>
     public void ReleaseAll()
     {
-        Array.Clear(_keys);
-        Array.Clear(_mouse);
-        Array.Clear(_pad);
+        for (var k = 0; k < _keys.Length; k++) SetKey((Key)k, false);
+        for (var b = 0; b < _mouse.Length; b++) SetMouseButton((MouseButton)b, false);
+        for (var b = 0; b < _pad.Length; b++) SetGamepadButton((GamepadButton)b, false);
         Array.Clear(_axes);
     }
 }

@@ -1,4 +1,5 @@
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
 using Ashvale.Engine.Rendering;
 
 namespace Ashvale.Engine.UI;
@@ -28,6 +29,13 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     public Color HoverTint { get; set; } = new(1.12f, 1.12f, 1.12f);
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
+
+    /// <summary>
+    /// A key that clicks the button, as a click would: only while it is shown, usable and not covered (a key
+    /// on a button under a pause panel does nothing). Several buttons may share a key; the topmost reachable
+    /// one takes it (Escape opens the home panel, and closes it once it is open).
+    /// </summary>
+    public Key Key { get; set; }
 
     /// <summary>How much the button shrinks while pressed.</summary>
     public float PressedScale { get; set; } = 0.95f;

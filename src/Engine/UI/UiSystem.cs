@@ -124,9 +124,20 @@ public sealed class UiSystem
             if (g.Visible) _drawList.Add(g);
             if (g.RaycastTarget && pointer && alpha > 0.01f) _hitList.Add(g);
         }
+        // Overlays after every other child, so they cover whatever was added before or after them.
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) LayoutNode(children[i], rect, scale, alpha, pointer);
+        var overlays = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (IsOverlay(children[i])) overlays++;
+            else LayoutNode(children[i], rect, scale, alpha, pointer);
+        }
+        if (overlays == 0) return;
+        for (var i = 0; i < children.Count; i++)
+            if (IsOverlay(children[i])) LayoutNode(children[i], rect, scale, alpha, pointer);
     }
+
+    private static bool IsOverlay(Transform t) => t.GameObject.GetComponent<UiOverlay>() is { Enabled: true };
 
     // ------------------------------------------------------------ pointer
 
@@ -170,33 +181,73 @@ public sealed class UiSystem
         Hovered = target;
         var e = new PointerEvent(pos, input.MouseDelta);
 
-        if (input.IsMousePressed(MouseButton.Left))
+        // Every press and release of the frame in the order they came: a click shorter than a frame is
+        // a press and a release here, and still a click.
+        var pressedNow = false;
+        for (var i = 0; i < input.MouseTransitionCount; i++)
         {
-            _pressedTarget = target;
-            if (target is null || target.GetComponent<UiTextField>() is null) Focused = null;
-            if (target is not null) Send<IPointerDownHandler>(target, e, static (h, ev) => h.OnPointerDown(ev));
-        }
-        else if (input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
-        {
-            Send<IDragHandler>(held, e, static (h, ev) => h.OnDrag(ev));
-        }
-
-        if (input.IsMouseReleased(MouseButton.Left))
-        {
-            var pressed = _pressedTarget;
-            _pressedTarget = null;
-            if (pressed is { IsAlive: true })
+            var t = input.GetMouseTransition(i);
+            if (t.Button != MouseButton.Left) continue;
+            if (t.Down)
             {
-                Send<IPointerUpHandler>(pressed, e, static (h, ev) => h.OnPointerUp(ev));
-                if (pressed == target && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, e, static (h, ev) => h.OnPointerClick(ev));
+                PointerPressed(target, e);
+                pressedNow = true;
+            }
+            else
+            {
+                PointerReleased(target, e);
             }
         }
+        if (!pressedNow && input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
+            Send<IDragHandler>(held, e, static (h, ev) => h.OnDrag(ev));
+        if (input.AnyKeyPressed) PressKeyedButtons(input);
         if (_pressedTarget is { } p && (!p.IsAlive || !p.ActiveInHierarchy))
         {
             // The pressed element went away under the finger: it gets its release now.
             if (p.IsAlive) Send<IPointerUpHandler>(p, e, static (h, ev) => h.OnPointerUp(ev));
             _pressedTarget = null;
         }
+    }
+
+    /// <summary>
+    /// Clicks the topmost button bound to a key pressed this frame that a click could reach (one a frame:
+    /// the click may change what is shown).
+    /// </summary>
+    private void PressKeyedButtons(InputState input)
+    {
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            if (_drawList[i].GameObject.GetComponent<UiButton>() is not { Key: not Key.None } button) continue;
+            var key = button.Key;
+            if (!input.IsKeyPressed(key) || !button.Interactable || !button.IsActiveAndEnabled) continue;
+            if (button.GameObject.GetComponent<UiRect>() is not { } rect || !Owns(button.GameObject, HitTest(rect.ScreenRect.Center))) continue;
+            button.Click();
+            return;
+        }
+    }
+
+    /// <summary><paramref name="hit"/> is <paramref name="owner"/> or lies under it.</summary>
+    private static bool Owns(GameObject owner, GameObject? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == owner) return true;
+        return false;
+    }
+
+    private void PointerPressed(GameObject? target, PointerEvent e)
+    {
+        _pressedTarget = target;
+        if (target is null || target.GetComponent<UiTextField>() is null) Focused = null;
+        if (target is not null) Send<IPointerDownHandler>(target, e, static (h, ev) => h.OnPointerDown(ev));
+    }
+
+    private void PointerReleased(GameObject? target, PointerEvent e)
+    {
+        var pressed = _pressedTarget;
+        _pressedTarget = null;
+        if (pressed is not { IsAlive: true }) return;
+        Send<IPointerUpHandler>(pressed, e, static (h, ev) => h.OnPointerUp(ev));
+        if (pressed == target && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, e, static (h, ev) => h.OnPointerClick(ev));
     }
 
     /// <summary>Hands a pointer event to every handler of type <typeparamref name="T"/> on the target (the calls capture nothing, so nothing is allocated).</summary>

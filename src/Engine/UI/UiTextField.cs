@@ -22,8 +22,14 @@ public sealed class UiTextField : Component, IPointerClickHandler
     /// <summary>Shown while the field is empty.</summary>
     public UiText? Placeholder { get; set; }
 
-    /// <summary>Most characters (text elements) the field holds; 0 for no limit.</summary>
+    /// <summary>Most letters (text elements: a letter with its marks) the field holds; 0 for no limit.</summary>
     public int MaxLength { get; set; }
+
+    /// <summary>
+    /// Most combining marks one letter carries (Vietnamese needs two, as in "ệ"). More would let a single
+    /// letter grow without end while the letter count stays under the limit.
+    /// </summary>
+    public const int MaxMarksPerLetter = 3;
 
     /// <summary>Called when Enter is pressed in the field.</summary>
     public Action? OnSubmit { get; set; }
@@ -71,28 +77,62 @@ public sealed class UiTextField : Component, IPointerClickHandler
     {
         // The caret blinks twice a second while the field has the focus.
         if (TextView is null) return;
-        var showCaret = IsFocused && (int)(World.Time.RealTime * 2.0) % 2 == 0;
-        var shown = Text + (showCaret ? "|" : IsFocused ? " " : "");
-        if (TextView.Text != shown) TextView.Text = shown;
+        var caret = !IsFocused ? 0 : (int)(World.Time.RealTime * 2.0) % 2 == 0 ? 1 : 2;
+        // The shown line is built only when the text or the caret changed, not every frame.
+        var text = Text;
+        if (ReferenceEquals(text, _shownFrom) && caret == _shownCaret && TextView.Text == _shown) return;
+        _shownFrom = text;
+        _shownCaret = caret;
+        _shown = text + (caret == 1 ? "|" : caret == 2 ? " " : "");
+        TextView.Text = _shown;
     }
+
+    private string? _shownFrom;
+    private int _shownCaret = -1;
+    private string _shown = "";
 
     private bool AppendCodePoint(int cp)
     {
-        // Control characters (new lines, tabs, escapes) never enter a name.
-        if (cp < 0x20 || (cp >= 0x7F && cp < 0xA0) || cp > 0x10FFFF || (cp >= 0xD800 && cp <= 0xDFFF)) return false;
-        var s = char.ConvertFromUtf32(cp);
-        if (MaxLength > 0)
-        {
-            var current = new StringInfo(_text.ToString().Normalize(NormalizationForm.FormC)).LengthInTextElements;
-            var isCombining = CharUnicodeInfo.GetUnicodeCategory(cp) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
-            if (current >= MaxLength && !isCombining) return false;
-        }
-        _text.Append(s);
+        if (!IsTypable(cp)) return false;
+        var isMark = IsMark(cp);
+        if (isMark && TrailingMarks() >= MaxMarksPerLetter) return false;
+        if (MaxLength > 0 && !isMark && new StringInfo(Text).LengthInTextElements >= MaxLength) return false;
+        _text.Append(char.ConvertFromUtf32(cp));
         var composed = _text.ToString().Normalize(NormalizationForm.FormC);
         _text.Clear().Append(composed);
         _dirty = true;
         return true;
     }
+
+    /// <summary>Combining marks at the end of the text, on its last letter.</summary>
+    private int TrailingMarks()
+    {
+        var marks = 0;
+        for (var i = _text.Length - 1; i >= 0; i--)
+        {
+            var cp = (int)_text[i];
+            if (char.IsLowSurrogate(_text[i]) && i > 0 && char.IsHighSurrogate(_text[i - 1])) cp = char.ConvertToUtf32(_text[--i], _text[i + 1]);
+            if (!IsMark(cp)) break;
+            marks++;
+        }
+        return marks;
+    }
+
+    /// <summary>
+    /// A code point that may enter a typed line: no control characters (new lines, tabs, escapes), no
+    /// surrogate halves and no noncharacters (U+FFFE and its kin are no letters, and the text functions
+    /// refuse a string holding U+FFFE).
+    /// </summary>
+    public static bool IsTypable(int cp) =>
+        cp >= 0x20 && !(cp >= 0x7F && cp < 0xA0) && cp <= 0x10FFFF && !(cp >= 0xD800 && cp <= 0xDFFF) && !IsNoncharacter(cp);
+
+    /// <summary>The 66 code points Unicode keeps out of text for good: U+FDD0 to U+FDEF and the last two of every plane.</summary>
+    public static bool IsNoncharacter(int cp) => (cp >= 0xFDD0 && cp <= 0xFDEF) || (cp & 0xFFFE) == 0xFFFE;
+
+    /// <summary>A combining mark, which joins the letter before it.</summary>
+    public static bool IsMark(int cp) =>
+        cp is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)
+        && CharUnicodeInfo.GetUnicodeCategory(cp) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark;
 
     private bool Backspace()
     {

@@ -41,13 +41,29 @@ public sealed class SaveName : Component
         World.Scenes.Load(levelStart);
     }
 
-    /// <summary>Drops control characters, trims spaces at both ends and keeps at most 24 letters.</summary>
+    /// <summary>
+    /// Drops control, format and noncharacter code points, keeps at most a few marks on each letter, trims
+    /// spaces at both ends and keeps at most 24 letters (text elements: a letter with its marks is one).
+    /// </summary>
     public static string Clean(string? raw)
     {
         if (string.IsNullOrEmpty(raw)) return "";
-        var sb = new StringBuilder(raw.Length);
+        var sb = new StringBuilder(Math.Min(raw.Length, 256));
+        var marks = 0;
         foreach (var rune in raw.EnumerateRunes())
-            if (!Rune.IsControl(rune) && Rune.GetUnicodeCategory(rune) != UnicodeCategory.Format) sb.Append(rune.ToString());
+        {
+            if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format || UiTextField.IsNoncharacter(rune.Value)) continue;
+            if (UiTextField.IsMark(rune.Value))
+            {
+                if (marks >= UiTextField.MaxMarksPerLetter) continue;
+                marks++;
+            }
+            else
+            {
+                marks = 0;
+            }
+            sb.Append(rune.ToString());
+        }
         var s = sb.ToString().Normalize(NormalizationForm.FormC).Trim();
         var info = new StringInfo(s);
         if (info.LengthInTextElements > MaxNameLength) s = info.SubstringByTextElements(0, MaxNameLength).TrimEnd();

@@ -11,6 +11,14 @@ namespace Ashvale.Game.Player;
 /// </summary>
 public sealed class ActionKeys : Component
 {
+    public const Key ShieldKey = Key.L;
+    public const Key StrongAttackKey = Key.U;
+    public const Key PotionKey = Key.Q;
+    public const Key NextSpellKey = Key.Tab;
+
+    /// <summary>The long sword, the short sword and the bow.</summary>
+    public static readonly Key[] WeaponKeys = [Key.Num1, Key.Num2, Key.Num3];
+
     /// <summary>How far the trigger must be pulled to count as pressed.</summary>
     private const float TriggerPressed = 0.5f;
 
@@ -32,23 +40,30 @@ public sealed class ActionKeys : Component
         if (charAni is null) return;
         var input = World.Input;
 
-        var shield = input.IsKeyDown(Key.L) || input.IsGamepadDown(GamepadButton.LeftBumper);
+        var shield = input.IsKeyDown(ShieldKey) || input.IsGamepadDown(GamepadButton.LeftBumper);
+        // While the game stands still (the home panel) keys are no orders; a shield let go is still lowered.
+        if (Time.Paused)
+        {
+            if (!shield && _shieldHeld) charAni.ShieldButtonUp();
+            _shieldHeld &= shield;
+            return;
+        }
         if (shield && !_shieldHeld) charAni.ShieldButtonDown();
         else if (!shield && _shieldHeld) charAni.ShieldButtonUp();
         _shieldHeld = shield;
 
         var trigger = input.GetAxis(GamepadAxis.RightTrigger) >= TriggerPressed;
-        if (input.IsKeyPressed(Key.U) || (trigger && !_triggerHeld)) charAni.StrongAttackButton();
+        if (input.IsKeyPressed(StrongAttackKey) || (trigger && !_triggerHeld)) charAni.StrongAttackButton();
         _triggerHeld = trigger;
 
-        if (input.IsKeyPressed(Key.Num1)) charAni.ChangeWeaponStatus(CharacterAnimator.LongSword);
-        else if (input.IsKeyPressed(Key.Num2)) charAni.ChangeWeaponStatus(CharacterAnimator.ShortSword);
-        else if (input.IsKeyPressed(Key.Num3)) charAni.ChangeWeaponStatus(CharacterAnimator.BowInHand);
+        if (input.IsKeyPressed(WeaponKeys[0])) charAni.ChangeWeaponStatus(CharacterAnimator.LongSword);
+        else if (input.IsKeyPressed(WeaponKeys[1])) charAni.ChangeWeaponStatus(CharacterAnimator.ShortSword);
+        else if (input.IsKeyPressed(WeaponKeys[2])) charAni.ChangeWeaponStatus(CharacterAnimator.BowInHand);
 
         if (combat is null) return;
-        if (input.IsKeyPressed(Key.Q) || input.IsGamepadPressed(GamepadButton.RightBumper)) combat.DrinkPotion();
+        if (input.IsKeyPressed(PotionKey) || input.IsGamepadPressed(GamepadButton.RightBumper)) combat.DrinkPotion();
         var switchPulled = input.GetAxis(GamepadAxis.LeftTrigger) >= TriggerPressed;
-        if (input.IsKeyPressed(Key.Tab) || (switchPulled && !_switchHeld)) combat.QuickChangeSpell();
+        if (input.IsKeyPressed(NextSpellKey) || (switchPulled && !_switchHeld)) combat.QuickChangeSpell();
         _switchHeld = switchPulled;
     }
 

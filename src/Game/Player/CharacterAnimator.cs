@@ -8,6 +8,11 @@ namespace Ashvale.Game.Player;
 /// <summary>
 /// Turns the action buttons into the hero's animation states: the weapon in hand, attacks and combos,
 /// strong attacks, bow shots, spell casts and the raised shield.
+/// <para>
+/// One attack at a time: a press while an attack plays waits for it to end (a spell goes on after it, any
+/// other press is taken by it), and an attack that ends without its closing call (cut by the shield key, a
+/// roll or a new cast) still ends here, so the hero is never left attacking.
+/// </para>
 /// </summary>
 public sealed class CharacterAnimator : Component
 {
@@ -29,6 +34,12 @@ public sealed class CharacterAnimator : Component
     public float cdt;
     public float bcdt;
 
+    /// <summary>The animation states in which an attack plays (scene content); empty: not known, nothing is watched.</summary>
+    public string[] attackStates = [];
+
+    private bool _wasPlaying;
+    private bool _closed;
+
     protected override void Start()
     {
         ani = GetComponent<Animator>() ?? ani;
@@ -44,9 +55,29 @@ public sealed class CharacterAnimator : Component
         cdt -= Time.DeltaTime;
         bcdt -= Time.DeltaTime;
 
+        var playing = AttackPlaying;
+        if (playing)
+        {
+            if (!_wasPlaying) _closed = false;
+            isAttacking = true;
+        }
+        else if (_wasPlaying)
+        {
+            AttackEnded();
+        }
+        else if (isAttacking && attackStates.Length > 0 && !AttackAsked)
+        {
+            // What was handed to the animator was taken back before it began (a spell tap clears "Attack"):
+            // nothing will play, so the request is taken afresh.
+            isAttacking = false;
+        }
+        _wasPlaying = playing;
+
         var input = World.Input;
-        if (input.WasPressed(InputButton.Atk)) attack = true;
-        if (input.WasPressed(InputButton.Spell))
+        // Keys pressed while the game stands still (the home panel) are not orders for later.
+        var paused = Time.Paused;
+        if (!paused && input.WasPressed(InputButton.Atk)) attack = true;
+        if (!paused && input.WasPressed(InputButton.Spell))
         {
             attack = true;
             spell = true;
@@ -55,7 +86,7 @@ public sealed class CharacterAnimator : Component
         {
             return;
         }
-        if (isAttacking) return;
+        if (isAttacking || playing) return;
 
         var w = weaponStatus;
         var ap = stat?.ap ?? 0f;
@@ -116,6 +147,29 @@ public sealed class CharacterAnimator : Component
         CheckWeaponStatus();
     }
 
+    /// <summary>True while the animator plays an attack state or fades into one (not while it fades out of one).</summary>
+    public bool AttackPlaying => ani is not null && IsAttackState(ani.NextStateName ?? ani.CurrentStateName);
+
+    /// <summary>An attack is asked of the animator (a combo, a shot or a cast).</summary>
+    private bool AttackAsked => ani is not null && (ani.GetBool("AtkLong") || ani.GetBool("AtkShort") || ani.GetBool("Attack"));
+
+    public bool IsAttackState(string state) => Array.IndexOf(attackStates, state) >= 0;
+
+    /// <summary>
+    /// The attack animation is over. Without its closing call (the attack was cut) what it asked for is dropped, bar
+    /// a spell that waits for it, and no strong attack asked for meanwhile comes after it.
+    /// </summary>
+    private void AttackEnded()
+    {
+        isAttacking = false;
+        ani?.ResetTrigger("StrAttack");
+        if (_closed) return;
+        ani?.SetBool("Attack", false);
+        ani?.SetBool("AtkLong", false);
+        ani?.SetBool("AtkShort", false);
+        attack = spell;
+    }
+
     public void CheckWeaponStatus() => ani?.SetFloat("IsLongSword", weaponStatus == LongSword ? 1f : 0f);
 
     public void ActAttackLong()
@@ -139,27 +193,40 @@ public sealed class CharacterAnimator : Component
 
     // ---- button handlers
 
-    /// <summary>The attack button: asks for an attack, cutting into a running one.</summary>
+    /// <summary>The attack button: asks for an attack; one that plays takes the press into its chain.</summary>
     public void AttackButton()
     {
-        isAttacking = false;
+        if (!AttackPlaying) isAttacking = false;
         attack = true;
         spell = false;
     }
 
-    /// <summary>The spell button: asks for a cast; within 1.5 s of the last press it waits for the running attack.</summary>
+    /// <summary>
+    /// The spell button: asks for a cast. Past its 1.5 s cooldown it cuts into a running combo swing (the cast starts
+    /// as soon as the swing has left); within it the swing plays to its end first, and a strong attack always does.
+    /// Every press cuts a running cast or bow shot and restarts the cooldown.
+    /// </summary>
     public void SpellButton()
     {
-        if (cdt <= 0f) isAttacking = false;
+        if (cdt <= 0f)
+        {
+            if (!AttackPlaying) isAttacking = false;
+            ani?.SetBool("AtkLong", false);
+            ani?.SetBool("AtkShort", false);
+        }
         attack = true;
         spell = true;
         ani?.SetBool("Attack", false);
         cdt = 1.5f;
     }
 
-    /// <summary>The strong attack button: long sword from 80 stamina, short sword from 50; none with the bow.</summary>
+    /// <summary>
+    /// The strong attack button: long sword from 80 stamina, short sword from 50; none with the bow, and none asked
+    /// for while another attack plays or waits to play.
+    /// </summary>
     public void StrongAttackButton()
     {
+        if (isAttacking || AttackPlaying) return;
         var ap = stat?.ap ?? 0f;
         if ((weaponStatus == LongSword && ap >= 80f) || (weaponStatus == ShortSword && ap >= 50f))
             ani?.SetTrigger("StrAttack");
@@ -193,28 +260,35 @@ public sealed class CharacterAnimator : Component
 
     // ---- called by the attack animations through the hero's combat
 
+    /// <summary>The attack is over; a spell asked for while it played is still asked for.</summary>
     public void AttackDone()
     {
         ani?.SetBool("Attack", false);
         ani?.SetBool("AtkLong", false);
         ani?.SetBool("AtkShort", false);
         isAttacking = false;
-        attack = false;
+        attack = spell;
+        _closed = true;
     }
 
     public void LongContinueAttack() => ContinueOrStop("AtkLong");
 
     public void ShortContinueAttack() => ContinueOrStop("AtkShort");
 
+    /// <summary>
+    /// End of a combo swing: the next swing plays while the attack is still asked for, unless a spell waits for
+    /// this swing to end or the shield has been raised meanwhile.
+    /// </summary>
     private void ContinueOrStop(string combo)
     {
-        if (attack)
+        if (attack && !spell && stat is not { isSheild: true })
         {
             ani?.SetBool(combo, true);
             return;
         }
         ani?.SetBool(combo, false);
         isAttacking = false;
-        attack = false;
+        attack = spell;
+        _closed = true;
     }
 }

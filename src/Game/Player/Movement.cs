@@ -53,11 +53,15 @@ public sealed class Movement : Component
     // go or changed.
     private Vector2? _heldSinceArrival;
 
+    /// <summary>The walking speed he starts the scene with: the stored speed and the shoes' upgrades.</summary>
+    public float WalkingSpeed { get; private set; } = 3.8f;
+
     protected override void Start()
     {
         var store = World.Store;
         speed = store.ReadFloat(Keys.MSpeed, 3.8f)
                 + 0.7f * (store.ReadInt(Keys.UpShoes1) + store.ReadInt(Keys.UpShoes2) + store.ReadInt(Keys.UpShoes3));
+        WalkingSpeed = speed;
         force = store.ReadFloat(Keys.MForce, 6.5f)
                 + 1.5f * (store.ReadInt(Keys.UpRollShoes1) + store.ReadInt(Keys.UpRollShoes2));
         var p = Transform.Position;
@@ -137,7 +141,7 @@ public sealed class Movement : Component
         }
 
         cdRoll -= Time.DeltaTime;
-        if (World.Input.WasPressed(InputButton.Jump) && cdRoll < 0.2f) StartRoll();
+        if (!Time.Paused && World.Input.WasPressed(InputButton.Jump) && cdRoll < 0.2f) StartRoll();
         else if (cdRoll < 0.4f) isRoll = false;
 
         if (grounded && m_Rigidbody is not null)

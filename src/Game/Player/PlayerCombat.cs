@@ -12,6 +12,11 @@ namespace Ashvale.Game.Player;
 /// <summary>
 /// What the hero's attack animations do when the blow lands: sword hits, bow shots, spell casts, and
 /// holding the hero still while he swings. Its clips call these operations by name.
+/// <para>
+/// Each attack clip begins by holding the hero (<see cref="StopMove"/>) and ends by letting him go. An attack
+/// cut short never makes its closing call, so the hold also ends as soon as the animator leaves the attack;
+/// the calls the cut clip still makes while it fades out are ignored (no late blow, arrow, spell or trail).
+/// </para>
 /// </summary>
 public sealed class PlayerCombat : Component
 {
@@ -56,11 +61,27 @@ public sealed class PlayerCombat : Component
 
     private readonly List<Collider> _found = new();
 
+    /// <summary>An attack clip holds the hero and has not let him go yet.</summary>
+    private bool _held;
+
+    /// <summary>An attack was cut short: what its clip still calls while it fades out is ignored until the next attack.</summary>
+    private bool _cut;
+
     protected override void Awake()
     {
-        spellType = World.Store.ReadInt(Keys.SpellUsing, BasicBolt);
+        spellType = ValidSpell(World.Store.ReadInt(Keys.SpellUsing, BasicBolt));
         SpellUnlockCheck();
         CheckWeapon();
+    }
+
+    protected override void Update()
+    {
+        // The animator left the attack without its closing call: the hero is let go all the same.
+        if (_held && charAni is { attackStates.Length: > 0, AttackPlaying: false })
+        {
+            Release();
+            _cut = true;
+        }
     }
 
     /// <summary>Rereads the equipped swords and the life steal level.</summary>
@@ -92,6 +113,7 @@ public sealed class PlayerCombat : Component
     /// </summary>
     private void SwordHit(bool shortSword, float longReach, float reach, float factor, float stamina)
     {
+        if (_cut) return;
         var sword = shortSword ? lastShort : lastLong;
         attackRange = sword == 1 ? longReach : reach;
         var damage = World.Store.ReadFloat(Keys.PlayerDmg, 10f) * factor;
@@ -124,6 +146,7 @@ public sealed class PlayerCombat : Component
     /// <summary>Looses an arrow from the attack point; it flies for 2 s.</summary>
     public void Bow()
     {
+        if (_cut) return;
         shortAtkSound?.Play();
         if (arrow is not null && attackPoint is not null)
         {
@@ -140,6 +163,7 @@ public sealed class PlayerCombat : Component
     /// </summary>
     public void Spell()
     {
+        if (_cut) return;
         spellSound?.Play();
         if (stat is null || SpellBook.Of(spellType) is not { } kind) return;
         if (stat.mp < kind.Mana || spellCooling[kind.Number]) return;
@@ -227,15 +251,19 @@ public sealed class PlayerCombat : Component
     /// <summary>A spell chosen in the spell menu; kept for the next time.</summary>
     public void ChangeSpell(int spellInt)
     {
-        World.Store.WriteInt(Keys.SpellUsing, spellInt);
-        spellType = spellInt;
+        spellType = ValidSpell(spellInt);
+        World.Store.WriteInt(Keys.SpellUsing, spellType);
     }
+
+    /// <summary>A spell number outside the spells (a damaged save, a bad call) is read as the basic bolt.</summary>
+    private static int ValidSpell(int s) => SpellBook.Of(s) is null ? BasicBolt : s;
 
     /// <summary>The quick switch: the next learnt spell, for this scene only.</summary>
     public void QuickChangeSpell() => FindNextSpell(spellType);
 
     public void FindNextSpell(int s)
     {
+        s = ValidSpell(s);
         do s = s < spellUnlock.Length - 1 ? s + 1 : 0;
         while (!spellUnlock[s]);
         spellType = s;
@@ -243,12 +271,20 @@ public sealed class PlayerCombat : Component
 
     // ---- holding the hero during attacks
 
-    /// <summary>The hero stops for the swing, and is planted when on the ground.</summary>
+    /// <summary>
+    /// The hero stops for the attack, and is planted when on the ground. The speed to give back is the one he
+    /// walked at before the first of a run of attacks, never the 0 an attack (or the raised shield) holds him at.
+    /// </summary>
     public void StopMove()
     {
+        _cut = false;
         if (move is null) return;
         FaceNearestEnemy();
-        s = move.speed;
+        if (!_held)
+        {
+            s = move.speed > 0f ? move.speed : move.WalkingSpeed;
+            _held = true;
+        }
         move.speed = 0f;
         if (move.grounded && move.m_Rigidbody is not null) move.m_Rigidbody.Drag = Rigidbody.PinDrag;
     }
@@ -285,43 +321,54 @@ public sealed class PlayerCombat : Component
 
     public void ContinueMove()
     {
-        if (move is not null) move.speed = s;
+        if (_cut) return;
+        Release();
         charAni?.AttackDone();
     }
 
     public void AttackFinish()
     {
-        if (move is not null)
-        {
-            move.speed = s;
-            if (move.m_Rigidbody is not null) move.m_Rigidbody.Drag = 1f;
-        }
+        if (_cut) return;
+        Release();
         charAni?.AttackDone();
     }
 
     public void AttackOrDoneLong()
     {
-        ReleaseHold();
+        if (_cut) return;
+        Release();
         charAni?.LongContinueAttack();
     }
 
     public void AttackOrDoneShort()
     {
-        ReleaseHold();
+        if (_cut) return;
+        Release();
         charAni?.ShortContinueAttack();
     }
 
-    private void ReleaseHold()
+    /// <summary>
+    /// Ends the attack's hold: the walking speed back and the drag of a free hero, every trail hidden. With the
+    /// shield raised meanwhile he stays as the shield holds him: stopped and planted. Without a hold there is
+    /// nothing to give back.
+    /// </summary>
+    private void Release()
     {
-        if (move is null) return;
-        move.speed = s;
-        if (move.m_Rigidbody is not null) move.m_Rigidbody.Drag = 1f;
+        var held = _held;
+        _held = false;
+        ShortEffectOff();
+        LongEffectOff();
+        if (!held || move is null) return;
+        var shield = stat is { isSheild: true };
+        move.speed = shield ? 0f : s;
+        if (move.m_Rigidbody is not null) move.m_Rigidbody.Drag = shield ? Rigidbody.PinDrag : 1f;
     }
 
     // ---- swing trails and sounds
 
     public void ShortEffectOn()
     {
+        if (_cut) return;
         shortAtkSound?.Play();
         shortEffect?.SetActive(true);
     }
@@ -330,6 +377,7 @@ public sealed class PlayerCombat : Component
 
     public void LongEffectOn()
     {
+        if (_cut) return;
         longAtkSound?.Play();
         longEffect?.SetActive(true);
     }

@@ -5,13 +5,23 @@ using static Ashvale.Content.Prefabs.HeroAnimation;
 
 namespace Ashvale.Content.Tests.Hero;
 
-/// <summary>Plays the part of the hero's action logic at the end of a combo swing: goes on while swings are still asked for.</summary>
+/// <summary>
+/// Plays the part of the hero's action logic at the end of a combo swing: goes on while swings are still asked
+/// for; the end of the attack clears the combo.
+/// </summary>
 public sealed class ComboRequests : Component
 {
     public int swingsWanted;
 
     public void AttackOrDoneLong() => Next(AtkLong);
     public void AttackOrDoneShort() => Next(AtkShort);
+
+    public void AttackFinish()
+    {
+        var animator = GameObject.GetComponent<Animator>()!;
+        animator.SetBool(AtkLong, false);
+        animator.SetBool(AtkShort, false);
+    }
 
     private void Next(string flag)
     {
@@ -101,16 +111,21 @@ public class HeroAnimationTests
     }
 
     [Fact]
-    public void Death_cuts_into_a_swing_and_a_roll_waits_for_the_swing_to_end()
+    public void A_roll_cuts_into_a_swing_and_death_into_anything()
     {
         var stage = new HeroStage();
         stage.Step();
         stage.Animator.SetBool(AtkLong, true);
         stage.Run(0.3f);
-        // A roll asked for mid-swing does not cut the swing (its end call must still come).
-        stage.Animator.SetTrigger(Roll);
-        stage.Run(0.2f);
         Assert.Equal(LongSwing1, stage.State);
+        // The dodge comes at once; the hero's actions end the cut swing (its end call never comes).
+        stage.Animator.SetTrigger(Roll);
+        stage.Step(2);
+        Assert.Equal(RollState, stage.State);
+        Assert.DoesNotContain("LongAttack", stage.Recorder.Names);
+
+        stage.Animator.SetBool(AtkLong, false);
+        stage.Run(0.3f);
         stage.Animator.SetBool(Dead, true);
         stage.Step(2);
         Assert.Equal(Death, stage.State);
@@ -172,9 +187,10 @@ public class HeroAnimationTests
     [Theory]
     [InlineData(AtkLong, "Long", new[] { LongSwing1, LongSwing2, LongSwing3 })]
     [InlineData(AtkShort, "Short", new[] { ShortSwing1, ShortSwing2, ShortSwing3 })]
-    public void A_held_combo_swings_through_all_its_steps_in_order_and_starts_over(string flag, string kind, string[] swings)
+    public void A_held_combo_swings_through_its_steps_in_order_once_and_the_last_ends_the_attack(string flag, string kind, string[] swings)
     {
         var stage = new HeroStage();
+        stage.Hero.AddComponent<ComboRequests>().swingsWanted = 99;
         stage.Step();
         var seen = new List<string>();
         var t0 = (float)stage.World.Time.Time;
@@ -185,11 +201,12 @@ public class HeroAnimationTests
             stage.Step();
             if (seen.Count == 0 || seen[^1] != stage.State) seen.Add(stage.State);
         }
-        Assert.Equal([.. swings, swings[0]], seen);
+        Assert.Equal([.. swings, Locomotion], seen);
 
         var hit = kind + "Attack";
         string[] one = ["StopMove", kind + "EffectOn", hit, kind + "EffectOff", "AttackOrDone" + kind];
-        var expected = Enumerable.Repeat(one, 3).SelectMany(x => x).Concat(one.Take(3)).ToArray();
+        string[] last = [.. one[..^1], "AttackFinish"];
+        var expected = one.Concat(one).Concat(last).ToArray();
         Assert.Equal(expected, stage.Recorder.Names);
 
         // Each swing's blow lands in the middle of it and its end call comes at its end.
@@ -209,14 +226,14 @@ public class HeroAnimationTests
     }
 
     [Theory]
-    [InlineData(AtkLong, "LongAttack", 1)]
-    [InlineData(AtkLong, "LongAttack", 2)]
-    [InlineData(AtkShort, "ShortAttack", 1)]
-    [InlineData(AtkShort, "ShortAttack", 4)]
-    public void The_combo_ends_at_the_swing_whose_end_finds_no_further_request(string flag, string hit, int swings)
+    [InlineData(AtkLong, "LongAttack", 1, 1)]
+    [InlineData(AtkLong, "LongAttack", 2, 2)]
+    [InlineData(AtkShort, "ShortAttack", 1, 1)]
+    [InlineData(AtkShort, "ShortAttack", 4, 3)] // a chain has three swings; a fourth is a new press
+    public void The_combo_ends_at_the_swing_whose_end_finds_no_further_request(string flag, string hit, int wanted, int swings)
     {
         var stage = new HeroStage();
-        stage.Hero.AddComponent<ComboRequests>().swingsWanted = swings;
+        stage.Hero.AddComponent<ComboRequests>().swingsWanted = wanted;
         stage.Step();
         stage.Animator.SetBool(flag, true);
         stage.Run(6f);

@@ -90,3 +90,54 @@ public class InputButtonTests
         Assert.Equal(new Vector2(0.5f, -1f) * InputState.StickDragPixels, input.StickDrag);
     }
 }
+
+/// <summary>Presses and releases count once each, whether they come in one frame or in several.</summary>
+public class InputEdgeTests
+{
+    [Theory]
+    [InlineData(Key.Space, InputButton.Jump)]
+    [InlineData(Key.J, InputButton.Atk)]
+    [InlineData(Key.K, InputButton.Spell)]
+    public void A_key_tapped_within_one_frame_presses_its_button_once(Key key, InputButton button)
+    {
+        var world = new World();
+        var d = new Driver(world, new HeadlessPlatform());
+        d.Frames(1);
+        d.NextFrame(i =>
+        {
+            i.SetKey(key, true);
+            i.SetKey(key, false);
+        });
+        d.Step();
+        Assert.True(world.Input.WasPressed(button));
+        Assert.True(world.Input.IsKeyPressed(key));
+        Assert.True(world.Input.IsKeyReleased(key));
+        Assert.False(world.Input.IsButtonDown(button));
+        d.Step();
+        Assert.False(world.Input.WasPressed(button));
+        Assert.False(world.Input.IsKeyReleased(key));
+    }
+
+    [Fact]
+    public void A_mouse_button_let_go_and_pressed_again_within_a_frame_gives_a_release_then_a_press()
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        input.SetMouseButton(MouseButton.Left, true);
+        input.EndFrameInput();
+        input.BeginFrame();
+        input.SetMouseButton(MouseButton.Left, false);
+        input.SetMouseButton(MouseButton.Left, true);
+        input.EndFrameInput();
+        Assert.True(input.IsMouseDown(MouseButton.Left));
+        Assert.True(input.IsMouseReleased(MouseButton.Left));
+        Assert.True(input.IsMousePressed(MouseButton.Left));
+        // Writing the same state again is no new press.
+        input.BeginFrame();
+        input.SetMouseButton(MouseButton.Left, true);
+        input.SetMouseButton(MouseButton.Left, true);
+        input.EndFrameInput();
+        Assert.False(input.IsMousePressed(MouseButton.Left));
+        Assert.False(input.IsMouseReleased(MouseButton.Left));
+    }
+}

@@ -154,4 +154,62 @@ public class CombatTests
         hero.Combat.ChangeSpell(3);
         Assert.Equal(3, hero.World.Store.ReadInt(Keys.SpellUsing));
     }
+
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(7)]
+    [InlineData(99)]
+    public void A_spell_choice_outside_the_spells_is_the_basic_bolt_and_the_switch_goes_on_from_it(int choice)
+    {
+        using var hero = new HeroFixture(s => s.WriteInt(Keys.SpellFire, 1));
+        hero.Combat.ChangeSpell(choice);
+        Assert.Equal(PlayerCombat.BasicBolt, hero.Combat.spellType);
+        Assert.Equal(PlayerCombat.BasicBolt, hero.World.Store.ReadInt(Keys.SpellUsing));
+        hero.Combat.FindNextSpell(choice);
+        Assert.Equal(PlayerCombat.Fire, hero.Combat.spellType);
+    }
+
+    [Fact]
+    public void The_speed_given_back_is_the_one_before_the_first_hold_and_never_a_held_0()
+    {
+        using var hero = new HeroFixture();
+        hero.Move.grounded = true;
+        // A second attack clip begins before the first let go: the 0 it finds is not kept.
+        hero.Combat.StopMove();
+        hero.Combat.StopMove();
+        hero.Combat.AttackFinish();
+        Assert.Equal(3.8f, hero.Move.speed, 4);
+        Assert.False(hero.Body.IsPinned);
+
+        // Held at 0 by something else as an attack begins: he gets his walking speed back.
+        hero.Move.speed = 0f;
+        hero.Combat.StopMove();
+        hero.Combat.AttackFinish();
+        Assert.Equal(hero.Move.WalkingSpeed, hero.Move.speed, 4);
+
+        // An end of attack without a hold gives nothing back.
+        hero.Move.speed = 2f;
+        hero.Combat.AttackFinish();
+        Assert.Equal(2f, hero.Move.speed);
+    }
+
+    [Fact]
+    public void The_end_of_a_swing_leaves_a_raised_shield_holding_the_hero_and_hides_the_trails()
+    {
+        using var hero = new HeroFixture();
+        var trail = hero.World.CreateObject("Trail");
+        hero.Combat.shortEffect = trail;
+        hero.Anim.ChangeWeaponStatus(CharacterAnimator.ShortSword);
+        hero.Move.grounded = true;
+        hero.Combat.StopMove();
+        hero.Combat.ShortEffectOn();
+        hero.Anim.ShieldButtonDown();
+        hero.Combat.AttackOrDoneShort();
+        Assert.False(trail.ActiveSelf);
+        Assert.Equal(0f, hero.Move.speed);
+        Assert.True(hero.Body.IsPinned);
+        hero.Anim.ShieldButtonUp();
+        Assert.Equal(3.8f, hero.Move.speed, 4);
+        Assert.False(hero.Body.IsPinned);
+    }
 }

@@ -114,12 +114,13 @@ public sealed class Driver
 
     /// <summary>
     /// Clicks the shown, usable button with this text or object name at the centre of its rectangle:
-    /// press in one frame, release in the next. Null when it was clicked, otherwise why it could not be.
+    /// press in one frame, release in the next. Touch controls hidden while keys were used come back first. Null when it was clicked, otherwise why it could not be.
     /// </summary>
     public string? TryClick(string textOrName)
     {
         World.Ui.Layout();
         var button = World.Ui.FindButton(textOrName);
+        if (button is null && BringBackTouchControls()) button = World.Ui.FindButton(textOrName);
         if (button is null) return $"no shown, usable button with the text or name '{textOrName}'";
         var centre = button.GetComponent<UiRect>()!.ScreenRect.Center;
         var hit = World.Ui.HitTest(centre);
@@ -129,6 +130,24 @@ public sealed class Driver
         PressAt(centre);
         ReleaseAt(centre);
         return null;
+    }
+
+    /// <summary>
+    /// Brings back touch controls that stepped aside for the keyboard, as the touch on the lower screen
+    /// before a press would; false when none were away.
+    /// </summary>
+    public bool BringBackTouchControls()
+    {
+        var controls = new List<UiTouchControls>();
+        World.FindComponents(controls);
+        var any = false;
+        foreach (var c in controls)
+        {
+            if (c.Alpha >= 1f && c.Shown) continue;
+            c.ShowNow();
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>Clicks a button as <see cref="TryClick"/> does and throws when it cannot.</summary>

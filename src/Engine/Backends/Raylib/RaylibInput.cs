@@ -38,8 +38,25 @@ internal static class RaylibInput
     /// <summary>Keys that repeat while held (editing a name).</summary>
     private static readonly Key[] RepeatKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
 
+    /// <summary>Ours for each raylib key code (None for the keys the game does not know).</summary>
+    private static readonly Key[] FromRaylib = BuildReverseMap();
+
+    /// <summary>Mouse buttons in GLFW's numbering (0 left, 1 right, 2 middle).</summary>
+    private static readonly Mouse[] GlfwButtons = [Mouse.Left, Mouse.Right, Mouse.Middle];
+
+    private static readonly (int Button, bool Down)[] MouseEvents = new (int, bool)[64];
+
     /// <summary>The raylib key for each of ours (Null for <see cref="Key.None"/>).</summary>
     internal static KeyboardKey ToRaylib(Key key) => Keys[(int)key];
+
+    private static Key[] BuildReverseMap()
+    {
+        var max = 0;
+        foreach (var k in Keys) max = Math.Max(max, (int)k);
+        var map = new Key[max + 1];
+        for (var i = 1; i < Keys.Length; i++) map[(int)Keys[i]] = (Key)i;
+        return map;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {
@@ -78,9 +95,26 @@ internal static class RaylibInput
 
     public static void Poll(InputState input)
     {
+        // Keys pressed since the last poll, from raylib's queue: a key tapped and let go between two polls is
+        // not down any more, yet it was pressed (and, if it was already down, let go and pressed again).
+        int pressed;
+        while ((pressed = RL.GetKeyPressed()) != 0)
+        {
+            if (pressed >= FromRaylib.Length || FromRaylib[pressed] is not (var key and not Key.None)) continue;
+            input.SetKey(key, false);
+            input.SetKey(key, true);
+        }
         for (var i = 1; i < Keys.Length; i++) input.SetKey((Key)i, RL.IsKeyDown(Keys[i]));
 
         input.MousePosition = RL.GetMousePosition();
+        // Every press and release in order where the window's events are heard, then the state raylib reports
+        // (the same, unless events were dropped or are not heard).
+        var events = MouseButtonEvents.Listening ? MouseButtonEvents.Drain(MouseEvents) : 0;
+        for (var i = 0; i < events; i++)
+        {
+            var (button, down) = MouseEvents[i];
+            if ((uint)button < (uint)GlfwButtons.Length) input.SetMouseButton(GlfwButtons[button], down);
+        }
         input.SetMouseButton(Mouse.Left, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         input.SetMouseButton(Mouse.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         input.SetMouseButton(Mouse.Middle, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));

@@ -57,6 +57,8 @@ public sealed class RaylibPlatform : IPlatform
             return false;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        // Without it a click shorter than a frame is lost; the window still works on raylib's state alone.
+        if (!MouseButtonEvents.TryListen()) Console.Error.WriteLine($"Ashvale: quick clicks may be missed ({MouseButtonEvents.Problem})");
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
         try
         {

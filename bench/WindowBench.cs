@@ -1,0 +1,229 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ashvale.Content;
+using Ashvale.Engine.Backends.Raylib;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Storage;
+using Ashvale.Game.Flow;
+using Ashvale.Game.Player;
+
+namespace Ashvale.Bench;
+
+/// <summary>
+/// The game's scenes in a real window, uncapped, each against the bare loop replaying a frame captured from
+/// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--shots DIR] [CASE ...]`, a case being a
+/// scene with, after a '+', that many extra goblins chasing the hero (default: Cave1 Village Cave1+50
+/// Cave1+200). Every figure is min / median / max over the runs; the ratio is the game's median frame time
+/// over the bare loop's, run by run, a run being short slices of the two in turn. The hero cannot die and
+/// the scene's exits are taken away, so a crowd cannot push him into another scene; a run that ends in
+/// another scene stops the bench.
+/// </summary>
+public static class WindowBench
+{
+    private const float Step = 1f / 60f;
+    private const int Slices = 8;
+
+    public static int Run(string[] args)
+    {
+        var runs = 5;
+        var seconds = 4.0;
+        var (w, h) = (1280, 720);
+        var cases = new List<string>();
+        string? shots = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--shots": shots = Path.GetFullPath(args[++i]); break;
+                case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--size":
+                    var size = args[++i].Split('x');
+                    (w, h) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+                    break;
+                default: cases.Add(args[i]); break;
+            }
+        }
+        if (cases.Count == 0) cases.AddRange(["Cave1", "Village", "Cave1+50", "Cave1+200"]);
+
+        if (!RaylibPlatform.TryCreate(new RaylibPlatformOptions { Width = w, Height = h, TargetFps = 0, Audio = false }, out var window, out var why))
+        {
+            Console.Error.WriteLine(why);
+            return 1;
+        }
+        using var platform = window!;
+        GlCounter.Install();
+        using var bare = new BareLoop(platform);
+        Console.WriteLine(FormattableString.Invariant($"{w}x{h}, {runs} runs of {seconds:0.#} s each, the game and the bare loop in turn; min / median / max"));
+        foreach (var c in cases)
+        {
+            var plus = c.IndexOf('+');
+            var scene = plus < 0 ? c : c[..plus];
+            var goblins = plus < 0 ? 0 : int.Parse(c[(plus + 1)..], CultureInfo.InvariantCulture);
+            if (!Measure(platform, bare, scene, goblins, w, h, runs, seconds, shots)) return 1;
+        }
+        Loads(platform, w, h);
+        return 0;
+    }
+
+    private static bool Measure(RaylibPlatform platform, BareLoop bare, string scene, int goblins, int w, int h, int runs, double seconds, string? shots)
+    {
+        var world = NewWorld(platform, w, h);
+        var load = Stopwatch.StartNew();
+        world.Scenes.LoadNow(scene);
+        var loadMs = load.Elapsed.TotalMilliseconds;
+        Frame(platform, world);
+        var firstFrameMs = load.Elapsed.TotalMilliseconds;
+        HoldHero(world, goblins);
+        var name = goblins > 0 ? $"{scene} with {goblins} goblins" : scene;
+
+        var game = new List<Segment>();
+        var baseline = new List<Segment>();
+        Play(1.0, () => Frame(platform, world));
+        bare.Capture(world);
+        Play(0.5, bare.DrawFrame);
+        if (shots is not null)
+        {
+            // The same moment twice: the game's frame, then the bare loop's replay of it.
+            Directory.CreateDirectory(shots);
+            var file = Path.Combine(shots, name.Replace(' ', '-'));
+            platform.SaveScreenshot(file + "-game.png");
+            bare.Capture(world);
+            bare.SaveScreenshot(file + "-bare.png");
+        }
+        for (var r = 0; r < runs; r++)
+        {
+            // A run is short slices of the two in turn, so a change in the machine's speed falls on both alike.
+            var gameSlices = new List<Segment>();
+            var bareSlices = new List<Segment>();
+            for (var slice = 0; slice < Slices; slice++)
+            {
+                gameSlices.Add(Play(seconds / Slices, () => Frame(platform, world)));
+                if (world.Scenes.Current != scene)
+                {
+                    Console.Error.WriteLine($"{name}: the hero left for {world.Scenes.Current}; the figures would be of the wrong scene");
+                    return false;
+                }
+                bare.Capture(world);
+                bareSlices.Add(Play(seconds / Slices, bare.DrawFrame));
+            }
+            game.Add(Segment.Merge(gameSlices));
+            baseline.Add(Segment.Merge(bareSlices));
+        }
+        var ratios = game.Zip(baseline, (g, b) => g.MedianMs / b.MedianMs).ToList();
+        // The first case also pays for compiling the game's code; later ones find the meshes of a kind already built.
+        Console.WriteLine(FormattableString.Invariant($"{name}: load in this process {loadMs:F0} ms, with its first frame {firstFrameMs:F0} ms"));
+        Print("  game     ", game);
+        Print("  bare loop", baseline);
+        Console.WriteLine("  ratio of frame times, game / bare loop: " + Stats(ratios, "F2") +
+                          "   game allocated per frame: " + Stats(game.Select(g => g.BytesPerFrame), "F0") + " bytes");
+        // The replay must draw what the game draws; when the renderer learns new ways, the capture must follow.
+        var gameCalls = Median(game.Select(g => g.CallsPerFrame));
+        var bareCalls = Median(baseline.Select(b => b.CallsPerFrame));
+        if (Math.Abs(gameCalls - bareCalls) > Math.Max(2, 0.02 * gameCalls))
+            Console.WriteLine(FormattableString.Invariant(
+                $"  WARNING: the bare loop makes {bareCalls:F0} draw calls a frame where the game makes {gameCalls:F0}: it no longer replays the game's frame"));
+        return true;
+    }
+
+    /// <summary>Scene loads in this process after the first: the village and the first cave back and forth.</summary>
+    private static void Loads(RaylibPlatform platform, int w, int h)
+    {
+        var world = NewWorld(platform, w, h);
+        var times = new Dictionary<string, List<double>> { ["Village"] = [], ["Cave1"] = [] };
+        world.Scenes.LoadNow("Village");
+        for (var i = 0; i < 10; i++) Frame(platform, world);
+        for (var round = 0; round < 5; round++)
+        {
+            foreach (var scene in new[] { "Cave1", "Village" })
+            {
+                var clock = Stopwatch.StartNew();
+                world.Scenes.LoadNow(scene);
+                Frame(platform, world);
+                times[scene].Add(clock.Elapsed.TotalMilliseconds);
+                for (var i = 0; i < 10; i++) Frame(platform, world);
+            }
+        }
+        Console.WriteLine("load with its first frame, Cave1 from the village, ms: " + Stats(times["Cave1"], "F0"));
+        Console.WriteLine("load with its first frame, the village from Cave1, ms: " + Stats(times["Village"], "F0"));
+    }
+
+    private static World NewWorld(RaylibPlatform platform, int w, int h)
+    {
+        var store = PrefsStore.InMemory();
+        store.WriteInt("FirstTimeInGame", 1);
+        var world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false }, TextMeasurer = platform.TextMeasurer });
+        world.Device.ScreenWidth = w;
+        world.Device.ScreenHeight = h;
+        GameScenes.RegisterAll(world.Scenes.Registry);
+        platform.PollInput(world);
+        return world;
+    }
+
+    /// <summary>The hero stays in the measured scene: he cannot die, and the exits are gone.</summary>
+    private static void HoldHero(World world, int goblins)
+    {
+        var exits = new List<MapChanging>();
+        world.FindComponents(exits);
+        foreach (var exit in exits) world.Destroy(exit.GameObject);
+        if (goblins > 0) CaveCrowd.Add(world, goblins, chasing: true);
+        else if (world.FindComponent<PlayerHP>() is { } hero) hero.maxhp = hero.hp = 1e12f;
+    }
+
+    private static void Frame(RaylibPlatform platform, World world)
+    {
+        platform.PollInput(world);
+        world.Step(platform.FrameDelta > 0 ? platform.FrameDelta : Step);
+        platform.Render(world);
+    }
+
+    /// <summary>Frames of one stretch: their times in ms, GL draw calls and triangles.</summary>
+    private sealed record Segment(List<double> FrameMs, long DrawCalls, long Triangles, long Bytes)
+    {
+        public double BytesPerFrame => Bytes / (double)FrameMs.Count;
+        public double Seconds => FrameMs.Sum() / 1000;
+        public double Fps => FrameMs.Count / Seconds;
+        public double MedianMs => Median(FrameMs);
+        public double CallsPerFrame => DrawCalls / (double)FrameMs.Count;
+        public double TrianglesPerFrame => Triangles / (double)FrameMs.Count;
+
+        public static Segment Merge(List<Segment> parts) =>
+            new(parts.SelectMany(p => p.FrameMs).ToList(), parts.Sum(p => p.DrawCalls), parts.Sum(p => p.Triangles), parts.Sum(p => p.Bytes));
+    }
+
+    private static Segment Play(double seconds, Action frame)
+    {
+        var times = new List<double>(1024);
+        var calls = GlCounter.DrawCalls;
+        var triangles = GlCounter.TrianglesDrawn;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        // At least one frame, however slow.
+        do
+        {
+            frame();
+            var now = clock.Elapsed.TotalMilliseconds;
+            times.Add(now - last);
+            last = now;
+        } while (last < seconds * 1000);
+        return new Segment(times, GlCounter.DrawCalls - calls, GlCounter.TrianglesDrawn - triangles, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
+    private static void Print(string label, List<Segment> segments) =>
+        Console.WriteLine($"{label}  fps {Stats(segments.Select(s => s.Fps), "F1")}   frame ms {Stats(segments.Select(s => s.MedianMs), "F2")}   " +
+                          $"draw calls {Stats(segments.Select(s => s.CallsPerFrame), "F0")}   triangles {Stats(segments.Select(s => s.TrianglesPerFrame / 1000), "F1")} K");
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var v = values.Order().ToList();
+        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+    }
+
+    /// <summary>"min / median / max" of the values.</summary>
+    public static string Stats(IEnumerable<double> values, string format)
+    {
+        var v = values.ToList();
+        return string.Join(" / ", new[] { v.Min(), Median(v), v.Max() }.Select(x => x.ToString(format, CultureInfo.InvariantCulture)));
+    }
+}
