@@ -172,7 +172,8 @@ public static class SkillTreeScreen
         root.AddComponent<UiRect>().Fill();
         root.AddComponent<UiImage>(i => i.Color = new Color(0.02f, 0.03f, 0.07f, 0.5f));
         var script = root.AddComponent<PanelScript>(p => p.panel = root);
-        var card = UiKit.Panel(w, root.Transform, "Card", UiKit.At(UiRect.Anchor.Center, 0, 0, 860, 400));
+        var card = UiKit.Panel(w, root.Transform, "Card", UiKit.At(UiRect.Anchor.Center, 0, 0, 860, 400),
+                               new Color(0.09f, 0.12f, 0.18f, 1f), new Color(0.05f, 0.07f, 0.11f, 1f));
         var glow = UiKit.Group(w, card.Transform, "Mark", UiKit.At(UiRect.Anchor.Top, 0, 26, 80, 80));
         glow.AddComponent<UiImage>(i => { i.Texture = LearnedMark.Value; i.RaycastTarget = false; });
         UiKit.Label(w, card.Transform, "Title", "Đã học kỹ năng mới!", "New skill learned!", 54, UiKit.At(UiRect.Anchor.Top, 0, 116, 800, 76),
