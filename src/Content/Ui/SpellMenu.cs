@@ -9,8 +9,8 @@ namespace Ashvale.Content.Ui;
 
 /// <summary>
 /// The spell menu: the icon of the spell the hero carries, and a button per spell of the spell table that
-/// gives him that spell. Only learnt spells show (the basic bolt always does); each spell keeps its own
-/// place in the row, so a button is where it was whatever else the hero has learnt.
+/// gives him that spell. Only learnt spells show (the basic bolt always does), in spell-number order; the
+/// row closes up around the hidden ones.
 /// </summary>
 public static class SpellMenu
 {
@@ -38,13 +38,14 @@ public static class SpellMenu
         });
 
         var row = UiKit.Group(w, menu.Transform, "SpellChoices", UiKit.At(UiRect.Anchor.Left, LabelWidth + 96f, 0, SpellBook.Count * (ChoiceWidth + Gap), 72));
+        row.AddComponent<UiRow>(r => r.Spacing = Gap);
         var learnt = new List<GameObject?>();
         var keys = new List<string>();
         foreach (var kind in SpellBook.All)
         {
             var number = kind.Number;
             var button = UiKit.Button(w, row.Transform, ChoiceName(number), kind.Name.Vi, kind.Name.En,
-                                      UiKit.At(UiRect.Anchor.Left, number * (ChoiceWidth + Gap), 0, ChoiceWidth, 72), null, UiKit.Style.Normal, 24);
+                                      UiKit.At(UiRect.Anchor.Left, 0, 0, ChoiceWidth, 72), null, UiKit.Style.Normal, 26);
             if (combat is not null) button.AddClick(() => combat.ChangeSpell(number));
             var icon = UiKit.Group(w, button.Transform, "Icon", UiKit.At(UiRect.Anchor.Left, 8, 0, 54, 54));
             icon.AddComponent<UiImage>(i => { i.Texture = icons[number]; i.RaycastTarget = false; });
