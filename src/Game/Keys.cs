@@ -3,8 +3,8 @@ namespace Ashvale.Game;
 /// <summary>
 /// Every key of the save store, in one place. Flags are ints 0/1, counters and levels ints, positions,
 /// angles and vitals floats, scene names and the hero's name strings. Families of keys are built by the
-/// helpers at the bottom; keys named by a scene object (a chest's unlock flag, a skill node) live in the
-/// scene builders.
+/// helpers at the bottom; keys named by a single scene object (a chest's unlock flag) live in the scene
+/// builders.
 /// </summary>
 public static class Keys
 {
@@ -100,6 +100,21 @@ public static class Keys
     public const string StunEffectDef = "StunEffectDef";
     public const string PoisonEffectDef = "PoisonEffectDef";
     public const string BurnEffectDef = "BurnEffectDef";
+
+    // ---- skill tree: each branch counts how many of its nodes are learnt
+    public const string SkillFire = "SkillFire";
+    public const string SkillLightning = "SkillLightning";
+    public const string SkillTrap = "SkillTrap";
+    public const string SkillIce = "SkillIce";
+    public const string SkillWind = "SkillWind";
+    public const string SkillHeal = "SkillHeal";
+    public const string SkillBow = "SkillBow";
+    public const string SkillHunter = "SkillHunter";
+    public const string SkillPotion = "SkillPotion";
+    public const string SkillGain = "SkillGain";
+    public const string SkillResist = "SkillResist";
+    public const string SkillLifeSteal = "SkillLifeSteal";
+    public const string SkillShoes = "SkillShoes";
 
     // ---- items
     public const string Food = "Food";

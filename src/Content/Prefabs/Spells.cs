@@ -496,8 +496,7 @@ public static class Spells
         var icons = new Texture[looks.Length];
         for (var i = 0; i < icons.Length; i++)
         {
-            var look = looks[i];
-            icons[i] = Texture.Generate("SpellIcon" + i, 64, 64, (u, v) => IconPixel(look, u * 2f - 1f, v * 2f - 1f));
+            icons[i] = Icon("SpellIcon" + i, looks[i].IconColor, looks[i].Glyph);
         }
         return icons;
     });
@@ -505,16 +504,19 @@ public static class Spells
     /// <summary>The spell icons in spell-number order; the same pictures every time.</summary>
     public static Texture?[] IconSet() => [.. Icons.Value];
 
-    /// <summary>One pixel of a spell's icon: a white glyph on a disc of the spell's colour; x right and y down, −1 to 1.</summary>
-    private static Color IconPixel(SpellLook look, float x, float y)
+    /// <summary>An icon in the spell icons' look: a white glyph (x right and y down, −1 to 1) on a shaded disc of <paramref name="disc"/>.</summary>
+    public static Texture Icon(string name, Color disc, Func<float, float, bool> glyph) =>
+        Texture.Generate(name, 64, 64, (u, v) => IconPixel(disc, glyph, u * 2f - 1f, v * 2f - 1f));
+
+    /// <summary>One pixel of an icon: a white glyph on a disc of the given colour; x right and y down, −1 to 1.</summary>
+    private static Color IconPixel(Color disc, Func<float, float, bool> glyph, float x, float y)
     {
         var r = MathF.Sqrt(x * x + y * y);
         if (r > 0.97f) return Color.Clear;
-        var disc = look.IconColor;
         var shade = 0.55f + 0.35f * (1f - r);
         var back = new Color(disc.R * shade, disc.G * shade, disc.B * shade, 1f);
         if (r > 0.88f) return new Color(0.1f, 0.08f, 0.12f, 1f);
-        return look.Glyph(x, y) ? Color.White : back;
+        return glyph(x, y) ? Color.White : back;
     }
 
     // Glyphs: x right and y down, −1 to 1.
@@ -570,7 +572,7 @@ public static class Spells
         (MathF.Abs(x) < 0.15f && MathF.Abs(y) < 0.55f) || (MathF.Abs(y) < 0.15f && MathF.Abs(x) < 0.55f);
 
     /// <summary>Within <paramref name="half"/> of the segment from (ax, ay) to (bx, by).</summary>
-    private static bool Segment(float x, float y, float ax, float ay, float bx, float by, float half)
+    public static bool Segment(float x, float y, float ax, float ay, float bx, float by, float half)
     {
         var dx = bx - ax;
         var dy = by - ay;

@@ -4,7 +4,7 @@ using Ashvale.Game.Progression;
 
 namespace Ashvale.Content.Ui;
 
-/// <summary>The screens the rest panel opens: levels, the statistics and the potion brewing.</summary>
+/// <summary>The screens the rest panel opens: levels, the statistics, the potion brewing and the skill tree.</summary>
 public static class RestScreens
 {
     /// <summary>The brewing screen, opened over the rest panel on the gameplay canvas.</summary>
@@ -21,6 +21,7 @@ public static class RestScreens
         new RestScreen("LevelUpScreenButton", "Lên cấp", "Level up", LevelScreens.LevelUp),
         new RestScreen("InfoScreenButton", "Chỉ số", "Statistics", LevelScreens.Statistics, s => s.GetComponent<InfoMenu>()?.CheckInfo()),
         new RestScreen("PotionScreenButton", "Pha thuốc", "Brew potions", Potions),
+        new RestScreen("SkillTreeButton", "Kỹ năng", "Skills", SkillTreeScreen.Template),
     ];
 
     /// <summary>The rest panel with every screen there is so far.</summary>

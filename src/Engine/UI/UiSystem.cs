@@ -124,6 +124,7 @@ public sealed class UiSystem
             if (g.Visible) _drawList.Add(g);
             if (g.RaycastTarget && pointer && alpha > 0.01f) _hitList.Add(g);
         }
+        if (go.GetComponent<UiRow>() is { Enabled: true } row) row.Arrange();
         // Overlays after every other child, so they cover whatever was added before or after them.
         var children = node.Children;
         var overlays = 0;

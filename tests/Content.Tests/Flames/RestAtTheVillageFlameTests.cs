@@ -19,7 +19,7 @@ public class RestAtTheVillageFlameTests
     private static Vector3 HeroPosition(GameHost host) => host.World.FindWithTag(Tags.Player)!.Transform.Position;
 
     /// <summary>The village with the hero put a few steps south of its flame.</summary>
-    private static GameHost Village(int language)
+    internal static GameHost Village(int language)
     {
         var host = ContentHost.Make(language);
         var near = VillageScene.FlamePos + new Vector3(0, 1f, -5f);

@@ -12,7 +12,27 @@ public static class GameWindow
         for (var attempt = 1; ; attempt++)
         {
             var (code, output, errors, shot) = RunOnce(scene, language, seconds, folder);
-            if (code != 0 && attempt < 4 && errors.Contains("Failed to open display", StringComparison.Ordinal))
+            if (code != 0 && attempt < 4 && Refused(output, errors))
+            {
+                Thread.Sleep(1000 * attempt);
+                continue;
+            }
+            Assert.True(code == 0, $"exit {code}: {output}\n{errors}");
+            Assert.True(File.Exists(shot), "no screenshot written: " + errors);
+            return shot;
+        }
+    }
+
+    /// <summary>The virtual screen refused the window (the window library reports it on either stream).</summary>
+    private static bool Refused(string output, string errors) => (output + errors).Contains("Failed to open display", StringComparison.Ordinal);
+
+    /// <summary>Plays <paramref name="script"/> in a window of <paramref name="size"/> ("1280x720"); the script takes the screenshot <paramref name="shot"/>.</summary>
+    public static string ScriptShot(string script, string size, string shot, string folder)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var (code, output, errors) = Run(null, "--script", script, "--size", size, "--data-dir", Path.Combine(folder, "saves-" + Path.GetFileNameWithoutExtension(shot)));
+            if (code != 0 && attempt < 4 && Refused(output, errors))
             {
                 Thread.Sleep(1000 * attempt);
                 continue;
@@ -74,7 +94,7 @@ public static class GameWindow
                 p.Kill(entireProcessTree: true);
                 throw new TimeoutException("the script did not end");
             }
-            if (p.ExitCode != 0 && attempt < 4 && err.Result.Contains("Failed to open display", StringComparison.Ordinal))
+            if (p.ExitCode != 0 && attempt < 4 && Refused(output.Result, err.Result))
             {
                 Thread.Sleep(1000 * attempt);
                 continue;

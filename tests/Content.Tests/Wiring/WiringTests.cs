@@ -43,6 +43,8 @@ public class WiringTests
         new(typeof(WhiteFlameButton), [nameof(WhiteFlameButton.wf)]),
         // A panel's buttons either show a panel or make one from a template.
         new(typeof(PanelScript), [nameof(PanelScript.panel), nameof(PanelScript.instantiatePanel)]),
+        // The skill tree's chosen node: none until the player picks one.
+        new(typeof(SkillUp), [nameof(SkillUp.part)]),
         // Where a bolt or an arrow strikes, the enemy's own hit effect shows it.
         new(typeof(MagicBolt), [nameof(MagicBolt.hitEffect)]),
     ];
