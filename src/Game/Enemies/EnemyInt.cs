@@ -81,7 +81,6 @@ public sealed class EnemyInt : Component
     private EnemyEyes? _eyes;
     private float _returnTime;
     private float _lostTime;
-    private float _thrown;
 
     protected override void Start()
     {
@@ -203,6 +202,8 @@ public sealed class EnemyInt : Component
     /// throw instead of steering it over the ground.
     /// </summary>
     public void Thrown(float seconds) => _thrown = MathF.Max(_thrown, seconds);
+
+    private float _thrown;
 
     /// <summary>True while a throw carries the body; counts the throw down, once a frame.</summary>
     private bool Carried()
