@@ -28,12 +28,7 @@ public class SpellFlightBench
     {
         var store = PrefsStore.InMemory();
         store.WriteInt(Keys.FirstTimeInGame, 1);
-        store.WriteFloat(Keys.PlayerDmg, 20f);
-        store.WriteInt(Keys.PiercingBow, 1);
-        foreach (var kind in SpellBook.All)
-            if (kind.UnlockKey is { } key) store.WriteInt(key, 1);
-        store.WriteInt(Keys.SWind, 2);
-        store.WriteFloat(Keys.SpellWindDmg, 0.5f);
+        SpellVolley.Prepare(store);
         _world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false } });
         GameScenes.RegisterAll(_world.Scenes.Registry);
         _world.Scenes.LoadNow(SceneNames.TestRoom);
@@ -46,41 +41,80 @@ public class SpellFlightBench
     public void Frame() => _world.Step(1f / 60f);
 }
 
-/// <summary>Thirty goblins in ranks ahead of the hero (out of his sight), and the spells and arrows among them.</summary>
-public static class SpellVolley
+/// <summary>
+/// Thirty goblins in ranks ahead of the hero (out of his sight), and the spells and arrows among them: ten fire
+/// balls and ten winds flying up the gaps between the files, five lightning strikes on goblins, five traps in the
+/// gaps and thirty arrows up the files.
+/// </summary>
+public sealed class SpellVolley
 {
-    public static void Add(World world)
+    private readonly World _world;
+    private readonly List<GameObject> _flying = new(64);
+    private readonly Vector3 _start, _ahead, _side;
+    private readonly Quaternion _facing;
+
+    private SpellVolley(World world)
     {
+        _world = world;
         var hero = world.FindComponent<PlayerHP>()!;
         hero.maxhp = hero.hp = 1e12f;
-        var start = hero.Transform.Position with { Y = 0f };
-        var ahead = Vector3.Normalize(hero.Transform.Forward with { Y = 0f });
-        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, ahead));
-        var facing = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(ahead.X, ahead.Z), 0f, 0f);
-        Vector3 At(float across, float along, float up = 0f) => start + side * across + ahead * along + new Vector3(0f, up, 0f);
+        _start = hero.Transform.Position with { Y = 0f };
+        _ahead = Vector3.Normalize(hero.Transform.Forward with { Y = 0f });
+        _side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _ahead));
+        _facing = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(_ahead.X, _ahead.Z), 0f, 0f);
+    }
 
+    private Vector3 At(float across, float along, float up = 0f) => _start + _side * across + _ahead * along + new Vector3(0f, up, 0f);
+
+    /// <summary>Places the goblins and looses the first volley.</summary>
+    public static SpellVolley Add(World world)
+    {
+        var volley = new SpellVolley(world);
         // Six files of five goblins, 3 m apart, from 9 m ahead.
         for (var file = 0; file < 6; file++)
         for (var rank = 0; rank < 5; rank++)
         {
-            var goblin = world.Instantiate(Enemies.GoblinTemplate, At(-7.5f + 3f * file, 9f + 3f * rank, 0.05f), facing);
+            var goblin = world.Instantiate(Enemies.GoblinTemplate, volley.At(-7.5f + 3f * file, 9f + 3f * rank, 0.05f), volley._facing);
             goblin.GetComponent<EnemyHP>()!.maxhp = 1e9f;
         }
+        volley.Loose();
+        return volley;
+    }
 
-        // Ten fire balls and ten winds flying up the gaps between the files, five arrows up each file.
+    /// <summary>Takes away what is left of the last volley and looses a new one.</summary>
+    public void Again()
+    {
+        foreach (var go in _flying) _world.Destroy(go);
+        Loose();
+    }
+
+    private void Loose()
+    {
+        _flying.Clear();
         for (var i = 0; i < 10; i++)
         {
             var across = -6f + 3f * (i % 5);
-            world.Instantiate(Spells.Template(SpellBook.Fire), At(across, 4f + i % 2 * 2f, 1.2f), facing);
-            world.Instantiate(Spells.Template(SpellBook.Wind), At(across, 5f + i % 2 * 2f, 1.2f), facing);
+            Make(Spells.Template(SpellBook.Fire), At(across, 4f + i % 2 * 2f, 1.2f));
+            Make(Spells.Template(SpellBook.Wind), At(across, 5f + i % 2 * 2f, 1.2f));
         }
-        // Five lightning strikes on goblins and five traps in the gaps, waiting.
         for (var i = 0; i < 5; i++)
         {
-            world.Instantiate(Spells.Template(SpellBook.Lightning), At(-7.5f + 3f * i, 12f, 1.2f), facing);
-            world.Instantiate(Spells.Template(SpellBook.Trap), At(-6f + 3f * i, 16.5f, 1.2f), facing);
+            Make(Spells.Template(SpellBook.Lightning), At(-7.5f + 3f * i, 12f, 1.2f));
+            Make(Spells.Template(SpellBook.Trap), At(-6f + 3f * i, 16.5f, 1.2f));
         }
-        for (var i = 0; i < 30; i++)
-            world.Instantiate(Spells.Arrow, At(-7.5f + 3f * (i % 6), 3f + 1.5f * (i / 6), 1.2f), facing);
+        for (var i = 0; i < 30; i++) Make(Spells.Arrow, At(-7.5f + 3f * (i % 6), 3f + 1.5f * (i / 6), 1.2f));
+    }
+
+    private void Make(Prefab template, Vector3 at) => _flying.Add(_world.Instantiate(template, at, _facing));
+
+    /// <summary>The store of a hero who knows every spell and whose arrows pierce (so they stay in flight).</summary>
+    public static void Prepare(PrefsStore store)
+    {
+        store.WriteFloat(Keys.PlayerDmg, 20f);
+        store.WriteInt(Keys.PiercingBow, 1);
+        foreach (var kind in SpellBook.All)
+            if (kind.UnlockKey is { } key) store.WriteInt(key, 1);
+        store.WriteInt(Keys.SWind, 2);
+        store.WriteFloat(Keys.SpellWindDmg, 0.5f);
     }
 }
