@@ -38,6 +38,9 @@ public sealed class Arrow : Component
     public Prefab? stuckArrow;
 
     private bool _stuck;
+    // Gone after its first enemy: the arrow is removed at the end of the frame, and a second enemy it touches
+    // in the same physics step must not be hurt by it too.
+    private bool _spent;
 
     /// <summary>The arrow's speed: the bow's base speed and 15 a "SpeedBow" level.</summary>
     public static float Speed(PrefsStore store, float bulletspeed) => bulletspeed + SpeedPerLevel * store.ReadInt(Keys.SpeedBow);
@@ -78,7 +81,7 @@ public sealed class Arrow : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_stuck) return;
+        if (_stuck || _spent) return;
         if (!SpellStrike.IsEnemy(other))
         {
             // A wall, a rock or the ground (a shape without a body of its own) stops it where it is.
@@ -92,6 +95,7 @@ public sealed class Arrow : Component
         SpellStrike.HealthOf(enemy)?.TakeDmg(Damage(store, roll, idle));
         if (hitEffect is not null) SpellStrike.Effect(World, hitEffect, Transform.Position, Transform.Rotation, SpellStrike.HitEffectLife);
         if (Pierces(store)) return;
+        _spent = true;
         if (stuckArrow is not null)
             Destroy(Instantiate(stuckArrow, Transform.Position, Transform.Rotation, enemy.Transform), StuckLife);
         Destroy(GameObject);

@@ -311,6 +311,20 @@ public class SpellObjectTests
     }
 
     [Fact]
+    public void Of_two_enemies_an_arrow_reaches_at_the_same_moment_only_one_is_hurt()
+    {
+        using var f = World(s => s.WriteFloat(Keys.PlayerDmg, 110f));
+        var left = Foe(f, 29.9f, 23f);
+        var right = Foe(f, 30.1f, 23f);
+        f.Frames(1);
+
+        Shoot(f);
+        f.Seconds(0.5);
+
+        Assert.Equal(88f, Taken(left) + Taken(right), 0.01f);
+    }
+
+    [Fact]
     public void A_sneak_shot_doubles_on_an_idle_enemy_only_never_on_a_chasing_one_or_a_crate()
     {
         using var f = World(s => { s.WriteFloat(Keys.PlayerDmg, 110f); s.WriteInt(Keys.SneakBow, 1); });
