@@ -14,12 +14,15 @@ namespace Ashvale.Bench;
 
 /// <summary>
 /// A fight in the first cave, headless: the hero (who cannot die) swings his sword at a ring of goblins
-/// that strike back. With <c>kills</c> the goblins fall, drop their White Souls and a fresh one walks in
-/// for each; without, they are too tough to fall and the fight goes on.
+/// that strike back. With <c>kills</c> the goblins fall (five rings of them, the outer ones waiting their
+/// turn); without, they are too tough to fall and the fight goes on.
 /// </summary>
 public sealed class CaveFight
 {
     public const int Goblins = 6;
+
+    /// <summary>The goblins that fall leave White Souls, as the cave's own do.</summary>
+    private static readonly Prefab Dropping = Enemies.Template(Enemies.Goblin, Pickups.WhiteSouls(10));
 
     private readonly List<EnemyHP> _ring = new();
     private readonly bool _kills;
@@ -38,7 +41,8 @@ public sealed class CaveFight
         var hero = World.FindComponent<PlayerHP>()!;
         hero.maxhp = hero.hp = 1e12f;
         Hero = hero.Transform;
-        for (var i = 0; i < Goblins; i++) AddGoblin(i);
+        // Falling goblins are not replaced (building one is not the fight's cost): more wait their turn further out.
+        for (var i = 0; i < (kills ? Goblins * 5 : Goblins); i++) AddGoblin(i);
         Driver.Frames(2);
     }
 
@@ -51,9 +55,9 @@ public sealed class CaveFight
 
     private void AddGoblin(int i)
     {
-        var angle = i * MathF.Tau / Goblins;
-        var at = Hero.Position + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 1.8f;
-        var goblin = World.Instantiate(Enemies.GoblinTemplate, at with { Y = Hero.Position.Y }, Quaternion.Identity);
+        var angle = (i + 0.5f * (i / Goblins)) * MathF.Tau / Goblins;
+        var at = Hero.Position + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * (1.8f + 1.2f * (i / Goblins));
+        var goblin = World.Instantiate(_kills ? Dropping : Enemies.GoblinTemplate, at with { Y = Hero.Position.Y }, Quaternion.Identity);
         var hp = goblin.GetComponent<EnemyHP>()!;
         if (!_kills) hp.maxhp = 1e5f;
         _ring.Add(hp);
@@ -67,34 +71,35 @@ public sealed class CaveFight
         _frame++;
         if (_frame % 30 == 0) Driver.HoldKey(Key.J);
         else if (_frame % 30 == 2) Driver.ReleaseKey(Key.J);
-        if (_kills)
-        {
-            for (var i = 0; i < _ring.Count; i++)
-            {
-                if (!_ring[i].GameObject.IsDestroyed) continue;
-                _ring.RemoveAt(i);
-                Fallen++;
-                AddGoblin(i);
-                break;
-            }
-        }
         Driver.Step();
+        for (var i = _ring.Count - 1; i >= 0; i--)
+        {
+            if (!_ring[i].GameObject.IsDestroyed) continue;
+            _ring.RemoveAt(i);
+            Fallen++;
+        }
     }
 
-    /// <summary>`fight [FRAMES] [kills]`: bytes allocated on the main thread per frame of the fight, after a warm-up.</summary>
+    /// <summary>
+    /// `fight [FRAMES] [kills]`: bytes allocated on the main thread per frame of the fight, after a 10 s warm-up,
+    /// over three windows of FRAMES frames one after the other (the first may still grow a list or two).
+    /// </summary>
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var kills = args.Length > 1 && args[1] == "kills";
         var fight = new CaveFight(kills);
         for (var i = 0; i < 600; i++) fight.Frame();
-        var hits = HitCounter.Count(fight.World);
-        var fallen = fight.Fallen;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) fight.Frame();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine(FormattableString.Invariant(
-            $"Cave1 fight ({(kills ? "goblins fall" : "goblins stand")}, {Goblins} goblins): {frames} frames, {HitCounter.Count(fight.World) - hits:F0} damage to standing goblins, {fight.Fallen - fallen} fell, {bytes} B, {(double)bytes / frames:F1} B/frame"));
+        for (var window = 1; window <= 3; window++)
+        {
+            var hits = HitCounter.Count(fight.World);
+            var fallen = fight.Fallen;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++) fight.Frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine(FormattableString.Invariant(
+                $"Cave1 fight ({(kills ? "goblins fall" : "goblins stand")}, {Goblins} goblins), window {window}: {frames} frames, {HitCounter.Count(fight.World) - hits:F0} damage to standing goblins, {fight.Fallen - fallen} fell, {bytes} B, {(double)bytes / frames:F1} B/frame"));
+        }
         return 0;
     }
 }
