@@ -12,6 +12,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "fps") return WindowFps.Run(args[1..]);
         if (args.Length > 0 && args[0] == "fight") return CaveFight.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "loads") return SceneLoads.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
