@@ -35,7 +35,7 @@ public static class SceneLoads
             world.Scenes.LoadNow(scene);
             world.Step(1f / 60f);
             world.Ui.Layout();
-            line.Add(FormattableString.Invariant($"{scene} {clock.Elapsed.TotalMilliseconds:F1} ms"));
+            line.Add(FormattableString.Invariant($"{scene} {clock.Elapsed.TotalMilliseconds:F1} ms ({world.ComponentCount} components, {world.UpdatingCount} with an update)"));
         }
         Console.WriteLine(string.Join(", then ", line));
         return 0;
