@@ -45,6 +45,7 @@ public sealed class World
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private bool _toldFellBehind;
+    private bool _fellBehindLastFrame;
     private int _componentsVersion;
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Component> _pendingStart = new();
@@ -432,16 +433,20 @@ public sealed class World
     {
         _fixedAccumulator += Time.DeltaTime;
         var steps = 0;
+        var fellBehind = false;
         while (_fixedAccumulator >= GameTime.FixedStep - 1e-6f)
         {
             _fixedAccumulator -= GameTime.FixedStep;
             if (++steps > MaxFixedStepsPerFrame)
             {
-                if (!_toldFellBehind)
+                fellBehind = true;
+                // One slow frame (a scene just built, a hitch) is let go quietly; frames slow one after the
+                // other are a game that cannot keep up, and that is said once.
+                if (_fellBehindLastFrame && !_toldFellBehind)
                 {
                     _toldFellBehind = true;
                     Log.Warn(FormattableString.Invariant(
-                        $"a frame of {Time.DeltaTime * 1000f:F0} ms of game time needed more than {MaxFixedStepsPerFrame} physics steps: the rest is let go and the game runs slower while frames are this slow (said once)"));
+                        $"frames of {Time.DeltaTime * 1000f:F0} ms of game time one after the other need more than {MaxFixedStepsPerFrame} physics steps each: the rest is let go and the game runs slower while frames are this slow (said once)"));
                 }
                 _fixedAccumulator = 0f;
                 break;
@@ -462,6 +467,7 @@ public sealed class World
                 Time.RestoreDelta(frameDelta);
             }
         }
+        _fellBehindLastFrame = fellBehind;
     }
 
     private void RunUpdates()

@@ -73,7 +73,7 @@ public class FrameCostTests
     }
 
     [Fact]
-    public void A_slow_frame_catches_up_at_most_four_physics_steps_and_says_so_once()
+    public void A_slow_frame_catches_up_at_most_four_physics_steps_and_a_run_of_them_is_said_once()
     {
         var warnings = new List<string>();
         var log = new Log { WriteToConsole = false };
@@ -86,6 +86,13 @@ public class FrameCostTests
         // A quarter of a second (the longest frame the world takes) is 12 steps of 0.02 s.
         world.Step(0.25f);
         Assert.Equal(World.MaxFixedStepsPerFrame, counter.Steps - before);
+        // A lone slow frame (the one after a scene was built, a hitch) is let go quietly.
+        world.Run(1);
+        world.Step(0.25f);
+        Assert.Empty(warnings);
+        // Slow frames one after the other are a game that cannot keep up.
+        before = counter.Steps;
+        world.Step(0.25f);
         world.Step(0.25f);
         Assert.Equal(2 * World.MaxFixedStepsPerFrame, counter.Steps - before);
         Assert.Single(warnings);
