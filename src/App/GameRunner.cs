@@ -17,6 +17,8 @@ public static class GameRunner
 
     public static int Run(Options options, TextWriter output, TextWriter errors)
     {
+        // The scenes get ready in the background while the window opens (a quarter of a second or more).
+        if (!options.Headless) WarmUp.Start([.. WarmUp.Order.Prepend(options.Scene ?? SceneNames.Boot).Distinct()]);
         var log = new Log();
         var folder = options.DataDir ?? PrefsStore.DefaultFolder(Environment.GetEnvironmentVariable);
         PrefsStore store;

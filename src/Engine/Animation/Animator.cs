@@ -489,9 +489,13 @@ public sealed class Animator : Component
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
+        {
+            var cond = conditions[k];
             if (cond.ParameterIndex >= 0 && _parameters[cond.ParameterIndex].Type == AnimatorParameterType.Trigger)
                 _bools[cond.ParameterIndex] = false;
+        }
         Begin(t.Destination.Index, t.Duration, t.Offset);
     }
 

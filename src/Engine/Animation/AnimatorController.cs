@@ -16,7 +16,8 @@ public sealed class AnimatorController
     private readonly Dictionary<string, int> _jointIndex = new(StringComparer.Ordinal);
     private readonly List<string> _problems = new();
     private AnimatorState? _defaultState;
-    private bool _compiled;
+    private volatile bool _compiled;
+    private readonly Lock _compiling = new();
 
     public AnimatorController(string name) => Name = name;
 
@@ -112,11 +113,24 @@ public sealed class AnimatorController
 
     // ---------------------------------------------------------------- compiling
 
-    /// <summary>Resolves every name to an index, once, the first time an animator uses the controller.</summary>
+    /// <summary>
+    /// Resolves every name to an index, once, the first time an animator uses the controller. The game's
+    /// controllers are shared by every world of the process (the tests' worlds on their threads, the start-up's
+    /// warm-up): the first compiles while the others wait, and none sees it half done.
+    /// </summary>
     internal void Compile()
     {
         if (_compiled) return;
-        _compiled = true;
+        lock (_compiling)
+        {
+            if (_compiled) return;
+            CompileNow();
+            _compiled = true;
+        }
+    }
+
+    private void CompileNow()
+    {
         foreach (var state in _states)
         {
             state.SpeedParameterIndex = ResolveParameter(state.SpeedParameter, AnimatorParameterType.Float, $"state '{state.Name}' speed");

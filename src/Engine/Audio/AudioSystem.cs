@@ -8,10 +8,13 @@ public sealed class AudioSystem
     private readonly GameTime _time;
     private readonly HashSet<int> _voices = new();
 
+    private readonly Predicate<int> _ended;
+
     internal AudioSystem(IAudioBackend backend, GameTime time)
     {
         Backend = backend;
         _time = time;
+        _ended = voice => !Backend.IsPlaying(voice);
     }
 
     public IAudioBackend Backend { get; }
@@ -45,7 +48,12 @@ public sealed class AudioSystem
         _voices.Remove(voice);
     }
 
-    internal void Tick() => Backend.Tick(_time.UnscaledDeltaTime);
+    internal void Tick()
+    {
+        Backend.Tick(_time.UnscaledDeltaTime);
+        // Voices that ended by themselves are forgotten now and then: a fight plays a sound on every blow.
+        if (_voices.Count > 64) _voices.RemoveWhere(_ended);
+    }
 
     internal void StopAll()
     {

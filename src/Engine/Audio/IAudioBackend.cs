@@ -47,7 +47,8 @@ public sealed class SilentAudioBackend : IAudioBackend
         _clock += unscaledDelta;
         if (_voices.Count > 64)
         {
-            foreach (var (id, v) in _voices.ToArray())
+            // Removing while walking a dictionary is allowed, and copies nothing.
+            foreach (var (id, v) in _voices)
                 if (!v.Loop && v.Ends <= _clock) _voices.Remove(id);
         }
     }

@@ -47,11 +47,13 @@ public abstract class Component
     internal bool StartQueued { get; set; }
     public bool IsDestroyed { get; internal set; }
     internal int RunOrder { get; set; }
+    internal FrameSteps OwnSteps { get; set; }
     internal long Serial { get; set; }
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
-    // ---- lifecycle (override what you need) ----
+    // ---- lifecycle (override what you need; only a component that has its own Update, FixedUpdate or
+    // LateUpdate is called for it, so leave out the ones you do not need) ----
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
@@ -100,4 +102,14 @@ public abstract class Component
     public void Destroy(GameObject target, float delay = 0f) => World.Destroy(target, delay);
 
     public override string ToString() => $"{GetType().Name} on {_gameObject?.Name}";
+}
+
+/// <summary>The per-frame steps a kind of component has of its own.</summary>
+[Flags]
+internal enum FrameSteps
+{
+    None = 0,
+    Update = 1,
+    Fixed = 2,
+    Late = 4,
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Ashvale.Engine.Core;
@@ -143,17 +144,39 @@ public sealed class GameObject
             return;
         }
         _activeInHierarchy = now;
-        foreach (var c in _components.ToArray())
+        // Over copies (the calls may add or remove components and children), from a shared pool: showing and
+        // hiding happens in a fight (the enemies' bars, pooled effects) and must not allocate.
+        var count = _components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
         {
-            if (now) World.OnComponentShown(c);
-            else World.OnComponentHidden(c);
+            for (var i = 0; i < count; i++)
+            {
+                if (now) World.OnComponentShown(components[i]);
+                else World.OnComponentHidden(components[i]);
+            }
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.RefreshActive();
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var children = Transform.ChildrenList;
+        var childCount = children.Count;
+        var copy = ArrayPool<Transform>.Shared.Rent(childCount);
+        children.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < childCount; i++) copy[i].GameObject.RefreshActive();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+        }
     }
 
-    /// <summary>A copy of every component list entry, for callers that change the object while they walk it.</summary>
-    internal Component[] ComponentsSnapshot() => _components.ToArray();
+    /// <summary>Copies every component list entry, for callers that change the object while they walk it.</summary>
+    internal void CopyComponentsTo(Component[] into) => _components.CopyTo(into);
 
     internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);
 

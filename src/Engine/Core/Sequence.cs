@@ -11,9 +11,33 @@ public abstract class Wait
 {
     private protected Wait() { }
 
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
-    public static WaitRealtime Realtime(float seconds) => new(seconds);
+    /// <summary>A wait of game seconds. The same length gives the same (unchangeable) wait, so a loop that waits allocates nothing.</summary>
+    public static WaitSeconds Seconds(float seconds) => WaitCache<WaitSeconds>.Get(seconds, static s => new WaitSeconds(s));
+
+    /// <summary>A wait of real seconds, shared by length like <see cref="Seconds"/>.</summary>
+    public static WaitRealtime Realtime(float seconds) => WaitCache<WaitRealtime>.Get(seconds, static s => new WaitRealtime(s));
+
     public static WaitUntil Until(Func<bool> condition) => new(condition);
+}
+
+/// <summary>
+/// The waits made so far, one per length. Waits only hold their length, so they can be shared by every
+/// sequence of every world; a routine with ever new lengths (random ones) stops filling it at a bound.
+/// </summary>
+internal static class WaitCache<T> where T : Wait
+{
+    private const int Bound = 1024;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, T> Made = new();
+    private static int _count;
+
+    public static T Get(float seconds, Func<float, T> make)
+    {
+        if (Made.TryGetValue(seconds, out var wait)) return wait;
+        wait = make(seconds);
+        if (float.IsNaN(seconds) || Volatile.Read(ref _count) >= Bound) return wait;
+        if (Made.TryAdd(seconds, wait)) Interlocked.Increment(ref _count);
+        return wait;
+    }
 }
 
 public sealed class WaitSeconds(float seconds) : Wait

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Device;
 using Ashvale.Engine.Input;
@@ -29,10 +31,22 @@ public sealed class WorldOptions
 /// </summary>
 public sealed class World
 {
-    private const int MaxFixedStepsPerFrame = 8;
+    /// <summary>
+    /// Physics steps one frame may run to catch up. A slow frame (a crowd, a hitch) runs at most these and
+    /// lets the rest of its time go, so the next frame is not slower still; the game then runs a little slow.
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 4;
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
+    // Only the components that have a step of that kind, in run order and creation order; a component joins
+    // when it starts and leaves when it is destroyed.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private bool _toldFellBehind;
+    private bool _fellBehindLastFrame;
+    private int _componentsVersion;
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -54,6 +68,7 @@ public sealed class World
         Time = new GameTime();
         Sequences = new SequenceRunner(this);
         Invokes = new InvokeScheduler(this);
+        Pools = new PrefabPool(this);
         Input = new InputState();
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend(), Time);
         Ui = new UiSystem(this, options.TextMeasurer ?? new ApproximateTextMeasurer());
@@ -67,6 +82,9 @@ public sealed class World
     public GameTime Time { get; }
     public SequenceRunner Sequences { get; }
     public InvokeScheduler Invokes { get; }
+
+    /// <summary>Short-lived copies of templates (hit flashes, bursts) shown again instead of built again.</summary>
+    public PrefabPool Pools { get; }
     public PrefsStore Store { get; }
     public DeviceInfo Device { get; }
     public InputState Input { get; }
@@ -91,6 +109,12 @@ public sealed class World
 
     public IReadOnlyList<GameObject> Objects => _objects;
     public int ComponentCount => _components.Count;
+
+    /// <summary>Components called every frame (those with an update of their own), started and not destroyed yet.</summary>
+    public int UpdatingCount => _updaters.Count;
+
+    /// <summary>Changes whenever a component joins or leaves the world: a cached search stays good while it holds.</summary>
+    public int ComponentsVersion => _componentsVersion;
 
     // ---------------------------------------------------------------- objects
 
@@ -152,7 +176,8 @@ public sealed class World
     private static void MarkDestroying(GameObject go)
     {
         go.IsDestroying = true;
-        foreach (var child in go.Transform.Children) MarkDestroying(child.GameObject);
+        var children = go.Transform.ChildrenList;
+        for (var i = 0; i < children.Count; i++) MarkDestroying(children[i].GameObject);
     }
 
     /// <summary>First shown object with the tag, or null.</summary>
@@ -228,34 +253,75 @@ public sealed class World
     internal void Register(Component c)
     {
         c.Serial = _serial++;
-        c.RunOrder = RunOrderOf(c.GetType());
-        InsertSorted(c);
+        var facts = FactsOf(c.GetType());
+        c.RunOrder = facts.RunOrder;
+        c.OwnSteps = facts.Steps;
+        _componentsVersion++;
+        InsertSorted(_components, c);
         if (_batchDepth > 0) _pendingAwake.Add(c);
         else Wake(c);
     }
 
-    private void InsertSorted(Component c)
+    private static void InsertSorted(List<Component> list, Component c)
     {
-        // Most components share order 0 and arrive in creation order: append is the common case.
-        var i = _components.Count;
-        while (i > 0 && _components[i - 1].RunOrder > c.RunOrder) i--;
-        _components.Insert(i, c);
+        // Run order first, creation order within. Most components share order 0 and arrive in creation
+        // order: append is the common case.
+        var i = list.Count;
+        while (i > 0 && (list[i - 1].RunOrder > c.RunOrder || (list[i - 1].RunOrder == c.RunOrder && list[i - 1].Serial > c.Serial))) i--;
+        list.Insert(i, c);
     }
 
-    private static readonly Dictionary<Type, int> RunOrders = new();
-    private static readonly Lock RunOrderLock = new();
-
-    private static int RunOrderOf(Type type)
+    /// <summary>Joins the frame's lists of the steps the component has, as it starts.</summary>
+    private void JoinFrame(Component c)
     {
-        lock (RunOrderLock)
+        if ((c.OwnSteps & FrameSteps.Update) != 0) InsertSorted(_updaters, c);
+        if ((c.OwnSteps & FrameSteps.Fixed) != 0) InsertSorted(_fixedUpdaters, c);
+        if ((c.OwnSteps & FrameSteps.Late) != 0) InsertSorted(_lateUpdaters, c);
+    }
+
+    private void RemoveDestroyedComponents()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _componentsVersion++;
+    }
+
+    private readonly record struct TypeFacts(int RunOrder, FrameSteps Steps);
+
+    private static readonly Dictionary<Type, TypeFacts> Facts = new();
+    private static readonly Lock FactsLock = new();
+
+    /// <summary>What the world needs to know of a kind of component, looked up once per kind.</summary>
+    private static TypeFacts FactsOf(Type type)
+    {
+        lock (FactsLock)
         {
-            if (!RunOrders.TryGetValue(type, out var order))
+            if (!Facts.TryGetValue(type, out var facts))
             {
-                order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
-                RunOrders[type] = order;
+                var order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
+                var steps = FrameSteps.None;
+                if (Overrides(type, nameof(Component.Update))) steps |= FrameSteps.Update;
+                if (Overrides(type, nameof(Component.FixedUpdate))) steps |= FrameSteps.Fixed;
+                if (Overrides(type, nameof(Component.LateUpdate))) steps |= FrameSteps.Late;
+                facts = new TypeFacts(order, steps);
+                Facts[type] = facts;
             }
-            return order;
+            return facts;
         }
+    }
+
+    /// <summary>Whether a kind of component has its own version of one of the base class's per-frame steps.</summary>
+    private static bool Overrides(Type type, string step)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(step, flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
     }
 
     private void Wake(Component c)
@@ -298,11 +364,14 @@ public sealed class World
     {
         if (_pendingStart.Count == 0) return;
         // Run-order first, creation order within; starts may queue more starts for the next frame.
-        var batch = _pendingStart.ToArray();
+        var batch = _startBatch;
+        batch.Clear();
+        batch.AddRange(_pendingStart);
         _pendingStart.Clear();
-        Array.Sort(batch, static (a, b) => a.RunOrder != b.RunOrder ? a.RunOrder.CompareTo(b.RunOrder) : a.Serial.CompareTo(b.Serial));
-        foreach (var c in batch)
+        CollectionsMarshal.AsSpan(batch).Sort(StartOrder);
+        for (var i = 0; i < batch.Count; i++)
         {
+            var c = batch[i];
             c.StartQueued = false;
             if (c.IsDestroyed || c.IsStarted) continue;
             if (!c.IsActiveAndEnabled)
@@ -311,9 +380,16 @@ public sealed class World
                 continue;
             }
             c.IsStarted = true;
+            JoinFrame(c);
             Guard(c, static x => x.Start(), "Start");
         }
+        batch.Clear();
     }
+
+    private readonly List<Component> _startBatch = new();
+
+    private static readonly Comparison<Component> StartOrder =
+        static (a, b) => a.RunOrder != b.RunOrder ? a.RunOrder.CompareTo(b.RunOrder) : a.Serial.CompareTo(b.Serial);
 
     private void Guard(Component c, Action<Component> call, string what)
     {
@@ -348,6 +424,7 @@ public sealed class World
         Sequences.Tick();
         Invokes.Tick(Time.DeltaTime);
         TickDelayedDestroys();
+        Pools.Tick(Time.DeltaTime);
         RunLateUpdates();
         Audio.Tick();
         EndOfFrame();
@@ -357,21 +434,31 @@ public sealed class World
     {
         _fixedAccumulator += Time.DeltaTime;
         var steps = 0;
+        var fellBehind = false;
         while (_fixedAccumulator >= GameTime.FixedStep - 1e-6f)
         {
             _fixedAccumulator -= GameTime.FixedStep;
             if (++steps > MaxFixedStepsPerFrame)
             {
+                fellBehind = true;
+                // One slow frame (a scene just built, a hitch) is let go quietly; frames slow one after the
+                // other are a game that cannot keep up, and that is said once.
+                if (_fellBehindLastFrame && !_toldFellBehind)
+                {
+                    _toldFellBehind = true;
+                    Log.Warn(FormattableString.Invariant(
+                        $"frames of {Time.DeltaTime * 1000f:F0} ms of game time one after the other need more than {MaxFixedStepsPerFrame} physics steps each: the rest is let go and the game runs slower while frames are this slow (said once)"));
+                }
                 _fixedAccumulator = 0f;
                 break;
             }
             var frameDelta = Time.SwapDeltaForFixed();
             try
             {
-                var count = _components.Count;
+                var count = _fixedUpdaters.Count;
                 for (var i = 0; i < count; i++)
                 {
-                    var c = _components[i];
+                    var c = _fixedUpdaters[i];
                     if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.FixedUpdate(), "FixedUpdate");
                 }
                 StepPhysics();
@@ -381,6 +468,7 @@ public sealed class World
                 Time.RestoreDelta(frameDelta);
             }
         }
+        _fellBehindLastFrame = fellBehind;
     }
 
     /// <summary>The physics step, under the same guard as the components: a fault in it is logged, not a crash.</summary>
@@ -405,20 +493,20 @@ public sealed class World
 
     private void RunUpdates()
     {
-        var count = _components.Count;
+        var count = _updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _updaters[i];
             if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.Update(), "Update");
         }
     }
 
     private void RunLateUpdates()
     {
-        var count = _components.Count;
+        var count = _lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _lateUpdaters[i];
             if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.LateUpdate(), "LateUpdate");
         }
     }
@@ -452,13 +540,15 @@ public sealed class World
         // Destroying may ask for more destruction (OnDestroy handlers): drain until quiet.
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            var batch = _destroyBatch;
+            batch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var go in batch) DestroyNow(go);
+            for (var i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
+            batch.Clear();
         }
         if (_componentsNeedCompaction)
         {
-            _components.RemoveAll(static c => c.IsDestroyed);
+            RemoveDestroyedComponents();
             _objects.RemoveAll(static o => o.IsDestroyed);
             _componentsNeedCompaction = false;
         }
@@ -469,18 +559,29 @@ public sealed class World
         }
     }
 
+    private readonly List<GameObject> _destroyBatch = new();
+
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject);
-        foreach (var c in go.ComponentsSnapshot())
+        // Over copies from a shared pool (a destroyed child leaves its parent's list; handlers may change the
+        // object): a goblin falling in a fight allocates nothing here.
+        var children = go.Transform.ChildrenList;
+        var childCount = children.Count;
+        var childCopy = ArrayPool<Transform>.Shared.Rent(childCount);
+        children.CopyTo(childCopy);
+        for (var i = 0; i < childCount; i++) DestroyNow(childCopy[i].GameObject);
+        ArrayPool<Transform>.Shared.Return(childCopy, clearArray: true);
+        var count = go.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        go.CopyComponentsTo(components);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (c.IsAwake && c.Enabled && go.ActiveInHierarchy) Guard(c, static x => x.OnDisable(), "OnDisable");
-            Sequences.StopOwnedBy(c);
-            Invokes.Cancel(c, null);
-            if (c.IsAwake) Guard(c, static x => x.OnDestroy(), "OnDestroy");
-            c.IsDestroyed = true;
+            for (var k = 0; k < count; k++) DestroyComponentOf(go, components[k]);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
         go.IsDestroying = true;
         go.IsDestroyed = true;
@@ -488,15 +589,21 @@ public sealed class World
         _componentsNeedCompaction = true;
     }
 
-    /// <summary>Removes one component from its object at once.</summary>
-    public void DestroyComponent(Component c)
+    private void DestroyComponentOf(GameObject go, Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.IsAwake && c.Enabled && c.GameObject.ActiveInHierarchy) Guard(c, static x => x.OnDisable(), "OnDisable");
+        if (c.IsAwake && c.Enabled && go.ActiveInHierarchy) Guard(c, static x => x.OnDisable(), "OnDisable");
         Sequences.StopOwnedBy(c);
         Invokes.Cancel(c, null);
         if (c.IsAwake) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
+    }
+
+    /// <summary>Removes one component from its object at once.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        DestroyComponentOf(c.GameObject, c);
         c.GameObject.RemoveDestroyedComponents();
         _componentsNeedCompaction = true;
     }
@@ -535,7 +642,7 @@ public sealed class World
         foreach (var go in _objects.ToArray())
             if (go.Transform.Parent is null) DestroyNow(go);
         foreach (var go in _objects.ToArray()) DestroyNow(go);
-        _components.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyedComponents();
         _objects.RemoveAll(static o => o.IsDestroyed);
         _pendingStart.Clear();
         _pendingAwake.Clear();
@@ -544,6 +651,7 @@ public sealed class World
         _componentsNeedCompaction = false;
         Sequences.StopAll();
         Invokes.CancelAll();
+        Pools.Clear();
         Physics.Clear();
         Ui.OnSceneCleared();
         Audio.StopAll();

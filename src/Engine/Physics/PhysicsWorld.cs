@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ashvale.Engine.Core;
 using SolveMode = Jitter2.SolveMode;
 using World = Ashvale.Engine.Core.World;
@@ -456,7 +457,7 @@ public sealed class PhysicsWorld
             }
         }
         _proxies.Clear();
-        next.Sort(TriggerPairOrder.Instance);
+        CollectionsMarshal.AsSpan(next).Sort(PhysicsOrder.ByKey);
 
         var events = RentEvents();
         var previous = _pairs;
@@ -608,7 +609,7 @@ public sealed class PhysicsWorld
             if (NarrowPhase.Overlap(sphere, shape, identity, ori, p, pos)) results.Add(c);
         }
         _proxies.Clear();
-        if (results.Count > 1) results.Sort(ColliderIdOrder.Instance);
+        if (results.Count > 1) CollectionsMarshal.AsSpan(results).Sort(PhysicsOrder.ById);
         return results.Count;
     }
 

@@ -21,14 +21,12 @@ internal enum TriggerPhase { Enter, Stay, Exit }
 
 internal readonly record struct TriggerEvent(TriggerPhase Phase, Collider A, Collider B);
 
-internal sealed class TriggerPairOrder : IComparer<TriggerPair>
+/// <summary>
+/// Orders for the physics' sorts, as cached delegates sorted over a span: a sort given an <c>IComparer</c> makes
+/// a new delegate on every call, and the trigger pairs are sorted every step.
+/// </summary>
+internal static class PhysicsOrder
 {
-    public static readonly TriggerPairOrder Instance = new();
-    public int Compare(TriggerPair x, TriggerPair y) => x.Key.CompareTo(y.Key);
-}
-
-internal sealed class ColliderIdOrder : IComparer<Collider>
-{
-    public static readonly ColliderIdOrder Instance = new();
-    public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
+    public static readonly Comparison<TriggerPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+    public static readonly Comparison<Collider> ById = static (x, y) => x.Id.CompareTo(y.Id);
 }

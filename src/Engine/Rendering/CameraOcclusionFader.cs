@@ -12,6 +12,7 @@ namespace Ashvale.Engine.Rendering;
 public sealed class CameraOcclusionFader : Component
 {
     private readonly List<MeshRenderer> _renderers = new();
+    private int _searchedAt = -1;
 
     /// <summary>The one kept in sight.</summary>
     public Transform? Target { get; set; }
@@ -29,8 +30,13 @@ public sealed class CameraOcclusionFader : Component
 
     protected internal override void LateUpdate()
     {
-        _renderers.Clear();
-        World.FindComponents(_renderers);
+        // The scene's renderers are looked up again only when components came or went, not every frame.
+        if (_searchedAt != World.ComponentsVersion)
+        {
+            _renderers.Clear();
+            World.FindComponents(_renderers, includeHidden: true);
+            _searchedAt = World.ComponentsVersion;
+        }
         var hasLine = Target is { } target && target.GameObject.IsAlive;
         var from = Transform.Position;
         var to = hasLine ? Target!.Position + new Vector3(0f, TargetHeight, 0f) : from;
@@ -38,17 +44,19 @@ public sealed class CameraOcclusionFader : Component
         // Real time: the view stays clear in a slowed or stopped moment too.
         var step = FadeSeconds <= 0f ? 1f : Time.UnscaledDeltaTime * (1f - FadedOpacity) / FadeSeconds;
 
-        foreach (var r in _renderers)
+        for (var i = 0; i < _renderers.Count; i++)
         {
-            if (!r.Occluder) continue;
+            var r = _renderers[i];
+            if (!r.Occluder || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
             var blocking = hasLine && r.Enabled && r.Visible && Root(r.Transform) != root && Blocks(r, from, to, Radius);
             var goal = blocking ? FadedOpacity : 1f;
             var now = r.Opacity;
             if (now == goal) continue;
             r.Opacity = now < goal ? MathF.Min(goal, now + step) : MathF.Max(goal, now - step);
         }
-        _renderers.Clear();
     }
+
+    protected internal override void OnDestroy() => _renderers.Clear();
 
     private static Transform Root(Transform t)
     {

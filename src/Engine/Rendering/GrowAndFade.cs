@@ -6,7 +6,8 @@ namespace Ashvale.Engine.Rendering;
 /// <summary>
 /// A short flash or burst: the object grows from <see cref="StartScale"/> to <see cref="EndScale"/> of its
 /// own size over <see cref="Duration"/> game seconds while every mesh under it fades out, turning as it
-/// goes. When it is over the meshes are switched off; whoever made the object removes it.
+/// goes. When it is over the meshes are switched off; whoever made the object removes it (or puts it away in
+/// a pool: shown again, it starts over).
 /// </summary>
 public sealed class GrowAndFade : Component
 {
@@ -25,12 +26,23 @@ public sealed class GrowAndFade : Component
     /// <summary>0 to 1: how far through the burst it is.</summary>
     public float Progress => Duration <= 0f ? 1f : Math.Clamp(_elapsed / Duration, 0f, 1f);
 
+    private Quaternion _baseRotation = Quaternion.Identity;
+
     protected internal override void Awake()
     {
         _baseScale = Transform.LocalScale;
+        _baseRotation = Transform.LocalRotation;
         GameObject.GetComponentsInChildren(_renderers, includeHidden: true);
         _tints = new Color[_renderers.Count];
         for (var i = 0; i < _renderers.Count; i++) _tints[i] = _renderers[i].Tint;
+        Apply();
+    }
+
+    /// <summary>Shown again (a pooled effect): the burst starts over.</summary>
+    protected internal override void OnEnable()
+    {
+        _elapsed = 0f;
+        Transform.LocalRotation = _baseRotation;
         Apply();
     }
 

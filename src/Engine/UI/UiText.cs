@@ -80,6 +80,12 @@ public sealed class UiText : UiGraphic
     private void BreakLines(ITextMeasurer m, float size, float width)
     {
         _lines.Clear();
+        // One line that needs no breaking (a damage number, a label) is the text itself: no copies.
+        if (_text.IndexOf('\n') < 0 && (!Wrap || width <= 0 || m.Measure(_text, size, Bold) <= width))
+        {
+            _lines.Add(_text);
+            return;
+        }
         foreach (var paragraph in _text.Split('\n'))
         {
             if (!Wrap || width <= 0 || m.Measure(paragraph, size, Bold) <= width)

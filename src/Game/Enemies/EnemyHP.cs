@@ -109,14 +109,14 @@ public sealed class EnemyHP : Component, IDamageable
 
     private void ShowDamage(float dealt)
     {
-        if (dmgText is not null) dmgText.Text = ((int)dealt).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (dmgText is not null) dmgText.Text = NumberText.Of((int)dealt);
         if (slider is not null) slider.Value = hp / maxhp;
     }
 
     private void HurtEffect()
     {
         if (hurtEffect is null) return;
-        Destroy(Instantiate(hurtEffect, Transform.Position, Transform.Rotation), HurtEffectLife);
+        World.Pools.Spawn(hurtEffect, Transform.Position, Transform.Rotation, HurtEffectLife);
     }
 
     /// <summary>Ends a slow motion started without a game master: normal time after 0.2 s of game time.</summary>
@@ -196,8 +196,7 @@ public sealed class EnemyHP : Component, IDamageable
         }
         if (DeathEffect is not null)
         {
-            var effect = Instantiate(DeathEffect, position - new Vector3(0f, deathEffectOffset, 0f), rotation);
-            Destroy(effect, DeathEffectLife);
+            World.Pools.Spawn(DeathEffect, position - new Vector3(0f, deathEffectOffset, 0f), rotation, DeathEffectLife);
         }
         Destroy(GameObject);
     }

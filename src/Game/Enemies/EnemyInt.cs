@@ -81,6 +81,9 @@ public sealed class EnemyInt : Component
     private EnemyEyes? _eyes;
     private float _returnTime;
     private float _lostTime;
+    // Game seconds left of the attack's recovery (a countdown rather than a timed sequence: a goblin attacks
+    // every second or two in a fight, and a sequence per attack is garbage per attack).
+    private float _recovering;
 
     protected override void Start()
     {
@@ -108,6 +111,11 @@ public sealed class EnemyInt : Component
                 Halt();
                 break;
         }
+        if (isAtking && _recovering > 0f)
+        {
+            _recovering -= Time.DeltaTime;
+            if (_recovering <= 1e-5f) ContinueAct();
+        }
     }
 
     private bool HeroHere => player is not null && player.GameObject.IsAlive && player.GameObject.ActiveInHierarchy;
@@ -127,7 +135,8 @@ public sealed class EnemyInt : Component
         {
             isAtking = true;
             ani?.SetTrigger("Atk");
-            StartSequence(ContinueAct());
+            // Counted from the next frame, as a wait begun in this one would be.
+            _recovering = attackTime + Time.DeltaTime;
         }
 
         // Led away from home: both the enemy and the hero are beyond the leash.
@@ -261,9 +270,9 @@ public sealed class EnemyInt : Component
     }
 
     /// <summary>After an attack: walks and turns again and may attack again.</summary>
-    public IEnumerator ContinueAct()
+    public void ContinueAct()
     {
-        yield return Wait.Seconds(attackTime);
+        _recovering = 0f;
         speed = ram;
         rotationspeed = ram3;
         ani?.SetBool("isMove", true);
@@ -288,7 +297,7 @@ public sealed class EnemyInt : Component
     public void AttackEffect(int i)
     {
         if (atkPoint is null || i < 0 || i >= attackEffect.Length || attackEffect[i] is not { } effect) return;
-        Destroy(Instantiate(effect, atkPoint.Position, atkPoint.Rotation), AttackEffectLife);
+        World.Pools.Spawn(effect, atkPoint.Position, atkPoint.Rotation, AttackEffectLife);
     }
 
     /// <summary>The lunge: straight on at the lunge speed, without turning.</summary>

@@ -170,7 +170,7 @@ public sealed class PlayerHP : Component
     private void ShowEffect(Prefab? effect)
     {
         if (effect is null) return;
-        Destroy(Instantiate(effect, Transform.Position, Transform.Rotation), EffectLife);
+        World.Pools.Spawn(effect, Transform.Position, Transform.Rotation, EffectLife);
     }
 
     /// <summary>The hero dies: White Souls lost, the death screen, the hero removed.</summary>

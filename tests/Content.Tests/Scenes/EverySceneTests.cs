@@ -53,3 +53,27 @@ public class EverySceneTests
         foreach (var t in texts) Assert.True(t.Text.IsNormalized(NormalizationForm.FormC), $"'{t.Text}' is not composed");
     }
 }
+
+public class WarmUpTests
+{
+    [Fact]
+    public void The_start_up_warm_up_readies_every_scene_without_a_problem_while_the_game_loads_its_own()
+    {
+        IReadOnlyList<string> warmProblems = ["did not run"];
+        var warm = new Thread(() => warmProblems = Ashvale.Content.WarmUp.Run(Ashvale.Content.WarmUp.Order)) { IsBackground = true };
+        using var host = Ashvale.Content.Tests.Support.ContentHost.Make();
+        var problems = Ashvale.Content.Tests.Support.ContentHost.Problems(host);
+        warm.Start();
+        foreach (var scene in Ashvale.Content.WarmUp.Order)
+        {
+            host.Load(scene);
+            host.Frames(5);
+        }
+        Assert.True(warm.Join(TimeSpan.FromSeconds(120)), "the warm-up did not finish");
+        Assert.Empty(warmProblems);
+        Assert.Empty(problems);
+        // Every scene of the game is in its list.
+        Assert.Equal(Ashvale.Content.Tests.Support.ContentHost.SceneNamesOfTheGame().Where(n => n != Ashvale.Game.SceneNames.TestRoom).Order(),
+                     Ashvale.Content.WarmUp.Order.Order());
+    }
+}

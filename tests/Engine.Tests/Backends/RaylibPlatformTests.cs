@@ -135,6 +135,26 @@ public sealed class RaylibPlatformTests(WindowFixture fixture) : IDisposable
     }
 
     [WindowFact]
+    public void An_atlas_is_baked_when_its_size_is_first_needed_and_only_once()
+    {
+        fixture.Require();
+        using var fonts = new RaylibFonts(WindowFixture.FindFontFolder());
+        Assert.True(fonts.Loaded);
+        // Nothing is baked at start-up: the six atlases cost about 200 ms before the first frame.
+        Assert.Equal(0, fonts.BakedCount);
+        var small = fonts.Measure("Bắt đầu", 20f, bold: false);
+        Assert.True(small > 0f);
+        Assert.Equal(1, fonts.BakedCount);
+        Assert.Same(fonts.Pick(18f, bold: false), fonts.Pick(24f, bold: false));
+        Assert.Equal(1, fonts.BakedCount);
+        // A large bold title bakes its own, and draws from it.
+        var face = fonts.Pick(70f, bold: true);
+        Assert.Equal(96, face.BaseSize);
+        Assert.Equal(2, fonts.BakedCount);
+        Assert.Equal(RL.MeasureTextEx(face.Font, "Bắt đầu", 70f, 0f).X, fonts.Measure("Bắt đầu", 70f, bold: true), 0.5f);
+    }
+
+    [WindowFact]
     public void The_fonts_hold_every_Vietnamese_letter()
     {
         var platform = fixture.Require();

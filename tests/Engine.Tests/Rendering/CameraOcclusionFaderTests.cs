@@ -77,6 +77,25 @@ public class CameraOcclusionFaderTests
     }
 
     [Fact]
+    public void Scenery_built_shown_or_removed_after_the_fade_began_is_seen_at_once()
+    {
+        // The fade keeps its list of renderers between frames: what comes later must still reach it.
+        var stage = new Stage();
+        stage.World.RunSeconds(0.3f);
+        var late = stage.Box(new Vector3(0, 1.5f, -2f), new Vector3(4, 3, 1));
+        var hidden = stage.Box(new Vector3(0, 2.5f, -4f), new Vector3(4, 3, 1));
+        hidden.GameObject.SetActive(false);
+        stage.World.RunSeconds(0.3f);
+        Assert.Equal(0.25f, late.Opacity, 4);
+        Assert.Equal(1f, hidden.Opacity);
+
+        hidden.GameObject.SetActive(true);
+        stage.World.Destroy(late.GameObject);
+        stage.World.RunSeconds(0.3f);
+        Assert.Equal(0.25f, hidden.Opacity, 4);
+    }
+
+    [Fact]
     public void It_eases_out_over_a_fraction_of_a_second_and_back_once_the_way_is_clear()
     {
         var stage = new Stage();

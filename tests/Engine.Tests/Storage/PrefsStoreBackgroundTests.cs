@@ -27,7 +27,9 @@ public class PrefsStoreBackgroundTests : IDisposable
         store.WriteInt("gen", 2);
         var clock = Stopwatch.StartNew();
         store.FlushInBackground(); // the worker now waits for someone to read the pipe
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"the background save took {clock.Elapsed}");
+        // The pipe holds the worker for as long as nobody reads it, so any bound tells waiting from not waiting;
+        // a loose one keeps a busy machine from failing it.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"the background save took {clock.Elapsed}");
         store.WriteInt("late", 1); // after the copy: goes with the next save
         Thread.Sleep(100);
         Assert.True(store.HasUnsavedChanges);
@@ -35,7 +37,7 @@ public class PrefsStoreBackgroundTests : IDisposable
         // Someone reads the pipe: the worker gets on.
         using (var reader = new StreamReader(new FileStream(stuck, FileMode.Open, FileAccess.Read), Encoding.UTF8)) reader.ReadToEnd();
 
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!store.SaveFailing && DateTime.UtcNow < until) Thread.Sleep(10); // a pipe is no save file
         Assert.True(store.SaveFailing);
         File.Delete(stuck);

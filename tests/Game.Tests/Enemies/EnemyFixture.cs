@@ -165,7 +165,7 @@ public sealed class EnemyFixture : IDisposable
     {
         var found = new List<GameObject>();
         foreach (var go in World.Objects)
-            if (go.Name == name && go.IsAlive) found.Add(go);
+            if (go.Name == name && go.IsAlive && go.ActiveInHierarchy) found.Add(go);
         return found;
     }
 

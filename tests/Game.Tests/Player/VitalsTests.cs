@@ -95,9 +95,10 @@ public sealed class VitalsHero : IDisposable
     public ClearsDying? Clearer { get; private set; }
     public UiSlider shp = null!, ahp = null!, sap = null!, smp = null!;
 
-    public int Count(string name) => World.Objects.Count(o => o.Name == name && o.IsAlive);
+    /// <summary>Shown objects with the name (a spent effect is put away hidden, to be shown again).</summary>
+    public int Count(string name) => World.Objects.Count(o => o.Name == name && o.IsAlive && o.ActiveInHierarchy);
 
-    public GameObject? Only(string name) => World.Objects.SingleOrDefault(o => o.Name == name && o.IsAlive);
+    public GameObject? Only(string name) => World.Objects.SingleOrDefault(o => o.Name == name && o.IsAlive && o.ActiveInHierarchy);
 
     /// <summary>Runs past the first second so the bar checks are running every 0.1 s.</summary>
     public void PastFirstCheck() => Host.Seconds(1.05);
@@ -332,9 +333,9 @@ public class VitalsDamageTests
         Assert.Equal(h.HeroObject.Transform.Position, fx.Transform.Position);
         Assert.Equal(90f, fx.Transform.Yaw, 2);
         h.Host.Seconds(1.4);
-        Assert.True(fx.IsAlive);
+        Assert.True(fx.IsAlive && fx.ActiveInHierarchy);
         h.Host.Seconds(0.2);
-        Assert.False(fx.IsAlive);
+        Assert.False(fx.ActiveInHierarchy, "the effect is still shown");
     }
 
     [Fact]

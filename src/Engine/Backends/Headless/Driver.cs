@@ -15,6 +15,7 @@ public sealed class Driver
     public const float Frame = 1f / 60f;
 
     private readonly HashSet<Key> _heldKeys = new();
+    private readonly List<Key> _released = new();
     private readonly List<Action<InputState>> _nextFrame = new();
     private Vector2 _stick;
 
@@ -44,6 +45,8 @@ public sealed class Driver
             input.SetAxis(GamepadAxis.LeftX, _stick.X);
             input.SetAxis(GamepadAxis.LeftY, _stick.Y);
         }
+        foreach (var k in _released) input.SetKey(k, false);
+        _released.Clear();
         foreach (var write in _nextFrame) write(input);
         _nextFrame.Clear();
         input.EndFrameInput();
@@ -77,7 +80,7 @@ public sealed class Driver
     public void ReleaseKey(Key key)
     {
         _heldKeys.Remove(key);
-        _nextFrame.Add(i => i.SetKey(key, false));
+        _released.Add(key);
     }
 
     /// <summary>Presses a key for one frame and lets it go the next.</summary>

@@ -12,6 +12,11 @@ namespace Ashvale.Engine.Backends.Raylib;
 /// the nearest larger atlas scaled down. Covers Latin with every Vietnamese letter, combining marks,
 /// punctuation, the đồng sign, arrows and simple shapes. Measuring uses the same glyph advances as drawing,
 /// without crossing into native code.
+/// <para>
+/// An atlas is baked the first time a text of its size is measured or drawn, not at start-up: the six take
+/// about 200 ms together (the large ones most), and a 720p window needs only one or two of them for its
+/// first screen.
+/// </para>
 /// </summary>
 internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
@@ -24,16 +29,28 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         (0x2010, 0x2027), (0x20AB, 0x20AB), (0x2190, 0x21FF), (0x25A0, 0x25FF),
     ];
 
-    private readonly Face[] _regular;
-    private readonly Face[] _bold;
+    private readonly Family _regular;
+    private readonly Family _bold;
+    private readonly int[] _codepoints;
     private readonly ConditionalWeakTable<string, TextRun> _runs = new();
 
     public RaylibFonts(string folder)
     {
-        var codepoints = Codepoints();
-        _regular = LoadFaces(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
-        _bold = LoadFaces(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+        _codepoints = Codepoints();
+        _regular = OpenFamily(Path.Combine(folder, "DejaVuSans.ttf"));
+        _bold = OpenFamily(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
     }
+
+    /// <summary>One face's file and the atlases baked of it so far, by size.</summary>
+    private sealed class Family(string path, Face? fallback)
+    {
+        public string Path { get; } = path;
+        public Face? Fallback { get; } = fallback;
+        public Face?[] Atlases { get; } = new Face?[AtlasSizes.Length];
+    }
+
+    /// <summary>Atlases baked so far (each size of each face counts once).</summary>
+    internal int BakedCount => _regular.Atlases.Count(a => a is { Owned: true }) + _bold.Atlases.Count(a => a is { Owned: true });
 
     /// <summary>False when a font file was missing and the ASCII-only built-in font stands in.</summary>
     public bool Loaded { get; private set; } = true;
@@ -46,33 +63,29 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
-    private Face[] LoadFaces(string path, int[] codepoints)
+    private Family OpenFamily(string path)
     {
-        var faces = new Face[AtlasSizes.Length];
-        if (!File.Exists(path))
-        {
-            Console.Error.WriteLine($"font missing: {path}; texts fall back to the built-in ASCII font");
-            Loaded = false;
-            var fallback = new Face(RL.GetFontDefault(), owned: false);
-            for (var i = 0; i < faces.Length; i++) faces[i] = fallback;
-            return faces;
-        }
-        for (var i = 0; i < AtlasSizes.Length; i++)
-        {
-            var font = RL.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
-            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            faces[i] = new Face(font, owned: true);
-        }
-        return faces;
+        if (File.Exists(path)) return new Family(path, null);
+        Console.Error.WriteLine($"font missing: {path}; texts fall back to the built-in ASCII font");
+        Loaded = false;
+        return new Family(path, new Face(RL.GetFontDefault(), owned: false));
     }
 
-    /// <summary>The atlas to draw a text of <paramref name="pixelSize"/> from: the smallest that is at least that big.</summary>
+    /// <summary>The atlas to draw a text of <paramref name="pixelSize"/> from: the smallest that is at least that big, baked now if it is the first.</summary>
     internal Face Pick(float pixelSize, bool bold)
     {
-        var faces = bold ? _bold : _regular;
-        for (var i = 0; i < faces.Length; i++)
-            if (faces[i].BaseSize >= pixelSize) return faces[i];
-        return faces[^1];
+        var family = bold ? _bold : _regular;
+        if (family.Fallback is { } fallback) return fallback;
+        var i = 0;
+        while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < pixelSize) i++;
+        return family.Atlases[i] ??= Bake(family.Path, AtlasSizes[i]);
+    }
+
+    private Face Bake(string path, int size)
+    {
+        var font = RL.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new Face(font, owned: true);
     }
 
     /// <summary>The text as code points, converted once per string instance.</summary>
@@ -94,8 +107,14 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        foreach (var face in _regular.Concat(_bold).Distinct())
-            if (face.Owned) RL.UnloadFont(face.Font);
+        foreach (var family in new[] { _regular, _bold })
+        {
+            for (var i = 0; i < family.Atlases.Length; i++)
+            {
+                if (family.Atlases[i] is { Owned: true } face) RL.UnloadFont(face.Font);
+                family.Atlases[i] = null;
+            }
+        }
     }
 
     /// <summary>One baked atlas and the advance of each of its glyphs, in atlas pixels.</summary>

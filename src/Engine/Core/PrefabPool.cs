@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Ashvale.Engine.Core;
+
+/// <summary>
+/// Short-lived copies of templates (hit flashes, bursts) kept for the next time instead of built and destroyed
+/// each time: <see cref="Spawn"/> shows a copy at a place for a time in game seconds, then hides it and keeps
+/// it. Only for templates whose components set themselves up again when shown (in <c>OnEnable</c>): a copy is
+/// woken and started once and only shown and hidden after that. The copies belong to the scene and go with it.
+/// </summary>
+public sealed class PrefabPool
+{
+    private readonly World _world;
+    private readonly Dictionary<Prefab, Stack<GameObject>> _free = new();
+    private readonly List<(GameObject Copy, Prefab Template, float Remaining)> _shown = new();
+
+    internal PrefabPool(World world) => _world = world;
+
+    /// <summary>Copies shown now (spawned and not yet put away).</summary>
+    public int ShownCount => _shown.Count;
+
+    /// <summary>Copies of <paramref name="template"/> put away and ready.</summary>
+    public int FreeCount(Prefab template) => _free.TryGetValue(template, out var free) ? free.Count : 0;
+
+    /// <summary>Shows a copy of <paramref name="template"/> at a place for <paramref name="lifetime"/> game seconds.</summary>
+    public GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation, float lifetime)
+    {
+        GameObject? copy = null;
+        if (_free.TryGetValue(template, out var free))
+        {
+            while (free.Count > 0 && copy is null)
+            {
+                var candidate = free.Pop();
+                if (candidate.IsAlive) copy = candidate;
+            }
+        }
+        if (copy is null)
+        {
+            copy = _world.Instantiate(template, position, rotation);
+        }
+        else
+        {
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+            copy.SetActive(true);
+        }
+        _shown.Add((copy, template, lifetime));
+        return copy;
+    }
+
+    /// <summary>Counts down the shown copies in game time and puts away the ones whose time is over.</summary>
+    internal void Tick(float deltaTime)
+    {
+        for (var i = _shown.Count - 1; i >= 0; i--)
+        {
+            var (copy, template, remaining) = _shown[i];
+            remaining -= deltaTime;
+            if (!copy.IsAlive)
+            {
+                _shown.RemoveAt(i);
+            }
+            else if (remaining <= 1e-5f)
+            {
+                _shown.RemoveAt(i);
+                copy.SetActive(false);
+                if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<GameObject>();
+                free.Push(copy);
+            }
+            else
+            {
+                _shown[i] = (copy, template, remaining);
+            }
+        }
+    }
+
+    /// <summary>The scene is going, and its copies with it.</summary>
+    internal void Clear()
+    {
+        _free.Clear();
+        _shown.Clear();
+    }
+}
