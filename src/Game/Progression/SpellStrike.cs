@@ -44,7 +44,7 @@ public static class SpellStrike
     /// <summary>Seconds a spark on a struck enemy stays.</summary>
     public const float HitEffectLife = 1f;
 
-    /// <summary>Shows a burst at a place for <paramref name="seconds"/>.</summary>
+    /// <summary>Shows a burst at a place for <paramref name="seconds"/>, a copy kept from an earlier one when there is one.</summary>
     public static void Effect(World world, Prefab effect, Vector3 at, Quaternion rotation, float seconds) =>
-        world.Destroy(world.Instantiate(effect, at, rotation), seconds);
+        world.Pools.Spawn(effect, at, rotation, seconds);
 }
