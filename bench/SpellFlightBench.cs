@@ -16,14 +16,16 @@ namespace Ashvale.Bench;
 /// and five traps lying in wait, and piercing arrows passing through the goblins' ranks, hitting as they go.
 /// </summary>
 [MemoryDiagnoser]
-// Every iteration starts the volley again: each measures the first second of its flight (the fire balls burst
-// after 1.8 s, the winds and arrows are gone after 1 and 2 s).
-[SimpleJob(invocationCount: 60, iterationCount: 30, warmupCount: 2)]
+// Every iteration looses the volley again in the same room and measures the first second of its flight (the
+// fire balls burst after 1.8 s, the winds and arrows are gone after 1 and 2 s). The room stays, so the bursts
+// and sparks of earlier volleys are there to be shown again, as in a long fight.
+[SimpleJob(invocationCount: 60, iterationCount: 30, warmupCount: 3)]
 public class SpellFlightBench
 {
     private World _world = null!;
+    private SpellVolley _volley = null!;
 
-    [IterationSetup]
+    [GlobalSetup]
     public void Setup()
     {
         var store = PrefsStore.InMemory();
@@ -33,7 +35,13 @@ public class SpellFlightBench
         GameScenes.RegisterAll(_world.Scenes.Registry);
         _world.Scenes.LoadNow(SceneNames.TestRoom);
         _world.Step(1f / 60f);
-        SpellVolley.Add(_world);
+        _volley = SpellVolley.Add(_world);
+    }
+
+    [IterationSetup]
+    public void Again()
+    {
+        _volley.Again();
         for (var i = 0; i < 3; i++) _world.Step(1f / 60f);
     }
 
