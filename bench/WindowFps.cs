@@ -55,11 +55,12 @@ public static class WindowFps
             if (now > 1) frameTimes.Add(now - last);
             last = now;
         }
+        var (drawCalls, triangles) = platform.SceneStats;
         frameTimes.Sort();
         var mean = frameTimes.Average();
         var p99 = frameTimes[(int)(frameTimes.Count * 0.99)];
         Console.WriteLine(FormattableString.Invariant(
-            $"{scene} {w}x{h}: {frameTimes.Count} frames in {frameTimes.Sum():F1} s, {1 / mean:F0} fps mean, frame {mean * 1000:F2} ms mean, {p99 * 1000:F2} ms 99th percentile"));
+            $"{scene} {w}x{h}: {frameTimes.Count} frames in {frameTimes.Sum():F1} s, {1 / mean:F0} fps mean, frame {mean * 1000:F2} ms mean, {p99 * 1000:F2} ms 99th percentile, {drawCalls} draw calls, {triangles} triangles"));
         return 0;
     }
 }

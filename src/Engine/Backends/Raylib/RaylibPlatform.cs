@@ -90,6 +90,9 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>False when the game's fonts were missing and only ASCII can be drawn.</summary>
     public bool FontsLoaded => _fonts.Loaded;
 
+    /// <summary>Draw calls and triangles of the last drawn 3D view (the benchmarks report them).</summary>
+    public (int DrawCalls, int Triangles) SceneStats => (_scene.DrawCalls, _scene.Triangles);
+
     public void PollInput(World world)
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();

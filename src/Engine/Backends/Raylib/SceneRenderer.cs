@@ -43,6 +43,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locUnlit = RL.GetShaderLocation(_shader, "unlit");
     }
 
+    /// <summary>Draw calls of the last drawn 3D view.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last drawn 3D view.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>The last drawn 3D view (valid after <see cref="Draw"/>).</summary>
     public Texture2D View => _target.Texture;
 
@@ -76,6 +82,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _renderers.Clear();
         world.FindComponents(_renderers);
         _lastUnlit = -1;
+        DrawCalls = 0;
+        Triangles = 0;
 
         // The solid world first; see-through things after it, farthest first, each blended over what is
         // already drawn. Each see-through mesh first lays down its own depth without colour, so only its
@@ -132,6 +140,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // Our matrices multiply row vectors; raylib's multiply column vectors.
         RL.DrawMesh(handle.Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     private void SetLook(SceneLook look, Vector3 viewPosition)
