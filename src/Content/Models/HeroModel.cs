@@ -167,6 +167,8 @@ public static class HeroModel
         var joints = new Dictionary<string, Transform>(StringComparer.Ordinal);
         var root = w.CreateObject("HeroModel", parent);
         root.Transform.LocalPosition = Vector3.Zero;
+        // Every part in one draw call, each moved by its joint.
+        root.AddComponent<MeshGroup>();
 
         Transform Joint(string name, Transform under, Vector3 at, Mesh? mesh)
         {

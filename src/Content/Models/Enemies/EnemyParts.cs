@@ -19,7 +19,7 @@ public sealed record EnemyParts(
 
 /// <summary>
 /// Builds jointed enemy figures the way the hero is built: one object per joint, each with one merged mesh,
-/// so a figure costs one draw per joint. Figures face +Z with their feet at the origin.
+/// all drawn in one call by the figure's <see cref="MeshGroup"/>. Figures face +Z with their feet at the origin.
 /// </summary>
 internal sealed class FigureBuilder
 {
@@ -31,6 +31,7 @@ internal sealed class FigureBuilder
         _w = w;
         Root = w.CreateObject(name, parent);
         Root.Transform.LocalPosition = Vector3.Zero;
+        Root.AddComponent<MeshGroup>();
     }
 
     public GameObject Root { get; }
