@@ -75,7 +75,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var look = world.Look;
         RL.ClearBackground(ToRaylib(look.HorizonColor));
+        // The sky is opaque: laid down without blending, which would read back every pixel of the view.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawRectangleGradientV(0, 0, width, height, ToRaylib(look.SkyColor), ToRaylib(look.HorizonColor));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         var t = camera.Transform;
         var position = t.Position;
