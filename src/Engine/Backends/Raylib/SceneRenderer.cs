@@ -145,7 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Our matrices multiply row vectors; raylib's multiply column vectors.
         Rlgl.SetUniformMatrix(_locJoints, Matrix4x4.Transpose(item.Transform));
         Rlgl.EnableVertexArray(gpu.Mesh.VaoId);
-        Rlgl.DrawVertexArray(item.First, item.Count);
+        gpu.Draw(item.First, item.Count);
     }
 
     private void DrawGroup(MeshGroup group, in DrawList.Item item)
@@ -162,7 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = 0; i < n; i++) _joints[i] = Matrix4x4.Transpose(matrices[item.FirstMatrix + start + i]);
             fixed (Matrix4x4* p = _joints) Rlgl.SetUniformMatrices(_locJoints, p, n);
             var first = gpu.PartStarts[start];
-            Rlgl.DrawVertexArray(first, gpu.PartStarts[start + n] - first);
+            gpu.Draw(first, gpu.PartStarts[start + n] - first);
         }
     }
 
@@ -238,21 +238,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// One vertex buffer of the given parts in order. The texture coordinates carry what the shader needs per
     /// vertex: x the joint matrix that moves it (its part's place in its slice of the group), y 1 where it
-    /// shines by itself. A part's tint is baked into its colours.
+    /// shines by itself. A part's tint is baked into its colours. Corners that are the same in every way are
+    /// kept once and the triangles index them (the two triangles of a flat quad share two corners), so fewer
+    /// vertices go through the shader; the indices keep the triangles' order, so a run of vertices of the
+    /// parts is the same run of indices.
     /// </summary>
     private GpuMesh Upload(IReadOnlyList<EngineMesh> parts, IReadOnlyList<bool> unlit, IReadOnlyList<EngineColor> tints, bool jointPerPart)
     {
         var count = 0;
         foreach (var p in parts) count += p.Positions.Length;
-        var m = new Raylib_cs.Mesh(count, count / 3);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocTexCoords();
-        var vertices = m.VerticesAs<Vector3>();
-        var normals = m.NormalsAs<Vector3>();
-        var colors = m.ColorsAs<RColor>();
-        var texcoords = m.TexCoordsAs<Vector2>();
+        var corners = new Dictionary<Corner, int>(count);
+        var unique = new List<Corner>(count);
+        var indices = new int[count];
         var starts = new int[parts.Count + 1];
         var at = 0;
         for (var k = 0; k < parts.Count; k++)
@@ -263,16 +260,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
             starts[k] = at;
             for (var i = 0; i < mesh.Positions.Length; i++, at++)
             {
-                vertices[at] = mesh.Positions[i];
-                normals[at] = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
-                colors[at] = ToRaylib(i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint);
-                texcoords[at] = extra;
+                var corner = new Corner(
+                    mesh.Positions[i],
+                    i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY,
+                    ToRaylib(i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint),
+                    extra);
+                if (!corners.TryGetValue(corner, out var index))
+                {
+                    index = unique.Count;
+                    corners[corner] = index;
+                    unique.Add(corner);
+                }
+                indices[at] = index;
             }
         }
         starts[parts.Count] = at;
+        // Indices are 16 bits: a larger mesh keeps every corner of every triangle.
+        var indexed = unique.Count <= ushort.MaxValue + 1;
+        var m = new Raylib_cs.Mesh(indexed ? unique.Count : count, count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        var vertices = m.VerticesAs<Vector3>();
+        var normals = m.NormalsAs<Vector3>();
+        var colors = m.ColorsAs<RColor>();
+        var texcoords = m.TexCoordsAs<Vector2>();
+        for (var v = 0; v < m.VertexCount; v++)
+        {
+            var c = unique[indexed ? v : indices[v]];
+            vertices[v] = c.Position;
+            normals[v] = c.Normal;
+            colors[v] = c.Color;
+            texcoords[v] = c.Extra;
+        }
+        if (indexed)
+        {
+            m.AllocIndices();
+            var list = m.IndicesAs<ushort>();
+            for (var i = 0; i < count; i++) list[i] = (ushort)indices[i];
+        }
         RL.UploadMesh(ref m, false);
-        return new GpuMesh(this, m, starts);
+        return new GpuMesh(this, m, starts, indexed);
     }
+
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, RColor Color, Vector2 Extra);
 
     public void Dispose()
     {
@@ -296,10 +328,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.UnloadMaterial(_material);
     }
 
-    private sealed class GpuMesh(SceneRenderer owner, Raylib_cs.Mesh mesh, int[] partStarts)
+    private sealed class GpuMesh(SceneRenderer owner, Raylib_cs.Mesh mesh, int[] partStarts, bool indexed)
     {
         public SceneRenderer Owner { get; } = owner;
         public Raylib_cs.Mesh Mesh { get; } = mesh;
+
+        /// <summary>Drawn through its indices (a run of vertices of the parts is the same run of indices).</summary>
+        public bool Indexed { get; } = indexed;
+
+        /// <summary>Draws <paramref name="count"/> corners of its triangles from <paramref name="first"/>.</summary>
+        public void Draw(int first, int count)
+        {
+            if (Indexed) Rlgl.DrawVertexArrayElements(first, count, null);
+            else Rlgl.DrawVertexArray(first, count);
+        }
 
         /// <summary>Where each part's vertices start, and the total at the end.</summary>
         public int[] PartStarts { get; } = partStarts;
