@@ -12,6 +12,8 @@ public static class Keys
     public const string FirstTimeInGame = "FirstTimeInGame";
     public const string Language = "Language";
     public const string LastResolution = "LastResolution";
+    /// <summary>1 once the player picked the height the 3D view draws at; until then it follows the window.</summary>
+    public const string ResolutionChosen = "ResolutionChosen";
     public const string UIResolution = "UIResolution";
     public const string ViewDistance = "ViewDistance";
     public const string AudioVolume = "AudioVolume";

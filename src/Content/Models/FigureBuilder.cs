@@ -5,8 +5,9 @@ using Ashvale.Engine.Rendering;
 namespace Ashvale.Content.Models;
 
 /// <summary>
-/// Builds a jointed figure, the hero's or an enemy's: one object per joint, each with one merged mesh, so a
-/// figure costs one draw per joint. Figures face +Z with their feet at the origin.
+/// Builds a jointed figure, the hero's or an enemy's: one object per joint, each with one merged mesh, all
+/// drawn in one call by the figure's <see cref="MeshGroup"/>, each part moved by its joint. Figures face +Z
+/// with their feet at the origin.
 /// </summary>
 internal sealed class FigureBuilder
 {
@@ -18,6 +19,7 @@ internal sealed class FigureBuilder
         _w = w;
         Root = w.CreateObject(name, parent);
         Root.Transform.LocalPosition = Vector3.Zero;
+        Root.AddComponent<MeshGroup>();
     }
 
     public GameObject Root { get; }

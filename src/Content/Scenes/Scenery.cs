@@ -9,10 +9,13 @@ namespace Ashvale.Content.Scenes;
 /// <summary>
 /// The fixed part of a scene gathered into a few large meshes and a list of solid boxes. A scene describes
 /// its scenery once; every later load reuses the same meshes, so going in and out of a house costs nothing
-/// new. What lies flat or spreads wide (ground, paths, long rails, far mountains) is one mesh; whatever
-/// stands tall enough to hide the hero (houses, trees, rock, cliffs) is gathered by square cells of
-/// <see cref="ChunkSize"/> into meshes of their own, so the camera's fader thins out only the few cells
-/// between the camera and the hero instead of the whole place.
+/// new. Everything is sorted into square cells of <see cref="ChunkSize"/>: in each cell what lies low (floor,
+/// paths, low stones) and what stands tall enough to hide the hero (houses, trees, rock, cliffs) are runs of
+/// their own, so the camera's fader thins out only the few standing cells between the camera and the hero,
+/// and what lies outside the camera's view is left out cell by cell. What spreads wider than two cells (the
+/// ground, far mountains) is one run more. All the shaded runs are one merged mesh and all the glowing ones
+/// another, the cells laid out so that neighbours follow each other: the window draws the shown cells of each
+/// in a few calls, and a fading cell apart only while it fades.
 /// </summary>
 public sealed class Scenery
 {
@@ -21,10 +24,8 @@ public sealed class Scenery
     private readonly MeshBuilder _lit = new();
     private readonly MeshBuilder _glow = new();
     private readonly List<Solid> _solids = new();
-    private Mesh? _litMesh;
-    private Mesh? _glowMesh;
-    private readonly List<Mesh> _litChunks = new();
-    private readonly List<Mesh> _glowChunks = new();
+    private Layer? _litLayer;
+    private Layer? _glowLayer;
 
     private readonly record struct Solid(string Name, Vector3 Center, Vector3 Size, float Yaw);
 
@@ -34,14 +35,17 @@ public sealed class Scenery
         {
             var s = new Scenery();
             describe(s);
-            s._litMesh = Split(s._lit, k + "-scenery", s.ChunkSize, s._litChunks);
-            s._glowMesh = Split(s._glow, k + "-glow", s.ChunkSize, s._glowChunks);
+            s._litLayer = Split(s._lit, k + "-scenery", s.ChunkSize);
+            s._glowLayer = Split(s._glow, k + "-glow", s.ChunkSize);
             return s;
         })).Value;
 
-    public int TriangleCount => _litMesh is null
+    /// <summary>The runs of one merged mesh: the wide shapes, then each cell's low and standing shapes.</summary>
+    private sealed record Layer(Mesh? Whole, Mesh? Wide, IReadOnlyList<(Mesh? Low, Mesh? Standing)> Cells);
+
+    public int TriangleCount => _litLayer is null
         ? _lit.TriangleCount + _glow.TriangleCount
-        : _litMesh.TriangleCount + (_glowMesh?.TriangleCount ?? 0) + _litChunks.Sum(m => m.TriangleCount) + _glowChunks.Sum(m => m.TriangleCount);
+        : (_litLayer.Whole?.TriangleCount ?? 0) + (_glowLayer?.Whole?.TriangleCount ?? 0);
 
     /// <summary>Side of the square cells that group standing scenery into meshes of their own.</summary>
     public float ChunkSize { get; set; } = 8f;
@@ -49,8 +53,6 @@ public sealed class Scenery
     /// <summary>A shape whose top is lower than this cannot hide the hero and stays in the flat mesh.</summary>
     public const float StandingHeight = 1.2f;
 
-    /// <summary>The meshes of standing scenery, one per occupied cell (lit first, then glowing).</summary>
-    public IEnumerable<Mesh> Chunks => _litChunks.Concat(_glowChunks);
     public int SolidCount => _solids.Count;
 
     /// <summary>Adds a shaded mesh at a place, turned by <paramref name="yaw"/> degrees and scaled.</summary>
@@ -93,21 +95,39 @@ public sealed class Scenery
         return Solidify(name, center, size, yaw);
     }
 
-    /// <summary>Creates the scene's objects: the scenery meshes and one fixed collider per solid box.</summary>
+    /// <summary>
+    /// Creates the scene's objects: a renderer for each run of the scenery meshes (the standing cells are the
+    /// ones the camera's fader may thin out) and one fixed collider per solid box.
+    /// </summary>
     public void Place(World w)
     {
-        var root = w.CreateObject("Scenery");
-        root.AddComponent<MeshRenderer>(r => r.Mesh = _litMesh);
-        foreach (var chunk in _litChunks)
-            w.CreateObject("Scenery Chunk", root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = chunk; r.Occluder = true; });
-        if (_glowMesh is { TriangleCount: > 0 } || _glowChunks.Count > 0)
-        {
-            var glow = w.CreateObject("Glow");
-            glow.AddComponent<MeshRenderer>(r => { r.Mesh = _glowMesh; r.Unlit = true; r.CastShadows = false; });
-            foreach (var chunk in _glowChunks)
-                w.CreateObject("Glow Chunk", glow.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = chunk; r.Unlit = true; r.CastShadows = false; r.Occluder = true; });
-        }
+        PlaceLayer(w, "Scenery", _litLayer, unlit: false);
+        PlaceLayer(w, "Glow", _glowLayer, unlit: true);
         foreach (var s in _solids) SolidBox(w, s.Name, s.Center, s.Size, s.Yaw);
+    }
+
+    private static void PlaceLayer(World w, string name, Layer? layer, bool unlit)
+    {
+        if (layer?.Whole is null) return;
+        var root = w.CreateObject(name);
+        void Run(Transform under, string runName, Mesh? mesh, bool occluder)
+        {
+            if (mesh is null) return;
+            var go = under == root.Transform && runName == name ? root : w.CreateObject(runName, under);
+            go.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.Unlit = unlit;
+                r.CastShadows = !unlit;
+                r.Occluder = occluder;
+            });
+        }
+        Run(root.Transform, name, layer.Wide, occluder: false);
+        foreach (var (low, standing) in layer.Cells)
+        {
+            Run(root.Transform, name + " Ground", low, occluder: false);
+            Run(root.Transform, name + " Chunk", standing, occluder: true);
+        }
     }
 
     /// <summary>One fixed collider box in the world.</summary>
@@ -128,30 +148,55 @@ public sealed class Scenery
     }
 
     /// <summary>
-    /// Builds the flat and wide shapes into one mesh (returned) and every standing shape into the mesh of the
-    /// cell its middle falls in (added to <paramref name="chunks"/>, in a steady order).
+    /// Sorts every shape into the wide run or into the low or standing run of the cell its middle falls in,
+    /// and merges the runs into one mesh: the wide run first, then the cells along a curve that keeps
+    /// neighbouring cells close together, each cell's low run before its standing one.
     /// </summary>
-    private static Mesh Split(MeshBuilder all, string name, float cell, List<Mesh> chunks)
+    private static Layer Split(MeshBuilder all, string name, float cell)
     {
-        var flat = new MeshBuilder();
-        var cells = new SortedDictionary<(int, int), MeshBuilder>();
+        var wide = new MeshBuilder();
+        var cells = new Dictionary<(int X, int Z), (MeshBuilder Low, MeshBuilder Standing)>();
         for (var i = 0; i < all.PieceCount; i++)
         {
             var (min, max) = all.PieceBounds(i);
-            var wide = MathF.Max(max.X - min.X, max.Z - min.Z) > 2f * cell;
-            if (wide || max.Y < StandingHeight)
+            if (MathF.Max(max.X - min.X, max.Z - min.Z) > 2f * cell)
             {
-                all.CopyPiece(i, flat);
+                all.CopyPiece(i, wide);
                 continue;
             }
             var mid = (min + max) * 0.5f;
             var key = ((int)MathF.Floor(mid.X / cell), (int)MathF.Floor(mid.Z / cell));
-            if (!cells.TryGetValue(key, out var b)) cells[key] = b = new MeshBuilder();
-            all.CopyPiece(i, b);
+            if (!cells.TryGetValue(key, out var b)) cells[key] = b = (new MeshBuilder(), new MeshBuilder());
+            all.CopyPiece(i, max.Y < StandingHeight ? b.Low : b.Standing);
         }
-        foreach (var ((x, z), b) in cells)
-            if (b.TriangleCount > 0) chunks.Add(b.Build($"{name}-{x}-{z}"));
-        return flat.Build(name);
+        var runs = new List<Mesh>();
+        Mesh? Run(MeshBuilder b, string runName)
+        {
+            if (b.TriangleCount == 0) return null;
+            var mesh = b.Build(runName);
+            runs.Add(mesh);
+            return mesh;
+        }
+        var wideMesh = Run(wide, name);
+        var placed = new List<(Mesh?, Mesh?)>();
+        if (cells.Count > 0)
+        {
+            var minX = cells.Keys.Min(k => k.X);
+            var minZ = cells.Keys.Min(k => k.Z);
+            foreach (var ((x, z), (low, standing)) in cells.OrderBy(c => Interleave(c.Key.X - minX, c.Key.Z - minZ)))
+                placed.Add((Run(low, $"{name}-ground-{x}-{z}"), Run(standing, $"{name}-{x}-{z}")));
+        }
+        var whole = runs.Count == 0 ? null : Mesh.Merge(name + "-merged", runs);
+        return new Layer(whole, wideMesh, placed);
+    }
+
+    /// <summary>The bits of x and z interleaved: cells near each other on the ground come near each other in the order.</summary>
+    private static long Interleave(int x, int z)
+    {
+        long code = 0;
+        for (var bit = 0; bit < 16; bit++)
+            code |= ((long)(x >> bit & 1) << (2 * bit)) | ((long)(z >> bit & 1) << (2 * bit + 1));
+        return code;
     }
 
     internal static Matrix4x4 Place(Vector3 position, float yaw, Vector3 scale) =>

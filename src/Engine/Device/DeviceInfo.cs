@@ -14,20 +14,25 @@ public sealed class DeviceInfo
     /// <summary>Window height in pixels.</summary>
     public int ScreenHeight { get; set; } = 720;
 
-    /// <summary>Height the 3D view renders at; its width follows the window's aspect ratio. 0 = the window's own height.</summary>
+    /// <summary>
+    /// The height asked for the 3D view (<see cref="SetResolution"/>); 0 = the window's own height. The 3D view
+    /// never draws taller than the window: a larger request is drawn at the window's height.
+    /// </summary>
     public int RenderHeight { get; private set; }
 
-    /// <summary>Width the 3D view renders at.</summary>
-    public int RenderWidth => ScreenHeight <= 0 ? ScreenWidth : (int)((long)ScreenWidth * EffectiveRenderHeight / ScreenHeight);
+    /// <summary>Height the 3D view draws at now: the one asked for, at most the window's.</summary>
+    public int EffectiveRenderHeight => RenderHeight > 0 && RenderHeight < ScreenHeight ? RenderHeight : ScreenHeight;
 
-    public int EffectiveRenderHeight => RenderHeight > 0 ? RenderHeight : ScreenHeight;
+    /// <summary>Width the 3D view draws at: the window's shape at <see cref="EffectiveRenderHeight"/>.</summary>
+    public int RenderWidth => ScreenHeight <= 0 ? ScreenWidth : (int)((long)ScreenWidth * EffectiveRenderHeight / ScreenHeight);
 
     /// <summary>The last resolution asked for (width, height, full screen), for tests and the settings screen.</summary>
     public (int Width, int Height, bool FullScreen) RequestedResolution { get; private set; }
 
     /// <summary>
     /// Sets the resolution the game runs at. On the desktop the window keeps the size the player gave it:
-    /// the height is the height the 3D view renders at and is scaled to fill the window.
+    /// the height is the height the 3D view renders at (a render scale under the window's), stretched to
+    /// fill the window; the UI always draws at the window's own size.
     /// </summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {

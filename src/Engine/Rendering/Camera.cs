@@ -7,7 +7,13 @@ namespace Ashvale.Engine.Rendering;
 public sealed class Camera : Component
 {
     public float FieldOfView { get; set; } = 60f;
-    public float NearClip { get; set; } = 0.1f;
+    /// <summary>
+    /// Nothing nearer is drawn. Half a metre: the window's own depth buffer is coarser than an off-screen
+    /// picture's, and a nearer clip would let pools of light and paths lying just over the ground flicker
+    /// into it; a camera that follows from metres away never needs anything closer.
+    /// </summary>
+    public float NearClip { get; set; } = 0.5f;
+    /// <summary>The view distance: nothing farther than this is drawn (the settings' view distance sets it).</summary>
     public float FarClip { get; set; } = 100f;
     public bool IsMain { get; set; } = true;
 
@@ -30,14 +36,26 @@ public sealed class Camera : Component
         var depth = Vector3.Dot(point - eye, forward);
         var near = MathF.Max(0.001f, NearClip);
         if (depth < near) return false;
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, t.Up);
-        var fov = Math.Clamp(FieldOfView, 1f, 170f) * MathF.PI / 180f;
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov, screenWidth / screenHeight, near, MathF.Max(near * 2f, FarClip));
-        var clip = Vector4.Transform(new Vector4(point, 1f), view * projection);
+        var clip = Vector4.Transform(new Vector4(point, 1f), ViewProjection(screenWidth / screenHeight));
         if (clip.W <= 1e-6f) return false;
         var ndcX = clip.X / clip.W;
         var ndcY = clip.Y / clip.W;
         screen = new Vector2((ndcX + 1f) * 0.5f * screenWidth, (1f - ndcY) * 0.5f * screenHeight);
         return true;
     }
+
+    /// <summary>The view and projection as the window draws them, for a picture of this width ÷ height.</summary>
+    public Matrix4x4 ViewProjection(float aspect)
+    {
+        var t = Transform;
+        var eye = t.Position;
+        var near = MathF.Max(0.001f, NearClip);
+        var view = Matrix4x4.CreateLookAt(eye, eye + t.Forward, t.Up);
+        var fov = Math.Clamp(FieldOfView, 1f, 170f) * MathF.PI / 180f;
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect > 0f ? aspect : 1f, near, MathF.Max(near * 2f, FarClip));
+        return view * projection;
+    }
+
+    /// <summary>What this camera sees in a picture of this width ÷ height, out to its view distance.</summary>
+    public Frustum ViewFrustum(float aspect) => new(ViewProjection(aspect));
 }

@@ -29,6 +29,10 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool Occluder { get; set; }
 
+    /// <summary>The group that draws this renderer with its neighbours, and its place among the group's parts.</summary>
+    internal MeshGroup? Group { get; set; }
+    internal int GroupIndex { get; set; }
+
     /// <summary>Whether it is drawn see-through this frame.</summary>
     public bool IsTranslucent => Opacity * Tint.A < 0.999f;
 
@@ -41,16 +45,7 @@ public sealed class MeshRenderer : Component
             return false;
         }
         var (lo, hi) = mesh.Bounds;
-        var m = Transform.LocalToWorld;
-        // The box's centre moves with the matrix; its half size spreads over the absolute matrix axes.
-        var center = Vector3.Transform((lo + hi) * 0.5f, m);
-        var half = (hi - lo) * 0.5f;
-        var extent = new Vector3(
-            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
-            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
-            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
-        min = center - extent;
-        max = center + extent;
+        Frustum.WorldBox(lo, hi, Transform.LocalToWorld, out min, out max);
         return true;
     }
 }

@@ -6,8 +6,8 @@ namespace Ashvale.Game.Flow;
 /// <summary>
 /// The start-up card and the start menu's start button. On the start-up card (<see cref="preload"/> true)
 /// it waits, fades out and opens the menu. On the menu it runs the first-run set-up (language from the
-/// system, the screen height) or applies the remembered resolution, and its start button continues the
-/// saved game or begins a new one at the name screen.
+/// system, the screen height) or applies the resolution the player chose, and its start button continues
+/// the saved game or begins a new one at the name screen.
 /// </summary>
 public sealed class StartMenuButton : Component
 {
@@ -39,6 +39,9 @@ public sealed class StartMenuButton : Component
         var h = device.ScreenHeight;
         if (store.ReadInt(Keys.FirstTimeInGame) != 0)
         {
+            // The height the first start recorded was only that window's: on the desktop the 3D view follows
+            // the window unless the player chose a height.
+            if (store.ReadInt(Keys.ResolutionChosen) == 0) return;
             var r = store.ReadInt(Keys.LastResolution, h);
             if (h > 0 && r > 0) device.SetResolution((int)((long)w * r / h), r, fullScreen: true);
             return;

@@ -210,7 +210,7 @@ public sealed class SceneWorldTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Loading_a_scene_again_reuses_its_meshes_and_draws_in_few_calls(string scene)
+    public void Loading_a_scene_again_reuses_its_meshes_all_runs_of_two_merged_meshes(string scene)
     {
         static List<MeshRenderer> Renderers(string name)
         {
@@ -223,10 +223,11 @@ public sealed class SceneWorldTests
 
         var first = Renderers(scene);
         var second = Renderers(scene);
-        // The flat ground in a few meshes, standing scenery in one mesh per cell: a bounded number of calls.
-        Assert.InRange(first.Count(r => !r.Occluder), 1, 8);
-        Assert.InRange(first.Count, 1, 160);
         Assert.Equal(first.Select(r => r.Mesh), second.Select(r => r.Mesh));
+        // The shaded scenery and the glowing scenery: each one merged mesh the window keeps as one buffer; only
+        // the village's growing house stands apart.
+        Assert.InRange(first.Where(r => r.Mesh!.Whole is not null).Select(r => r.Mesh!.Whole).Distinct().Count(), 1, 2);
+        Assert.InRange(first.Count(r => r.Mesh!.Whole is null), 0, 1);
         Assert.InRange(first.Sum(r => r.Mesh!.TriangleCount), 100, 120_000);
     }
 

@@ -43,17 +43,46 @@ public class StartMenuTests
         Assert.Equal(default, host.Device.RequestedResolution);
     }
 
+    [Theory]
+    // A first run in a small window recorded its height: a later, larger window is drawn at its own height.
+    [InlineData(1920, 1080, 600, false, 1080)]
+    [InlineData(1280, 720, 720, false, 720)]
+    // A lower height the player chose holds at every later start, whatever the window.
+    [InlineData(1920, 1080, 600, true, 600)]
+    [InlineData(2400, 1080, 720, true, 720)]
+    // A chosen height above the window's is drawn at the window's.
+    [InlineData(1280, 720, 1080, true, 720)]
+    public void Later_starts_draw_the_3D_view_at_the_window_height_unless_the_player_chose_a_lower_one(
+        int width, int height, int remembered, bool chosen, int drawnAt)
+    {
+        using var host = Menu(width, height, s =>
+        {
+            s.WriteInt(Keys.FirstTimeInGame, 1);
+            s.WriteInt(Keys.LastResolution, remembered);
+            if (chosen) s.WriteInt(Keys.ResolutionChosen, 1);
+            s.WriteInt(Keys.Language, Lang.Vietnamese);
+        });
+        Assert.Equal(drawnAt, host.Device.EffectiveRenderHeight);
+        Assert.Equal(width * drawnAt / height, host.Device.RenderWidth);
+        Assert.Equal(Lang.Vietnamese, host.Store.ReadInt(Keys.Language)); // not reset by a later start
+        Assert.Equal(remembered, host.Store.ReadInt(Keys.LastResolution));
+    }
+
     [Fact]
-    public void Later_starts_apply_the_remembered_render_height_keeping_the_screen_shape()
+    public void A_chosen_height_keeps_the_screen_shape()
     {
         using var host = Menu(2400, 1080, s =>
         {
             s.WriteInt(Keys.FirstTimeInGame, 1);
             s.WriteInt(Keys.LastResolution, 720);
-            s.WriteInt(Keys.Language, Lang.Vietnamese);
+            s.WriteInt(Keys.ResolutionChosen, 1);
         });
         Assert.Equal((1600, 720, true), host.Device.RequestedResolution);
-        Assert.Equal(Lang.Vietnamese, host.Store.ReadInt(Keys.Language)); // not reset by a later start
+        // The window grows later (full screen): the chosen height stays, the width follows the new shape.
+        host.Device.ScreenWidth = 2560;
+        host.Device.ScreenHeight = 1440;
+        Assert.Equal(720, host.Device.EffectiveRenderHeight);
+        Assert.Equal(1280, host.Device.RenderWidth);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ using RL = Raylib_cs.Raylib;
 namespace Ashvale.Engine.Backends.Raylib;
 
 /// <summary>
-/// The game in a window: drawing (the 3D view at the render resolution stretched over the window, then
-/// the canvases at window resolution), keyboard, mouse and gamepad, and sound. F11 switches between the
+/// The game in a window: drawing (the 3D view at the render resolution, stretched over the window when it
+/// is smaller, then the canvases at window resolution), keyboard, mouse and gamepad, and sound. F11 switches between the
 /// window and borderless full screen.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
@@ -92,6 +92,9 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>False when the game's fonts were missing and only ASCII can be drawn.</summary>
     public bool FontsLoaded => _fonts.Loaded;
 
+    /// <summary>Draw calls and triangles of the last drawn 3D view (the benchmarks report them).</summary>
+    public (int DrawCalls, int Triangles) SceneStats => (_scene.DrawCalls, _scene.Triangles);
+
     public void PollInput(World world)
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
@@ -114,10 +117,24 @@ public sealed class RaylibPlatform : IPlatform
         world.Ui.Layout();
         var look = world.Look;
         var camera = look.Draw3D ? Camera.Main(world) : null;
-        var drew3D = camera is not null && _scene.Draw(world, camera);
+        var device = world.Device;
+        var width = Math.Max(1, device.RenderWidth);
+        var height = Math.Max(1, device.EffectiveRenderHeight);
+        // At the window's own size the view is drawn straight into the window; under it, into a smaller
+        // picture first that is then stretched over the window.
+        var direct = width >= device.ScreenWidth && height >= device.ScreenHeight;
+        if (camera is not null && !direct) _scene.DrawOffScreen(world, camera, width, height);
 
         RL.BeginDrawing();
-        if (drew3D)
+        if (camera is null)
+        {
+            RL.ClearBackground(SceneRenderer.ToRaylib(look.SkyColor));
+        }
+        else if (direct)
+        {
+            _scene.Draw(world, camera, RL.GetRenderWidth(), RL.GetRenderHeight());
+        }
+        else
         {
             RL.ClearBackground(SceneRenderer.ToRaylib(look.HorizonColor));
             var view = _scene.View;
@@ -131,10 +148,6 @@ public sealed class RaylibPlatform : IPlatform
             RL.DrawTexturePro(view, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-        }
-        else
-        {
-            RL.ClearBackground(SceneRenderer.ToRaylib(look.SkyColor));
         }
         _ui.Draw(world.Ui);
 

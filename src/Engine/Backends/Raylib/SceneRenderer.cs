@@ -10,21 +10,26 @@ using RColor = Raylib_cs.Color;
 namespace Ashvale.Engine.Backends.Raylib;
 
 /// <summary>
-/// Draws the 3D view of the main camera into an off-screen picture at the render resolution (the window
-/// may be larger; the picture is stretched over it afterwards). Meshes go to the graphics card once.
+/// Draws the 3D view of the main camera: straight into the window when it renders at the window's size,
+/// else into an off-screen picture at the render size that the window stretches over itself. The scene's
+/// <see cref="DrawList"/> says what to draw; every call goes through the lit shader with the view set once,
+/// solid things without blending. Meshes and joined groups go to the graphics card once.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<EngineMesh> _uploaded = new();
-    private MeshRenderer?[] _faded = new MeshRenderer?[16];
-    private float[] _fadedDepth = new float[16];
-    private int _lastUnlit;
+    private readonly List<MeshGroup> _groupsUploaded = new();
+    private readonly Dictionary<GroupShape, GpuMesh> _groupMeshes = new();
+    private readonly DrawList _list = new();
+    private readonly Matrix4x4[] _joints = new Matrix4x4[DrawList.MaxGroupParts];
     private readonly Shader _shader;
     private Material _material;
     private RenderTexture2D _target;
     private bool _hasTarget;
-    private readonly int _locSun, _locSunColor, _locAmbient, _locSky, _locGround, _locFogColor, _locFogDensity, _locView, _locUnlit;
+    private EngineColor _lastTint;
+    private float _lastUnlit;
+    private readonly int _locMvp, _locJoints, _locTint, _locSun, _locSunColor, _locAmbient, _locSky, _locGround, _locFogColor, _locFogDensity, _locView, _locUnlit;
 
     public SceneRenderer()
     {
@@ -32,6 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!RL.IsShaderValid(_shader)) throw new InvalidOperationException("the lit shader did not compile");
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader;
+        _locMvp = RL.GetShaderLocation(_shader, "viewProjection");
+        _locJoints = RL.GetShaderLocation(_shader, "joints");
+        _locTint = RL.GetShaderLocation(_shader, "tint");
         _locSun = RL.GetShaderLocation(_shader, "sunDirection");
         _locSunColor = RL.GetShaderLocation(_shader, "sunColor");
         _locAmbient = RL.GetShaderLocation(_shader, "ambientColor");
@@ -41,22 +49,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locFogDensity = RL.GetShaderLocation(_shader, "fogDensity");
         _locView = RL.GetShaderLocation(_shader, "viewPosition");
         _locUnlit = RL.GetShaderLocation(_shader, "unlit");
+        if (_locMvp < 0 || _locJoints < 0) throw new InvalidOperationException("the lit shader lacks its view or joint matrices");
     }
 
-    /// <summary>The last drawn 3D view (valid after <see cref="Draw"/>).</summary>
+    /// <summary>Draw calls of the last drawn 3D view.</summary>
+    public int DrawCalls => _list.DrawCalls;
+
+    /// <summary>Triangles sent in the last drawn 3D view.</summary>
+    public int Triangles => _list.Triangles;
+
+    /// <summary>The off-screen picture of the last view drawn at a render size under the window's.</summary>
     public Texture2D View => _target.Texture;
 
-    /// <summary>Renders the scene; returns false when there is nothing to show.</summary>
-    public bool Draw(World world, Camera camera)
+    /// <summary>Draws the view into the off-screen picture at the render size (call outside the window's drawing).</summary>
+    public void DrawOffScreen(World world, Camera camera, int width, int height)
+    {
+        EnsureTarget(width, height);
+        RL.BeginTextureMode(_target);
+        Draw(world, camera, width, height);
+        RL.EndTextureMode();
+    }
+
+    /// <summary>Draws the view over the whole of what is being drawn now (the window, between its begin and end).</summary>
+    public void Draw(World world, Camera camera, int width, int height)
     {
         var look = world.Look;
-        var width = Math.Max(1, world.Device.RenderWidth);
-        var height = Math.Max(1, world.Device.EffectiveRenderHeight);
-        EnsureTarget(width, height);
-
-        RL.BeginTextureMode(_target);
         RL.ClearBackground(ToRaylib(look.HorizonColor));
+        // The sky is opaque: laid down without blending, which would read back every pixel of the view.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawRectangleGradientV(0, 0, width, height, ToRaylib(look.SkyColor), ToRaylib(look.HorizonColor));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         var t = camera.Transform;
         var position = t.Position;
@@ -70,68 +94,92 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         var near = Math.Max(0.001f, camera.NearClip);
         Rlgl.SetClipPlanes(near, Math.Max(near * 2f, camera.FarClip));
-        SetLook(look, position);
 
-        RL.BeginMode3D(view);
         _renderers.Clear();
         world.FindComponents(_renderers);
-        _lastUnlit = -1;
+        _list.Build(_renderers, camera.ViewFrustum(width / (float)Math.Max(1, height)), position);
+        _renderers.Clear();
 
-        // The solid world first; see-through things after it, farthest first, each blended over what is
-        // already drawn. Each see-through mesh first lays down its own depth without colour, so only its
-        // nearest faces show and it never shows its own inside.
-        var faded = 0;
-        foreach (var r in _renderers)
+        RL.BeginMode3D(view);
+        // Raylib's matrices, as it would hand them to its own mesh drawing: the view and projection once for all.
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_locMvp, viewProjection);
+        SetLook(look, position);
+        _lastTint = new EngineColor(-1, -1, -1, -1);
+        _lastUnlit = -1f;
+        Rlgl.EnableBackfaceCulling();
+
+        // The solid world first, unblended. See-through things after it, farthest first, each blended over
+        // what is already drawn; each first lays down its own depth without colour, so only its nearest faces
+        // show and it never shows its own inside.
+        Rlgl.DisableColorBlend();
+        var blending = false;
+        foreach (ref readonly var item in _list.Solid)
         {
-            if (!r.Enabled || !r.Visible || r.Mesh is not { } mesh || mesh.Positions.Length < 3) continue;
-            if (r.IsTranslucent)
+            if (item.Blend != blending)
             {
-                if (faded == _faded.Length)
-                {
-                    Array.Resize(ref _faded, faded * 2);
-                    Array.Resize(ref _fadedDepth, faded * 2);
-                }
-                var (lo, hi) = mesh.Bounds;
-                var centre = Vector3.Transform((lo + hi) * 0.5f, r.Transform.LocalToWorld);
-                _faded[faded] = r;
-                // Negative distance: an ascending sort puts the farthest first.
-                _fadedDepth[faded] = -Vector3.DistanceSquared(centre, position);
-                faded++;
-                continue;
+                if (item.Blend) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                blending = item.Blend;
             }
-            DrawOne(r, mesh, r.Tint);
+            if (item.Group is { } group) DrawGroup(group, item);
+            else DrawItem(item);
         }
-        if (faded > 0)
+        Rlgl.EnableColorBlend();
+        foreach (ref readonly var item in _list.SeeThrough)
         {
-            Array.Sort(_fadedDepth, _faded, 0, faded);
-            for (var i = 0; i < faded; i++)
-            {
-                var r = _faded[i]!;
-                var tint = r.Tint with { A = Math.Clamp(r.Tint.A * r.Opacity, 0f, 1f) };
-                Rlgl.ColorMask(false, false, false, false);
-                DrawOne(r, r.Mesh!, tint);
-                Rlgl.ColorMask(true, true, true, true);
-                DrawOne(r, r.Mesh!, tint);
-                _faded[i] = null;
-            }
+            Rlgl.ColorMask(false, false, false, false);
+            DrawItem(item);
+            Rlgl.ColorMask(true, true, true, true);
+            DrawItem(item);
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
         RL.EndMode3D();
-        RL.EndTextureMode();
-        return true;
     }
 
-    private void DrawOne(MeshRenderer r, EngineMesh mesh, EngineColor tint)
+    private void DrawItem(in DrawList.Item item)
     {
-        var handle = Upload(mesh);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
-        var unlit = r.Unlit ? 1 : 0;
-        if (unlit != _lastUnlit)
-        {
-            RL.SetShaderValue(_shader, _locUnlit, (float)unlit, ShaderUniformDataType.Float);
-            _lastUnlit = unlit;
-        }
+        var gpu = Upload(item.Mesh);
+        SetLookOf(item.Tint, item.Unlit);
         // Our matrices multiply row vectors; raylib's multiply column vectors.
-        RL.DrawMesh(handle.Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        Rlgl.SetUniformMatrix(_locJoints, Matrix4x4.Transpose(item.Transform));
+        Rlgl.EnableVertexArray(gpu.Mesh.VaoId);
+        gpu.Draw(item.First, item.Count);
+    }
+
+    private void DrawGroup(MeshGroup group, in DrawList.Item item)
+    {
+        var gpu = Upload(group);
+        SetLookOf(EngineColor.White, false);
+        Rlgl.EnableVertexArray(gpu.Mesh.VaoId);
+        var matrices = _list.Matrices;
+        var parts = group.Parts.Count;
+        // A group larger than the shader's joint matrices goes out in slices of them.
+        for (var start = 0; start < parts; start += DrawList.MaxGroupParts)
+        {
+            var n = Math.Min(DrawList.MaxGroupParts, parts - start);
+            for (var i = 0; i < n; i++) _joints[i] = Matrix4x4.Transpose(matrices[item.FirstMatrix + start + i]);
+            fixed (Matrix4x4* p = _joints) Rlgl.SetUniformMatrices(_locJoints, p, n);
+            var first = gpu.PartStarts[start];
+            gpu.Draw(first, gpu.PartStarts[start + n] - first);
+        }
+    }
+
+    private void SetLookOf(EngineColor tint, bool unlit)
+    {
+        if (tint != _lastTint)
+        {
+            var v = new Vector4(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.SetUniform(_locTint, &v, (int)ShaderUniformDataType.Vec4, 1);
+            _lastTint = tint;
+        }
+        var u = unlit ? 1f : 0f;
+        if (u != _lastUnlit)
+        {
+            Rlgl.SetUniform(_locUnlit, &u, (int)ShaderUniformDataType.Float, 1);
+            _lastUnlit = u;
+        }
     }
 
     private void SetLook(SceneLook look, Vector3 viewPosition)
@@ -143,11 +191,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_locSky, Rgb(look.SkyColor));
         SetVec3(_locGround, Rgb(look.AmbientColor) * 0.5f);
         SetVec3(_locFogColor, Rgb(look.FogColor));
-        RL.SetShaderValue(_shader, _locFogDensity, Math.Max(0f, look.FogDensity), ShaderUniformDataType.Float);
+        var fog = Math.Max(0f, look.FogDensity);
+        Rlgl.SetUniform(_locFogDensity, &fog, (int)ShaderUniformDataType.Float, 1);
         SetVec3(_locView, viewPosition);
     }
 
-    private void SetVec3(int location, Vector3 value) => RL.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+    private static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
@@ -162,11 +211,73 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _hasTarget = true;
     }
 
-    private MeshHandle Upload(EngineMesh mesh)
+    private GpuMesh Upload(EngineMesh mesh)
     {
-        if (mesh.Handle is MeshHandle existing && existing.Owner == this) return existing;
-        var count = mesh.Positions.Length;
-        var m = new Raylib_cs.Mesh(count, count / 3);
+        if (mesh.Handle is GpuMesh existing && existing.Owner == this) return existing;
+        var gpu = Upload([mesh], [false], [EngineColor.White], jointPerPart: false);
+        mesh.Handle = gpu;
+        _uploaded.Add(mesh);
+        return gpu;
+    }
+
+    /// <summary>The group's parts joined into one mesh; groups of the same make share it.</summary>
+    private GpuMesh Upload(MeshGroup group)
+    {
+        if (group.Handle is GpuMesh existing && existing.Owner == this) return existing;
+        var shape = new GroupShape(group.Meshes.ToArray(), group.Unlit.ToArray(), group.Tints.ToArray());
+        if (!_groupMeshes.TryGetValue(shape, out var gpu))
+        {
+            gpu = Upload(shape.Meshes, shape.Unlit, shape.Tints, jointPerPart: true);
+            _groupMeshes[shape] = gpu;
+        }
+        group.Handle = gpu;
+        _groupsUploaded.Add(group);
+        return gpu;
+    }
+
+    /// <summary>
+    /// One vertex buffer of the given parts in order. The texture coordinates carry what the shader needs per
+    /// vertex: x the joint matrix that moves it (its part's place in its slice of the group), y 1 where it
+    /// shines by itself. A part's tint is baked into its colours. Corners that are the same in every way are
+    /// kept once and the triangles index them (the two triangles of a flat quad share two corners), so fewer
+    /// vertices go through the shader; the indices keep the triangles' order, so a run of vertices of the
+    /// parts is the same run of indices.
+    /// </summary>
+    private GpuMesh Upload(IReadOnlyList<EngineMesh> parts, IReadOnlyList<bool> unlit, IReadOnlyList<EngineColor> tints, bool jointPerPart)
+    {
+        var count = 0;
+        foreach (var p in parts) count += p.Positions.Length;
+        var corners = new Dictionary<Corner, int>(count);
+        var unique = new List<Corner>(count);
+        var indices = new int[count];
+        var starts = new int[parts.Count + 1];
+        var at = 0;
+        for (var k = 0; k < parts.Count; k++)
+        {
+            var mesh = parts[k];
+            var tint = tints[k];
+            var extra = new Vector2(jointPerPart ? k % DrawList.MaxGroupParts : 0, unlit[k] ? 1f : 0f);
+            starts[k] = at;
+            for (var i = 0; i < mesh.Positions.Length; i++, at++)
+            {
+                var corner = new Corner(
+                    mesh.Positions[i],
+                    i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY,
+                    ToRaylib(i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint),
+                    extra);
+                if (!corners.TryGetValue(corner, out var index))
+                {
+                    index = unique.Count;
+                    corners[corner] = index;
+                    unique.Add(corner);
+                }
+                indices[at] = index;
+            }
+        }
+        starts[parts.Count] = at;
+        // Indices are 16 bits: a larger mesh keeps every corner of every triangle.
+        var indexed = unique.Count <= ushort.MaxValue + 1;
+        var m = new Raylib_cs.Mesh(indexed ? unique.Count : count, count / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
@@ -175,40 +286,87 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var normals = m.NormalsAs<Vector3>();
         var colors = m.ColorsAs<RColor>();
         var texcoords = m.TexCoordsAs<Vector2>();
-        for (var i = 0; i < count; i++)
+        for (var v = 0; v < m.VertexCount; v++)
         {
-            vertices[i] = mesh.Positions[i];
-            normals[i] = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
-            colors[i] = i < mesh.Colors.Length ? ToRaylib(mesh.Colors[i]) : new RColor(255, 255, 255, 255);
-            texcoords[i] = Vector2.Zero;
+            var c = unique[indexed ? v : indices[v]];
+            vertices[v] = c.Position;
+            normals[v] = c.Normal;
+            colors[v] = c.Color;
+            texcoords[v] = c.Extra;
+        }
+        if (indexed)
+        {
+            m.AllocIndices();
+            var list = m.IndicesAs<ushort>();
+            for (var i = 0; i < count; i++) list[i] = (ushort)indices[i];
         }
         RL.UploadMesh(ref m, false);
-        var handle = new MeshHandle(this, m);
-        mesh.Handle = handle;
-        _uploaded.Add(mesh);
-        return handle;
+        return new GpuMesh(this, m, starts, indexed);
     }
+
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, RColor Color, Vector2 Extra);
 
     public void Dispose()
     {
         foreach (var mesh in _uploaded)
         {
-            if (mesh.Handle is MeshHandle h && h.Owner == this)
+            if (mesh.Handle is GpuMesh h && h.Owner == this)
             {
                 RL.UnloadMesh(h.Mesh);
                 mesh.Handle = null;
             }
         }
         _uploaded.Clear();
+        foreach (var g in _groupsUploaded)
+            if (g.Handle is GpuMesh h && h.Owner == this) g.Handle = null;
+        _groupsUploaded.Clear();
+        foreach (var gpu in _groupMeshes.Values) RL.UnloadMesh(gpu.Mesh);
+        _groupMeshes.Clear();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
         // The material owns the shader; unloading it unloads both.
         RL.UnloadMaterial(_material);
     }
 
-    private sealed class MeshHandle(SceneRenderer owner, Raylib_cs.Mesh mesh)
+    private sealed class GpuMesh(SceneRenderer owner, Raylib_cs.Mesh mesh, int[] partStarts, bool indexed)
     {
         public SceneRenderer Owner { get; } = owner;
         public Raylib_cs.Mesh Mesh { get; } = mesh;
+
+        /// <summary>Drawn through its indices (a run of vertices of the parts is the same run of indices).</summary>
+        public bool Indexed { get; } = indexed;
+
+        /// <summary>Draws <paramref name="count"/> corners of its triangles from <paramref name="first"/>.</summary>
+        public void Draw(int first, int count)
+        {
+            if (Indexed) Rlgl.DrawVertexArrayElements(first, count, null);
+            else Rlgl.DrawVertexArray(first, count);
+        }
+
+        /// <summary>Where each part's vertices start, and the total at the end.</summary>
+        public int[] PartStarts { get; } = partStarts;
+    }
+
+    /// <summary>What a group's joined mesh is made of: equal for every group of the same make.</summary>
+    private sealed class GroupShape(EngineMesh[] meshes, bool[] unlit, EngineColor[] tints) : IEquatable<GroupShape>
+    {
+        public EngineMesh[] Meshes { get; } = meshes;
+        public bool[] Unlit { get; } = unlit;
+        public EngineColor[] Tints { get; } = tints;
+
+        public bool Equals(GroupShape? other) =>
+            other is not null && Meshes.Length == other.Meshes.Length
+            && Meshes.Zip(other.Meshes).All(p => ReferenceEquals(p.First, p.Second))
+            && Unlit.SequenceEqual(other.Unlit) && Tints.SequenceEqual(other.Tints);
+
+        public override bool Equals(object? obj) => Equals(obj as GroupShape);
+
+        public override int GetHashCode()
+        {
+            var h = new HashCode();
+            foreach (var m in Meshes) h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m));
+            foreach (var u in Unlit) h.Add(u);
+            return h.ToHashCode();
+        }
     }
 }
