@@ -313,8 +313,8 @@ public sealed class PlayerCombat : Component
 
     /// <summary>
     /// As an attack begins the hero turns to the nearest enemy within reach that stands no further round than a
-    /// quarter turn from where he faces; with none there, to the nearest within reach in any direction (one
-    /// behind him, or at his side). On a touch screen or a keyboard the swing then lands where the player meant.
+    /// quarter turn from where he faces; with none there, to the nearest foe within reach in any direction (one
+    /// behind him, or at his side; never a crate). On a touch screen or a keyboard the swing then lands where the player meant.
     /// </summary>
     public void FaceNearestEnemy()
     {
@@ -326,12 +326,13 @@ public sealed class PlayerCombat : Component
         Vector3 front = Vector3.Zero, any = Vector3.Zero;
         for (var i = 0; i < _found.Count; i++)
         {
-            if (_found[i].GameObject.GetComponentInParent<IDamageable>() is null) continue;
+            if (_found[i].GameObject.GetComponentInParent<IDamageable>() is not { } target) continue;
             var to = _found[i].Transform.Position - hero;
             to.Y = 0f;
             var d = to.LengthSquared();
             if (d < 1e-6f) continue;
-            if (d < bestAny)
+            // He never turns round to a crate or a barrel: only a foe is worth it.
+            if (d < bestAny && target is not EnemyHP { isCrate: true })
             {
                 bestAny = d;
                 any = to;
@@ -343,9 +344,9 @@ public sealed class PlayerCombat : Component
             }
         }
         _found.Clear();
-        if (bestAny == float.MaxValue) return;
-        var target = bestFront < float.MaxValue ? front : any;
-        Transform.Yaw = MathF.Atan2(target.X, target.Z) * MathUtil.Rad2Deg;
+        if (bestFront == float.MaxValue && bestAny == float.MaxValue) return;
+        var aim = bestFront < float.MaxValue ? front : any;
+        Transform.Yaw = MathF.Atan2(aim.X, aim.Z) * MathUtil.Rad2Deg;
     }
 
     public void ContinueMove()
