@@ -305,15 +305,17 @@ public sealed class EnemyInt : Component
 
     /// <summary>
     /// A hit of <paramref name="weight"/> lands: the enemy is pushed back from the hero a little for a moment,
-    /// by the weight it feels (less for a heavy enemy). A light blow lets an attack under way go on and land; a
-    /// blow that staggers breaks the attack off (no blow comes of it) and holds the enemy for
+    /// by the weight it feels (less for a heavy enemy). A light blow lets an attack under way go on and land (the
+    /// enemy is not pushed mid-swing); a blow that staggers breaks the attack off (no blow comes of it) and holds the enemy for
     /// <see cref="StaggerTime"/> before it walks and attacks again.
     /// </summary>
     public void Flinch(float weight)
     {
         var felt = weight * SteadyMass / MathF.Max(SteadyMass, rb?.Mass ?? SteadyMass);
         if (!(felt > 0f)) return;
-        if (rb is not null && player is not null)
+        var staggers = felt >= StaggerWeight;
+        // Mid-swing a light blow does not move it: it holds its ground and its blow lands where it aimed.
+        if (rb is not null && player is not null && (staggers || !isAtking))
         {
             var away = Transform.Position - player.Position;
             away.Y = 0f;
@@ -324,9 +326,14 @@ public sealed class EnemyInt : Component
                 Thrown(FlinchTime);
             }
         }
-        if (felt < StaggerWeight) return;
+        if (!staggers) return;
         _staggered = StaggerTime;
-        if (isAtking) ani?.CrossFade(StaggerState, 0.08f);
+        if (isAtking)
+        {
+            // The swing is broken off, and one asked for but not yet begun is forgotten.
+            ani?.ResetTrigger("Atk");
+            ani?.CrossFade(StaggerState, 0.08f);
+        }
         isAtking = true;
         _recovering = StaggerTime;
         speed = 0f;

@@ -27,13 +27,14 @@ public class HitFeelTests
     }
 
     /// <summary>A goblin at <paramref name="at"/> that does not walk (it still turns, flinches and attacks).</summary>
-    private static EnemyHP Goblin(GameHost host, Vector3 at, float health = 1000f)
+    private static EnemyHP Goblin(GameHost host, Vector3 at, float health = 1000f, bool attacks = true)
     {
         var go = host.World.Instantiate(Prefabs.Enemies.GoblinTemplate, at with { Y = 0.05f }, Quaternion.Identity);
         var hp = go.GetComponent<EnemyHP>()!;
         hp.maxhp = health;
-        host.Frames(1);
         var ai = go.GetComponent<EnemyInt>()!;
+        if (!attacks) ai.attackStartRange = 0f;
+        host.Frames(1);
         ai.speed = ai.ram = 0f;
         return hp;
     }
@@ -126,5 +127,107 @@ public class HitFeelTests
         var facing = hero.Transform.Forward with { Y = 0f };
         var cos = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(facing));
         Assert.True(cos > 0.97f, $"{where}: the hero faces {MathF.Acos(cos) * 180f / MathF.PI:F0}° away from the goblin");
+    }
+
+    /// <summary>Frames from the attack key to the blow landing on a goblin ahead, with this weapon.</summary>
+    private static int FramesToLand(Key weapon, Key attack)
+    {
+        var (host, hero, combat) = Room();
+        using var _ = host;
+        var goblin = Goblin(host, Ahead(hero, combat), attacks: false);
+        host.Driver.TapKey(weapon);
+        host.Seconds(1);
+        host.Driver.TapKey(attack);
+        var frames = 0;
+        while (goblin.hp >= goblin.maxhp && frames++ < 180) host.Frames(1);
+        return frames;
+    }
+
+    public static TheoryData<string, Key, Key, bool> Blows => new()
+    {
+        // the blow, its weapon and key; whether it breaks off the goblin's club blow under way
+        { "a short sword's blow", Key.Num2, Key.J, false },
+        { "a long sword's strong blow", Key.Num1, Key.U, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blows))]
+    public void A_light_blow_lets_the_goblins_attack_land_and_a_strong_one_breaks_it_off(string blow, Key weapon, Key attack, bool breaks)
+    {
+        var lands = FramesToLand(weapon, attack);
+        Assert.True(lands < 180, $"{blow} never landed");
+        var (host, hero, combat) = Room();
+        using var _ = host;
+        var goblin = Goblin(host, Ahead(hero, combat), attacks: false);
+        var ai = goblin.GetComponent<EnemyInt>()!;
+        var clubStart = Prefabs.Enemies.Goblin.AttackStartRange;
+        var vitals = hero.GetComponent<PlayerHP>()!;
+        host.Driver.TapKey(weapon);
+        host.Seconds(1);
+        host.Driver.TapKey(attack);
+        // The goblin starts its club blow (it lands half a second in) so that the hero's blow meets it a third of a second in.
+        host.Frames(Math.Max(0, lands - 20));
+        ai.attackStartRange = clubStart;
+        var health = vitals.hp;
+        Assert.True(host.Driver.Until(() => goblin.hp < goblin.maxhp, 1), $"{blow} never landed");
+        Assert.True(ai.isAtking, "the goblin was not attacking when the blow landed");
+        Assert.Equal(breaks, ai.Staggered);
+        host.Seconds(0.4);
+        if (breaks) Assert.Equal(health, vitals.hp);
+        else Assert.True(vitals.hp < health, $"the goblin's club blow did not land after {blow}");
+        // Either way the goblin fights on: it walks back to him and attacks again.
+        ai.ram = Prefabs.Enemies.Goblin.Speed;
+        host.Seconds(0.6);
+        Assert.False(ai.Staggered);
+        var now = vitals.hp;
+        Assert.True(host.Driver.Until(() => vitals.hp < now, 4), "the goblin never attacked again");
+    }
+
+    [Fact]
+    public void A_strong_blow_shakes_the_camera_a_little_and_a_lighter_one_does_not()
+    {
+        var (host, hero, combat) = Room();
+        using var _ = host;
+        var goblin = Goblin(host, Ahead(hero, combat), attacks: false);
+        var camera = Ashvale.Engine.Rendering.Camera.Main(host.World)!;
+        host.Driver.TapKey(Key.Num1);
+        host.Seconds(1);
+        host.Driver.TapKey(Key.U);
+        Assert.True(host.Driver.Until(() => goblin.hp < goblin.maxhp, 2), "the strong blow never landed");
+        Assert.True(camera.ShakeLeft > 0f, "the strong blow did not shake the camera");
+        // Shaken, it stays close to where the hero's camera puts it, and it settles within a moment.
+        var moved = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            var before = camera.Transform.Position;
+            host.Frames(1);
+            moved = MathF.Max(moved, Vector3.Distance(before, camera.Transform.Position));
+        }
+        Assert.True(moved < 0.5f, $"the camera jumped {moved:F2} m in a frame");
+        Assert.Equal(0f, camera.ShakeLeft);
+
+        // The long sword's plain blow is not heavy enough to shake it.
+        host.Seconds(2);
+        var hurt = goblin.hp;
+        host.Driver.TapKey(Key.J);
+        Assert.True(host.Driver.Until(() => goblin.hp < hurt, 2), "the plain blow never landed");
+        Assert.Equal(0f, camera.ShakeLeft);
+    }
+
+    [Fact]
+    public void A_sword_blow_shows_its_spark_between_the_blade_and_the_goblin()
+    {
+        var (host, hero, combat) = Room();
+        using var _ = host;
+        var goblin = Goblin(host, Ahead(hero, combat));
+        host.Driver.TapKey(Key.J);
+        Assert.True(host.Driver.Until(() => goblin.hp < goblin.maxhp, 2));
+        var spark = host.World.Find(Prefabs.HeroEffects.BladeSpark.Name);
+        Assert.NotNull(spark);
+        Assert.True(spark!.ActiveInHierarchy);
+        var at = spark.Transform.Position;
+        var blade = combat.attackPoint!.Position;
+        Assert.True(FlatDistance(at, goblin.Transform.Position) < FlatDistance(blade, goblin.Transform.Position) + 0.01f);
+        Assert.Equal(blade.Y, at.Y, 0.01f);
     }
 }
