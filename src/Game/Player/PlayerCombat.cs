@@ -129,7 +129,7 @@ public sealed class PlayerCombat : Component
             {
                 if (_found[i].GameObject.GetComponentInParent<IDamageable>() is not { } enemy) continue;
                 enemy.TakeHit(damage, factor);
-                Spark(_found[i].Transform.Position);
+                Spark(_found[i]);
                 if (stat is null) continue;
                 if (shortSword)
                 {
@@ -151,14 +151,22 @@ public sealed class PlayerCombat : Component
     public const float SparkLife = 1f;
 
     /// <summary>
-    /// The spark and clash of a blow where the blade meets the enemy: halfway from the attack point to the
-    /// enemy's middle, at the blade's height.
+    /// The spark and clash of a blow where the blade meets the enemy: on the side of its body that faces the
+    /// hero, at the blade's height, so it shows in front of the figure rather than inside it.
     /// </summary>
-    private void Spark(Vector3 enemyAt)
+    private void Spark(Collider body)
     {
         if (hitSpark is null || attackPoint is null) return;
         var blade = attackPoint.Position;
-        var contact = (blade + enemyAt with { Y = blade.Y }) * 0.5f;
+        var centre = body.Transform.Position with { Y = blade.Y };
+        var toHero = Transform.Position with { Y = blade.Y } - centre;
+        var radius = body switch
+        {
+            SphereCollider sphere => sphere.Radius,
+            CapsuleCollider capsule => capsule.Radius,
+            _ => 0f,
+        };
+        var contact = toHero.LengthSquared() > 1e-6f ? centre + Vector3.Normalize(toHero) * radius : blade;
         World.Pools.Spawn(hitSpark, contact, attackPoint.Rotation, SparkLife);
     }
 

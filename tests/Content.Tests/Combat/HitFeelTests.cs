@@ -215,7 +215,7 @@ public class HitFeelTests
     }
 
     [Fact]
-    public void A_sword_blow_shows_its_spark_between_the_blade_and_the_goblin()
+    public void A_sword_blow_shows_its_spark_on_the_goblins_side_that_faces_the_hero()
     {
         var (host, hero, combat) = Room();
         using var _ = host;
@@ -226,8 +226,8 @@ public class HitFeelTests
         Assert.NotNull(spark);
         Assert.True(spark!.ActiveInHierarchy);
         var at = spark.Transform.Position;
-        var blade = combat.attackPoint!.Position;
-        Assert.True(FlatDistance(at, goblin.Transform.Position) < FlatDistance(blade, goblin.Transform.Position) + 0.01f);
-        Assert.Equal(blade.Y, at.Y, 0.01f);
+        Assert.Equal(Prefabs.Enemies.Goblin.BodyRadius, FlatDistance(at, goblin.Transform.Position), 0.02f);
+        Assert.True(FlatDistance(at, hero.Transform.Position) < FlatDistance(goblin.Transform.Position, hero.Transform.Position));
+        Assert.Equal(combat.attackPoint!.Position.Y, at.Y, 0.01f);
     }
 }
