@@ -95,6 +95,10 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Draw calls and triangles of the last drawn 3D view (the benchmarks report them).</summary>
     public (int DrawCalls, int Triangles) SceneStats => (_scene.DrawCalls, _scene.Triangles);
 
+    /// <summary>The 3D view's and the canvases' drawers (the bench's bare loop replays what they drew).</summary>
+    internal SceneRenderer Scene => _scene;
+    internal UiRenderer Ui => _ui;
+
     public void PollInput(World world)
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
