@@ -125,7 +125,8 @@ public sealed unsafe class BareLoop : IDisposable
         if (item.Group is { } group)
         {
             var gpu = group.Handle as SceneRenderer.GpuMesh ?? throw new InvalidOperationException("a drawn figure has no mesh on the graphics card");
-            var parts = group.Parts.Count;
+            // The parts as joined on the graphics card (a figure destroyed since the frame has let go of its parts).
+            var parts = gpu.PartStarts.Length - 1;
             for (var start = 0; start < parts; start += DrawList.MaxGroupParts)
             {
                 var n = Math.Min(DrawList.MaxGroupParts, parts - start);

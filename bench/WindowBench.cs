@@ -12,7 +12,8 @@ namespace Ashvale.Bench;
 /// <summary>
 /// The game's scenes in a real window, uncapped, each against the bare loop replaying a frame captured from
 /// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--render-height H] [--shots DIR] [CASE ...]`, a case being a
-/// scene with, after a '+', that many extra goblins chasing the hero (default: Cave1 Village Cave1+50
+/// scene with, after a '+', that many extra goblins chasing the hero, or "spells" for a new volley of 30 spells
+/// and 30 arrows among 30 goblins every second (<see cref="SpellVolley"/>) (default: Cave1 Village Cave1+50
 /// Cave1+200). Every figure is min / median / max over the runs; the ratio is the game's median frame time
 /// over the bare loop's, run by run, a run being short slices of the two in turn. The hero cannot die and
 /// the scene's exits are taken away, so a crowd cannot push him into another scene; a run that ends in
@@ -66,16 +67,19 @@ public static class WindowBench
         {
             var plus = c.IndexOf('+');
             var scene = plus < 0 ? c : c[..plus];
-            var goblins = plus < 0 ? 0 : int.Parse(c[(plus + 1)..], CultureInfo.InvariantCulture);
-            if (!Measure(platform, bare, scene, goblins, w, h, runs, seconds, shots)) return 1;
+            var spells = plus >= 0 && c[(plus + 1)..] == "spells";
+            var goblins = plus < 0 || spells ? 0 : int.Parse(c[(plus + 1)..], CultureInfo.InvariantCulture);
+            if (!Measure(platform, bare, scene, goblins, w, h, runs, seconds, shots, spells)) return 1;
         }
         Loads(platform, w, h);
         return 0;
     }
 
-    private static bool Measure(RaylibPlatform platform, BareLoop bare, string scene, int goblins, int w, int h, int runs, double seconds, string? shots)
+    private static bool Measure(RaylibPlatform platform, BareLoop bare, string scene, int goblins, int w, int h, int runs, double seconds, string? shots,
+        bool spells = false)
     {
         var world = NewWorld(platform, w, h);
+        if (spells) SpellVolley.Prepare(world.Store);
         var load = Stopwatch.StartNew();
         world.Scenes.LoadNow(scene);
         var loadMs = load.Elapsed.TotalMilliseconds;
@@ -83,10 +87,28 @@ public static class WindowBench
         var firstFrameMs = load.Elapsed.TotalMilliseconds;
         HoldHero(world, goblins);
         var name = goblins > 0 ? $"{scene} with {goblins} goblins" : scene;
+        if (spells)
+        {
+            // A new volley every second of game time, so spells and arrows are always in flight.
+            var volley = SpellVolley.Add(world);
+            var frames = 0;
+            name = $"{scene} with 30 spells and 30 arrows among 30 goblins";
+            return Measure(platform, bare, world, scene, name, loadMs, firstFrameMs, runs, seconds, shots, () =>
+            {
+                Frame(platform, world);
+                if (++frames % 60 == 0) volley.Again();
+            });
+        }
+        return Measure(platform, bare, world, scene, name, loadMs, firstFrameMs, runs, seconds, shots, () => Frame(platform, world));
+    }
+
+    private static bool Measure(RaylibPlatform platform, BareLoop bare, World world, string scene, string name, double loadMs, double firstFrameMs,
+        int runs, double seconds, string? shots, Action frame)
+    {
 
         var game = new List<Segment>();
         var baseline = new List<Segment>();
-        Play(1.0, () => Frame(platform, world));
+        Play(1.0, frame);
         bare.Capture(world);
         Play(0.5, bare.DrawFrame);
         if (shots is not null)
@@ -105,7 +127,7 @@ public static class WindowBench
             var bareSlices = new List<Segment>();
             for (var slice = 0; slice < Slices; slice++)
             {
-                gameSlices.Add(Play(seconds / Slices, () => Frame(platform, world)));
+                gameSlices.Add(Play(seconds / Slices, frame));
                 if (world.Scenes.Current != scene)
                 {
                     Console.Error.WriteLine($"{name}: the hero left for {world.Scenes.Current}; the figures would be of the wrong scene");

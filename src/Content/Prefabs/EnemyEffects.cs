@@ -26,7 +26,7 @@ public static class EnemyEffects
 
 
     /// <summary>Chips thrown out from a centre, spread evenly over a sphere, each a small box.</summary>
-    private static void Chips(MeshBuilder b, int count, float inner, float spread, float size, Color a, Color c, float lift = 0f)
+    internal static void Chips(MeshBuilder b, int count, float inner, float spread, float size, Color a, Color c, float lift = 0f)
     {
         var golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (var i = 0; i < count; i++)

@@ -4,6 +4,9 @@ using Ashvale.Engine.Physics;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
 using Ashvale.Game.Player;
+using Ashvale.Game.Progression;
+using Ashvale.Content.Sounds;
+using Ashvale.Engine.Audio;
 
 namespace Ashvale.Content.Prefabs;
 
@@ -38,15 +41,25 @@ public static class Spells
 
     /// <summary>How fast the flying spells travel, metres a second.</summary>
     public const float BoltSpeed = 14f;
-    public const float FireSpeed = 8f;
-    public const float WindSpeed = 9f;
+    public const float FireSpeed = 5f;
+    /// <summary>The gust's flight speed, which is also how hard it throws an enemy upward.</summary>
+    public const float WindSpeed = 6f;
     public const float ArrowSpeed = 20f;
 
-    /// <summary>The plain arrow's share of the hero's base damage.</summary>
-    public const float ArrowDamage = 0.8f;
+    /// <summary>How far from its middle each spell reaches, metres.</summary>
+    public const float FireReach = 2.5f;
+    public const float StrikeReach = 1.8f;
+    public const float TrapReach = 2.2f;
+    public const float IceReach = 2.2f;
+    /// <summary>The wind's blast at the hero's feet: how far it reaches and how fast it throws enemies off.</summary>
+    public const float BlastReach = 1.6f;
+    public const float BlastForce = 6f;
 
     /// <summary>The height of the far attack point above the hero's feet: the trap rune lies that far below it.</summary>
     private const float FarPointHeight = 1.2f;
+
+    /// <summary>The height of the near attack point above the hero's feet.</summary>
+    private const float NearPointHeight = 1.2f;
 
     private static GameObject Shape(World w, Transform parent, string name, Mesh mesh, Color? tint = null)
     {
@@ -83,7 +96,7 @@ public static class Spells
     private static readonly Lazy<Mesh> FireMesh = new(() =>
     {
         var b = new MeshBuilder();
-        b.Sphere(Vector3.Zero, 0.2f, 4, 8, FireCore);
+        b.Sphere(Vector3.Zero, 0.3f, 5, 10, FireCore);
         var golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (var i = 0; i < 16; i++)
         {
@@ -95,10 +108,12 @@ public static class Spells
             var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
             var turn = MathUtil.LookRotation(dir, up);
             var len = i % 3 == 0 ? 0.5f : 0.32f;
-            b.Box(dir * (0.14f + len / 2f), new Vector3(0.08f, 0.08f, len), i % 2 == 0 ? FireEdge : FireCore, turn);
+            b.Box(dir * (0.22f + len / 2f), new Vector3(0.12f, 0.12f, len), i % 2 == 0 ? FireEdge : FireCore, turn);
         }
         return b.Build("fire ball");
     });
+
+    private static readonly Lazy<Mesh> FireGlowMesh = new(() => new MeshBuilder().Sphere(Vector3.Zero, 0.45f, 4, 10, FireEdge).Build("fire glow"));
 
     private static readonly Lazy<Mesh> IceMesh = new(() =>
     {
@@ -210,7 +225,110 @@ public static class Spells
         return b.Build("arrow");
     });
 
+    // ---- bursts and sparks
+
+    private static readonly Lazy<Mesh> FireBurstMesh = new(() =>
+    {
+        var b = new MeshBuilder().Sphere(Vector3.Zero, 0.35f, 4, 8, FireCore);
+        EnemyEffects.Chips(b, 26, 0.3f, 0.45f, 0.14f, FireEdge, FireCore, lift: 0.3f);
+        return b.Build("fire burst");
+    });
+
+    private static Mesh Sparks(string name, Color main, Color core, int count, float size)
+    {
+        var b = new MeshBuilder().Sphere(Vector3.Zero, size * 1.3f, 3, 6, core);
+        EnemyEffects.Chips(b, count, size * 1.5f, size * 3f, size * 0.6f, main, core);
+        return b.Build(name);
+    }
+
+    private static readonly Lazy<Mesh> EmberMesh = new(() => Sparks("embers", FireEdge, FireCore, 12, 0.1f));
+    private static readonly Lazy<Mesh> ZapMesh = new(() => Sparks("zap", StrikeYellow, StrikeWhite, 12, 0.1f));
+    private static readonly Lazy<Mesh> RuneSparkMesh = new(() => Sparks("rune sparks", RuneGlow, HealGold, 12, 0.1f));
+    private static readonly Lazy<Mesh> WindPuffMesh = new(() => Sparks("wind puff", WindGreen, WindPale, 10, 0.12f));
+    private static readonly Lazy<Mesh> FrostMesh = new(() => Sparks("frost", IceDeep, IcePale, 12, 0.1f));
+    private static readonly Lazy<Mesh> ArrowSparkMesh = new(() => Sparks("arrow spark", ArrowTip, ArrowFletch, 8, 0.06f));
+
+    private static readonly Lazy<Mesh> TrapBurstMesh = new(() =>
+    {
+        // Spikes of the rune's light bursting up out of the ground, built upright and then turned so that the
+        // quarter turn the trap gives its burst stands them up again.
+        var up = new MeshBuilder();
+        var ground = -FarPointHeight;
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.Tau * i / 10f;
+            var out_ = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, out_)), 0.35f);
+            up.Cylinder(new Vector3(0, ground, 0) + out_ * 0.5f, 0.12f, 0f, 1.1f + 0.3f * (i % 3), 4, i % 2 == 0 ? RuneGlow : HealGold, lean);
+        }
+        up.Cylinder(new Vector3(0, ground, 0), 0.2f, 0f, 1.8f, 5, RuneGlow);
+        EnemyEffects.Chips(up, 14, 0.3f, 0.5f, 0.07f, RuneGlow, HealGold, lift: 1f);
+        var turned = new MeshBuilder();
+        turned.Append(up.Build("trap burst upright"), Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(SpellTrap.EffectTurn)));
+        return turned.Build("trap burst");
+    });
+
+    private static readonly Lazy<Mesh> BlastMesh = new(() =>
+    {
+        // A ring of wind slivers at the hero's feet, blowing outward.
+        var b = new MeshBuilder();
+        for (var i = 0; i < 14; i++)
+        {
+            var a = MathF.Tau * i / 14f;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
+            b.Box(new Vector3(MathF.Cos(a) * 0.9f, 0.5f + 0.15f * (i % 3), MathF.Sin(a) * 0.9f), new Vector3(0.5f, 0.05f, 0.1f), i % 2 == 0 ? WindPale : WindGreen, turn);
+        }
+        return b.Build("wind blast");
+    });
+
+    private static Prefab Spark(string name, Mesh mesh, float height, AudioClip? sound = null) =>
+        new(name, w => Burst.Build(w, name, mesh, new Vector3(0, height, 0), 0.35f, 0.5f, 1.6f, 140f, sound, 0.6f));
+
+    /// <summary>The fire ball's burst: flames thrown out as far as it burns, with a boom.</summary>
+    public static readonly Prefab FireBurst = new("FireBurstEffect",
+        w => Burst.Build(w, "FireBurstEffect", FireBurstMesh.Value, Vector3.Zero, 0.7f, 0.4f, 2.6f, 40f, SpellSounds.FireBurst));
+
+    /// <summary>The trap's burst: spikes of light out of the ground, with a snap.</summary>
+    public static readonly Prefab TrapBurst = new("TrapBurstEffect",
+        w => Burst.Build(w, "TrapBurstEffect", TrapBurstMesh.Value, Vector3.Zero, 0.6f, 0.6f, 1.3f, 0f, SpellSounds.TrapSnap));
+
+    // Sparks on each enemy struck, at the height of a goblin's body.
+    public static readonly Prefab EmberSpark = Spark("EmberSpark", EmberMesh.Value, 0.8f);
+    public static readonly Prefab ZapSpark = Spark("ZapSpark", ZapMesh.Value, 0.8f);
+    public static readonly Prefab RuneSpark = Spark("RuneSpark", RuneSparkMesh.Value, 0.6f);
+    public static readonly Prefab WindPuff = Spark("WindPuff", WindPuffMesh.Value, 0.6f);
+    public static readonly Prefab FrostSpark = Spark("FrostSpark", FrostMesh.Value, 0.8f);
+
+    /// <summary>Where an arrow lands: a few splinters and a thud (made at the arrow's tip).</summary>
+    public static readonly Prefab ArrowSpark = Spark("ArrowSpark", ArrowSparkMesh.Value, 0f, SpellSounds.ArrowThud);
+
+    /// <summary>An arrow left standing in the enemy it hit.</summary>
+    public static readonly Prefab StuckArrow = new("StuckArrow", w =>
+    {
+        var go = w.CreateObject("StuckArrow");
+        // Pushed in a little past where it touched.
+        Shape(w, go.Transform, "Shaft", ArrowMesh.Value).Transform.LocalPosition = new Vector3(0, 0, 0.15f);
+        return go;
+    });
+
     // ---- templates
+
+    /// <summary>A sound that plays as its object appears.</summary>
+    private static void Sound(GameObject go, AudioClip clip, float volume = 0.7f) =>
+        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Volume = volume; a.PlayOnAwake = true; });
+
+    /// <summary>A body that flies by its velocity and moves nothing: a kinematic ball that asks for no meetings.</summary>
+    private static Rigidbody Flier(GameObject go, float radius, bool meets)
+    {
+        var rb = go.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        go.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = radius;
+            c.IsTrigger = true;
+            if (!meets) c.TriggerLayers = 0;
+        });
+        return rb;
+    }
 
     private static GameObject Bolt(World w)
     {
@@ -225,25 +343,53 @@ public static class Spells
     private static GameObject Fire(World w)
     {
         var go = w.CreateObject("SpellFire");
-        Shape(w, go.Transform, "Flames", FireMesh.Value);
-        go.AddComponent<MoveForward>(m => { m.Speed = FireSpeed; m.RollDegreesPerSecond = 240f; });
-        // The ball bursts after 1.8 s of flight.
-        go.AddComponent<DestroyAfter>(d => d.Seconds = 1.8f);
+        var flames = Shape(w, go.Transform, "Flames", FireMesh.Value);
+        flames.AddComponent<MoveForward>(m => { m.Speed = 0f; m.RollDegreesPerSecond = 240f; });
+        Shape(w, go.Transform, "Glow", FireGlowMesh.Value, new Color(1f, 1f, 1f, 0.4f));
+        // It passes through what it meets and bursts where it is after its flight.
+        var rb = Flier(go, 0.2f, meets: false);
+        go.AddComponent<Game.Progression.Spell>(s =>
+        {
+            s.rb = rb;
+            s.bulletspeed = FireSpeed;
+            s.attackRange = FireReach;
+            s.explodeEffect = FireBurst;
+            s.hitEffect = EmberSpark;
+        });
         return go;
     }
 
     private static GameObject IceShards(World w)
     {
         var go = w.CreateObject("SpellIce");
-        Shape(w, go.Transform, "Shards", IceMesh.Value);
+        var shards = Shape(w, go.Transform, "Shards", IceMesh.Value);
+        // The ring the shards stand in: an enemy walking in freezes.
+        go.AddComponent<SphereCollider>(c => { c.Radius = IceReach; c.IsTrigger = true; });
+        go.AddComponent<SpellIce>(s => { s.attackRange = IceReach; s.hitEffect = FrostSpark; });
+        Sound(go, SpellSounds.FrostCrack);
         return go;
     }
 
     private static GameObject WindSwirl(World w)
     {
+        // Both forms at once: a blast at the hero's feet that throws the nearest enemies off him, and a gust
+        // flying ahead that lifts and stuns those it passes.
         var go = w.CreateObject("SpellWind");
-        Shape(w, go.Transform, "Swirl", WindMesh.Value, new Color(1f, 1f, 1f, 0.8f));
-        go.AddComponent<MoveForward>(m => { m.Speed = WindSpeed; m.RollDegreesPerSecond = 540f; });
+        Sound(go, SpellSounds.WindRush);
+
+        // The blast stands on the ground below the attack point, so it throws enemies along the ground.
+        var blast = w.CreateObject("Blast", go.Transform);
+        blast.Transform.LocalPosition = new Vector3(0f, -NearPointHeight, 0f);
+        var ring = Shape(w, blast.Transform, "Ring", BlastMesh.Value, new Color(1f, 1f, 1f, 0.8f));
+        ring.AddComponent<GrowAndFade>(g => { g.Duration = 0.5f; g.StartScale = 0.4f; g.EndScale = 1.8f; g.SpinDegreesPerSecond = 360f; });
+        blast.AddComponent<SphereCollider>(c => { c.Radius = BlastReach; c.IsTrigger = true; });
+        blast.AddComponent<SpellWind>(s => { s.force = BlastForce; s.isAway = true; s.hitEffect = WindPuff; });
+
+        var gust = w.CreateObject("Gust", go.Transform);
+        var swirl = Shape(w, gust.Transform, "Swirl", WindMesh.Value, new Color(1f, 1f, 1f, 0.8f));
+        swirl.AddComponent<MoveForward>(m => { m.Speed = 0f; m.RollDegreesPerSecond = 540f; });
+        Flier(gust, 0.7f, meets: true);
+        gust.AddComponent<SpellWind>(s => { s.force = WindSpeed; s.hitEffect = WindPuff; });
         return go;
     }
 
@@ -252,8 +398,9 @@ public static class Spells
         var go = w.CreateObject("SpellElectric");
         var flash = Shape(w, go.Transform, "Strike", StrikeMesh.Value);
         flash.AddComponent<GrowAndFade>(g => { g.Duration = 0.7f; g.StartScale = 1f; g.EndScale = 1.12f; });
-        // The strike lands after 0.2 s and its object is gone 2 s later.
-        go.AddComponent<DestroyAfter>(d => d.Seconds = 2.2f);
+        // Lands 0.2 s after the cast and is gone 2 s later.
+        go.AddComponent<SpellElectric>(s => { s.attackRange = StrikeReach; s.hitEffect = ZapSpark; s.explodeEffect = ZapSpark; });
+        Sound(go, SpellSounds.Thunder, 0.8f);
         return go;
     }
 
@@ -262,6 +409,13 @@ public static class Spells
         var go = w.CreateObject("SpellTrap");
         // Lies flat on the ground below the far attack point, waiting for an enemy to step on it.
         Shape(w, go.Transform, "Rune", RuneMesh.Value);
+        go.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(1.5f, FarPointHeight, 1.5f);
+            c.Center = new Vector3(0, -FarPointHeight / 2f, 0);
+            c.IsTrigger = true;
+        });
+        go.AddComponent<SpellTrap>(s => { s.attackRange = TrapReach; s.effect = TrapBurst; s.hitEffect = RuneSpark; });
         return go;
     }
 
@@ -277,8 +431,17 @@ public static class Spells
     {
         var go = w.CreateObject("Arrow");
         Shape(w, go.Transform, "Shaft", ArrowMesh.Value);
-        Shot(go, 0.12f, ArrowSpeed);
-        go.AddComponent<MagicBolt>(m => m.dmgFactor = ArrowDamage);
+        var rb = go.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        // The arrow's volume trails back over one physics step of its flight, so even the fastest bow cannot
+        // carry it past an enemy between two steps; the arrow sets the length for its speed.
+        go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.16f, 0.16f, 0.4f); c.IsTrigger = true; });
+        go.AddComponent<Game.Progression.Arrow>(a =>
+        {
+            a.rb = rb;
+            a.bulletspeed = ArrowSpeed;
+            a.hitEffect = ArrowSpark;
+            a.stuckArrow = StuckArrow;
+        });
         return go;
     }
 
@@ -298,6 +461,7 @@ public static class Spells
         new(SpellBook.All[SpellBook.BasicBolt], new("SpellBolt", Bolt), BoltGlow, BoltGlyph),
         new(SpellBook.All[SpellBook.Heal], new("SpellHeal", HealRing), HealGreen, HealGlyph),
     ];
+
 
     public static readonly Prefab Arrow = new("Arrow", ArrowShot);
 

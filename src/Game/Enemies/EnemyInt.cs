@@ -191,6 +191,7 @@ public sealed class EnemyInt : Component
             Transform.Position = position;
             return position;
         }
+        if (Carried()) return position;
         var v = rb.Velocity;
         var horizontal = distance < 1e-6f || dt <= 0f ? Vector3.Zero : flat * (MathF.Min(step, distance) / distance / dt);
         var next = new Vector3(horizontal.X, v.Y, horizontal.Z);
@@ -200,9 +201,25 @@ public sealed class EnemyInt : Component
 
     private void Halt()
     {
-        if (rb is null) return;
+        if (rb is null || Carried()) return;
         var v = rb.Velocity;
         if (v.X != 0f || v.Z != 0f) rb.Velocity = new Vector3(0f, v.Y, 0f);
+    }
+
+    /// <summary>
+    /// Something throws the enemy (the wind's blast): for <paramref name="seconds"/> it leaves its body to the
+    /// throw instead of steering it over the ground.
+    /// </summary>
+    public void Thrown(float seconds) => _thrown = MathF.Max(_thrown, seconds);
+
+    private float _thrown;
+
+    /// <summary>True while a throw carries the body; counts the throw down, once a frame.</summary>
+    private bool Carried()
+    {
+        if (_thrown <= 0f) return false;
+        _thrown -= Time.DeltaTime;
+        return true;
     }
 
     private static float FlatDistanceSquared(Vector3 a, Vector3 b)

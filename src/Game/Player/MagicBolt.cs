@@ -6,7 +6,7 @@ namespace Ashvale.Game.Player;
 
 /// <summary>
 /// A shot of the hero's that bursts on the first enemy it touches: the basic bolt (the full base damage,
-/// "PlayerDmg" × 1) and the plain arrow (× 0.8). It hurts one enemy once, then is gone; the enemy's own
+/// "PlayerDmg" × 1). It hurts one enemy once, then is gone; the enemy's own
 /// health applies its defence. Anything that is neither on an enemy layer nor tagged "Enemy" is flown through.
 /// </summary>
 public sealed class MagicBolt : Component

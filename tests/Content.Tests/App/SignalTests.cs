@@ -25,6 +25,7 @@ public sealed class SignalTests : IDisposable
     [InlineData("HUP")]
     public void A_signal_during_a_script_stops_it_and_keeps_what_it_wrote(string signal)
     {
+        if (InheritedIgnored(signal)) return;
         var saves = Path.Combine(_folder, "saves");
         var script = Path.Combine(_folder, "long.txt");
         File.WriteAllText(script, "scene Village\nframes 2\nset int Marker 7\ndump\nwait 3600\n");
@@ -45,6 +46,7 @@ public sealed class SignalTests : IDisposable
     [InlineData("HUP")]
     public void A_signal_during_play_ends_the_game_with_the_save_on_disk(string signal)
     {
+        if (InheritedIgnored(signal)) return;
         var saves = Path.Combine(_folder, "saves");
         // The start menu's first-run set-up writes and flushes the store; the hero's scene writes more.
         var (code, _, elapsed) = RunAndSignal(signal, null, "--headless", "--data-dir", saves, "--lang", "vi", "--scene", "Menu");
@@ -57,6 +59,23 @@ public sealed class SignalTests : IDisposable
     }
 
     /// <summary>Starts the game, waits for a line of output (or for its save to appear), signals it and waits for the end.</summary>
+    /// <summary>
+    /// A test run started as a background job ignores Ctrl-C, and so does every program it starts (the Unix
+    /// rule for background jobs, which the runtime keeps): there the game rightly stays deaf to SIGINT, and the
+    /// check has nothing to show.
+    /// </summary>
+    private static bool InheritedIgnored(string signal)
+    {
+        if (signal != "INT" || !File.Exists("/proc/self/status")) return false;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+            return (mask & (1UL << (2 - 1))) != 0; // SIGINT is 2
+        }
+        return false;
+    }
+
     private (int Code, string Output, TimeSpan Elapsed) RunAndSignal(string signal, Func<string, bool>? ready, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

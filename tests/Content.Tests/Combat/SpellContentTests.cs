@@ -132,6 +132,7 @@ public class SpellContentTests
         var point = combat.attackPoint!;
         var enemy = host.World.CreateObject("Enemy");
         enemy.Layer = Layers.Enemy;
+        enemy.Tag = Tags.Enemy;
         enemy.Transform.Position = point.Position + point.Forward * 6f;
         enemy.AddComponent<SphereCollider>(c => c.Radius = 0.4f);
         var target = enemy.AddComponent<CountingTarget>();

@@ -229,18 +229,7 @@ public class DeskPlayTests
     [Fact]
     public void At_a_flame_E_rests_unless_the_home_panel_covers_the_rest_button_and_Escape_leaves_the_rest_panel()
     {
-        using var host = ContentHost.Make(Lang.English);
-        var near = VillageScene.FlamePos + new Vector3(0, 1f, -5f);
-        host.Store.WriteInt(Keys.FirstTime, 1);
-        host.Store.WriteFloat(Keys.OutLastX, near.X);
-        host.Store.WriteFloat(Keys.OutLastY, near.Y);
-        host.Store.WriteFloat(Keys.OutLastZ, near.Z);
-        host.Load(SceneNames.Village);
-        host.Seconds(0.5);
-        host.Driver.Stick(0, 1);
-        Assert.True(host.Driver.Until(() => host.World.Find(Flame.ButtonName) is not null, 4), "no rest button by the flame");
-        host.Driver.Stick(0, 0);
-        host.Frames(3);
+        using var host = PausePanelTests.AtTheVillageFlame();
         var rest = host.World.Find(Flame.ButtonName)!;
         Assert.Contains("E", rest.Transform.Find(UiKit.KeyHintName)!.GameObject.GetComponentsInChildrenText());
 

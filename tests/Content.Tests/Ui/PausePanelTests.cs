@@ -13,7 +13,7 @@ namespace Ashvale.Content.Tests.Ui;
 public class PausePanelTests
 {
     /// <summary>The village with the hero walked up to the flame until its rest button shows.</summary>
-    private static GameHost AtTheVillageFlame()
+    internal static GameHost AtTheVillageFlame()
     {
         var host = ContentHost.Make(Lang.English);
         var near = VillageScene.FlamePos + new Vector3(0, 1f, -5f);

@@ -30,11 +30,13 @@ public class SaveFailedNoticeTests
 
         host.Load(SceneNames.Village);
         host.Seconds(1);
+        host.Store.WaitForBackgroundSave(); // the periodic save writes the disk on a thread of its own
         Assert.True(host.Store.SaveFailing);
         var notice = Shown(host, words);
         Assert.NotNull(notice);
 
         host.Seconds(15); // it goes after a while, and later failures do not bring it back
+        host.Store.WaitForBackgroundSave(); // the periodic save writes the disk on a thread of its own
         Assert.True(host.Store.SaveFailing);
         Assert.Null(Shown(host, words));
         host.Load(SceneNames.Cave1);
@@ -43,6 +45,7 @@ public class SaveFailedNoticeTests
 
         Directory.Delete(blocked, recursive: true);
         host.Seconds(5.5); // the periodic save tries again and now works
+        host.Store.WaitForBackgroundSave();
         Assert.False(host.Store.SaveFailing);
         Assert.Null(Shown(host, words));
         using var read = host.ReadBackFromDisk();

@@ -36,6 +36,10 @@ public class PrefsStoreCrashTests : IDisposable
                     Volatile.Write(ref finished, int.Parse(line.AsSpan(8), CultureInfo.InvariantCulture));
             }, out var started);
             Assert.True(started.Wait(TimeSpan.FromSeconds(60)), "the child did not start");
+            // A busy machine can start the child slowly: let it finish one flush of its own first, so the
+            // kill lands among its flushes, at a random moment of them.
+            var firstFlush = Stopwatch.StartNew();
+            while (Volatile.Read(ref finished) <= lastSeen && firstFlush.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(1);
             Thread.Sleep(random.Next(5, 81));
             process.Kill();
             process.WaitForExit();
