@@ -192,7 +192,9 @@ public sealed class ScenarioRunner
                     _ => "the type must be int, float or string",
                 };
             case "expect-field":
-                if (Need(2) is { } e) return e;
+                if (a.Length is < 2 or > 3) return $"'expect-field' takes Component.field, a value and an optional number, got {a.Length} arguments";
+                if (a.Length == 3 && !(int.TryParse(a[2], NumberStyles.None, CultureInfo.InvariantCulture, out var nthField) && nthField >= 1))
+                    return "expect-field takes a number from 1 (the first component of that class)";
                 return a[0].Count(ch => ch == '.') == 1 ? null : "expect-field takes Component.field";
             case "dump":
                 return Need(0);
@@ -273,7 +275,7 @@ public sealed class ScenarioRunner
                 ExpectStore(a[0], a[1], a[2]);
                 break;
             case "expect-field":
-                ExpectField(a[0], a[1]);
+                ExpectField(a[0], a[1], a.Length > 2 ? int.Parse(a[2], CultureInfo.InvariantCulture) : 0);
                 break;
             case "dump":
                 _out.WriteLine(_world.Store.ToJson());
@@ -428,10 +430,22 @@ public sealed class ScenarioRunner
         }
     }
 
-    private void ExpectField(string target, string expected)
+    /// <summary>
+    /// Checks a public field of the first component of that class, or with <paramref name="nth"/> from 1 of
+    /// the n-th, counted as <c>touch</c> counts them (shown objects first): one enemy's health among many.
+    /// </summary>
+    private void ExpectField(string target, string expected, int nth)
     {
         var (typeName, member) = Split(target);
-        var component = FindComponent(typeName);
+        Component component;
+        if (nth > 0)
+        {
+            var found = ComponentsOf(typeName);
+            if (found.Count < nth)
+                throw new ScriptFailure($"scene {_world.Scenes.Current} has {found.Count} component(s) {typeName}, not {nth}");
+            component = found[nth - 1];
+        }
+        else component = FindComponent(typeName);
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
         var type = component.GetType();
         object? actual;

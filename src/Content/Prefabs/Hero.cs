@@ -101,6 +101,7 @@ public static class Hero
             c.spell = Spells.All();
             c.spellSprites = Spells.IconSet();
             c.arrow = Spells.Arrow;
+            c.hitSpark = HeroEffects.BladeSpark;
         });
         go.AddComponent<ActionKeys>(k => k.charAni = actions);
         go.AddComponent<CameraBehind>(c => c.move = move);

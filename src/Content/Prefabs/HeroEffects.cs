@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ashvale.Content.Sounds;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 
@@ -95,5 +96,7 @@ public static class HeroEffects
     public static readonly Prefab Hurt = new("HurtEffect", w => Burst.Build(w, "HurtEffect", HurtMesh.Value, new Vector3(0, Chest, 0), 0.45f, 0.3f, 1.4f, 90f));
     public static readonly Prefab Die = new("DieEffect", w => Burst.Build(w, "DieEffect", DieMesh.Value, new Vector3(0, 0.9f, 0), 1.4f, 0.2f, 2.6f, 40f));
     public static readonly Prefab Block = new("BlockEffect", w => Burst.Build(w, "BlockEffect", BlockMesh.Value, new Vector3(0, Chest, 0.55f), 0.35f, 0.4f, 1.6f, 0f));
+    /// <summary>Where a sword blow lands: the sparks thrown off the blade and its smack (made at the point of contact).</summary>
+    public static readonly Prefab BladeSpark = new("BladeSpark", w => Burst.Build(w, "BladeSpark", SparksMesh.Value, Vector3.Zero, 0.3f, 0.5f, 2.2f, 200f, ActionSounds.BladeHit, 0.7f));
     public static readonly Prefab BlockParticle = new("BlockPartical", w => Burst.Build(w, "BlockPartical", SparksMesh.Value, new Vector3(0, Chest, 0.5f), 0.4f, 0.15f, 1.8f, 0f));
 }

@@ -2,7 +2,7 @@ using Ashvale.Engine.Audio;
 
 namespace Ashvale.Content.Sounds;
 
-/// <summary>The sounds of the hero's actions, made once at start-up: footsteps, sword swings, the roll, a cast.</summary>
+/// <summary>The sounds of the hero's actions, made once at start-up: footsteps, sword swings and the blade landing, the roll, a cast.</summary>
 public static class ActionSounds
 {
     private static readonly Lazy<AudioClip> StepsClip = new(() => SoundSynth.Clip("steps", SoundSynth.Mix(
@@ -28,7 +28,14 @@ public static class ActionSounds
         SoundSynth.Tone(0.45f, 660f, 1320f, Waveform.Triangle, volume: 0.12f, attack: 0.05f, sharpness: 1.6f),
         SoundSynth.Noise(0.3f, volume: 0.12f, smoothing: 0.2f, attack: 0.05f, sharpness: 2f, seed: 43))));
 
+    private static readonly Lazy<AudioClip> BladeHitClip = new(() => SoundSynth.Clip("blade hit", SoundSynth.Mix(
+        // The blade biting home: a short dull smack and a bright ring that dies at once.
+        SoundSynth.Noise(0.08f, volume: 0.55f, smoothing: 0.6f, sharpness: 3f, seed: 47),
+        SoundSynth.Tone(0.12f, 1400f, 1100f, Waveform.Triangle, volume: 0.1f, sharpness: 3f),
+        SoundSynth.Tone(0.1f, 160f, 90f, Waveform.Sine, volume: 0.3f, sharpness: 2.5f))));
+
     public static AudioClip Steps => StepsClip.Value;
+    public static AudioClip BladeHit => BladeHitClip.Value;
     public static AudioClip ShortSwing => ShortSwingClip.Value;
     public static AudioClip LongSwing => LongSwingClip.Value;
     public static AudioClip Roll => RollClip.Value;

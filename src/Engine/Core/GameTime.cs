@@ -11,6 +11,12 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
 
+    /// <summary>The longest hit-stop one blow can ask for, real seconds: a stop never outlasts a few frames.</summary>
+    public const float MaxHitStop = 0.15f;
+
+    private float _stopLeft;
+    private float _stopScale = 1f;
+
     /// <summary>Game seconds of the current frame (scaled).</summary>
     public float DeltaTime { get; private set; }
 
@@ -38,10 +44,49 @@ public sealed class GameTime
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// Real seconds left of the hit-stop: while they last, a frame at normal speed runs at the stop's slower
+    /// speed. A stop never changes <see cref="TimeScale"/>, so a slow motion or a pause set meanwhile is what
+    /// the game runs at, and nothing is left to give back when it ends.
+    /// </summary>
+    public float HitStopLeft => _stopLeft;
+
+    /// <summary>The speed the current frame ran at: the time scale, or a hit-stop's within one.</summary>
+    public float FrameScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// A hit lands: the next frames at normal speed run at <paramref name="scale"/> for <paramref name="realSeconds"/>
+    /// (at most <see cref="MaxHitStop"/>). Stops that overlap do not add up: the longer and the deeper one holds.
+    /// Only normal speed is stopped; a slow motion or a pause stays as it is.
+    /// </summary>
+    public void HitStop(float realSeconds, float scale)
+    {
+        if (!(realSeconds > 0f) || !(scale < 1f)) return;
+        realSeconds = MathF.Min(realSeconds, MaxHitStop);
+        scale = MathF.Max(scale, 0.01f);
+        _stopScale = _stopLeft > 0f ? MathF.Min(_stopScale, scale) : scale;
+        _stopLeft = MathF.Max(_stopLeft, realSeconds);
+    }
+
+    /// <summary>Ends a hit-stop at once (a new scene opens at normal speed).</summary>
+    public void ClearHitStop()
+    {
+        _stopLeft = 0f;
+        _stopScale = 1f;
+    }
+
     internal void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * _timeScale;
+        var scale = _timeScale;
+        if (_stopLeft > 0f)
+        {
+            if (scale == 1f) scale = _stopScale;
+            _stopLeft -= unscaledDelta;
+            if (_stopLeft <= 1e-6f) ClearHitStop();
+        }
+        FrameScale = scale;
+        DeltaTime = unscaledDelta * scale;
         Time += DeltaTime;
         RealTime += unscaledDelta;
         FrameCount++;

@@ -619,6 +619,7 @@ public sealed class World
         ClearScene();
         // A slow motion or a pause belongs to the scene that started it: every scene opens at normal speed.
         Time.TimeScale = 1f;
+        Time.ClearHitStop();
         Scenes.SetCurrent(name);
         Look = new SceneLook();
         BeginBatch();

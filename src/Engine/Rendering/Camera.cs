@@ -17,6 +17,46 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 100f;
     public bool IsMain { get; set; } = true;
 
+    /// <summary>The longest shake one blow can ask for, real seconds.</summary>
+    public const float MaxShake = 0.3f;
+
+    private float _shakeLeft, _shakeLength, _shakeSize;
+
+    /// <summary>Real seconds left of the camera's shake.</summary>
+    public float ShakeLeft => _shakeLeft;
+
+    /// <summary>
+    /// The view shakes by up to <paramref name="metres"/> for <paramref name="realSeconds"/> (at most
+    /// <see cref="MaxShake"/>), dying away; overlapping shakes do not add up, the stronger holds.
+    /// </summary>
+    public void Shake(float metres, float realSeconds)
+    {
+        if (!(metres > 0f) || !(realSeconds > 0f)) return;
+        realSeconds = MathF.Min(realSeconds, MaxShake);
+        if (_shakeLeft > 0f && _shakeSize * _shakeLeft / _shakeLength >= metres) return;
+        _shakeSize = MathF.Min(metres, 0.5f);
+        _shakeLength = realSeconds;
+        _shakeLeft = realSeconds;
+    }
+
+    /// <summary>
+    /// This frame's offset of the shake, in the camera's own right and up; counts the shake down by
+    /// <paramref name="realDelta"/>. Whoever places the camera adds it once a frame.
+    /// </summary>
+    public Vector3 ShakeOffset(float realDelta)
+    {
+        if (_shakeLeft <= 0f) return Vector3.Zero;
+        _shakeLeft -= realDelta;
+        if (_shakeLeft <= 0f)
+        {
+            _shakeLeft = 0f;
+            return Vector3.Zero;
+        }
+        var size = _shakeSize * _shakeLeft / _shakeLength;
+        var phase = _shakeLeft * 90f;
+        return Transform.Right * (MathF.Sin(phase) * size) + Transform.Up * (MathF.Cos(phase * 1.3f) * size * 0.6f);
+    }
+
     /// <summary>The shown main camera of the scene, if any.</summary>
     public static Camera? Main(World world) =>
         world.FindComponent<Camera>(static c => c.IsMain && c.Enabled) ?? world.FindComponent<Camera>();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game.Flow;
 
@@ -54,12 +55,35 @@ public sealed class EnemyHP : Component, IDamageable
         InvokeRepeating(nameof(TatBotDiChoNhe), 1f, 1f);
     }
 
-    /// <summary>A hit of raw damage <paramref name="dmg"/>; this enemy's defence comes off first.</summary>
-    public void TakeDmg(float dmg)
+    /// <summary>Real seconds of the hit-stop of a blow of weight 1 (three frames at 60 a second).</summary>
+    public const float HitStopLength = 0.05f;
+
+    /// <summary>Real seconds more of hit-stop for each weight above 1 (a strong long blow stops for six frames).</summary>
+    public const float HitStopPerWeight = 0.04f;
+
+    /// <summary>The game's speed during a hit-stop: all but still, and never 0, so the hero still takes orders.</summary>
+    public const float HitStopScale = 0.05f;
+
+    /// <summary>From this weight on a blow shakes the camera.</summary>
+    public const float HeavyWeight = 2f;
+
+    /// <summary>How far (metres) and how long (real seconds) a heavy blow shakes the camera.</summary>
+    public const float ShakeSize = 0.06f, ShakeLength = 0.2f;
+
+    /// <summary>A hit of raw damage <paramref name="dmg"/>, of weight 1; this enemy's defence comes off first.</summary>
+    public void TakeDmg(float dmg) => TakeHit(dmg, 1f);
+
+    /// <summary>
+    /// A hit of raw damage <paramref name="dmg"/> that lands with <paramref name="weight"/>: the defence comes off,
+    /// the game stops for a few frames, a living enemy flinches (or staggers) and is pushed back, a heavy blow
+    /// shakes the camera.
+    /// </summary>
+    public void TakeHit(float dmg, float weight)
     {
         var dealt = dmg < def ? 0f : dmg - def;
         hp -= dealt;
         hurtSound?.Play();
+        Landed(weight);
 
         if (hp <= 0f)
         {
@@ -99,12 +123,21 @@ public sealed class EnemyHP : Component, IDamageable
         {
             ene.status = EnemyInt.Chasing;
             ene.ani?.SetBool("isMove", true);
+            ene.Flinch(weight);
         }
         canvasUI?.SetActive(true);
         isShowing = true;
         cdt = ShowTicks;
         ShowDamage(dealt);
         HurtEffect();
+    }
+
+    /// <summary>What every hit that lands gives, dead or alive: the hit-stop, and a heavy blow's shake.</summary>
+    private void Landed(float weight)
+    {
+        if (!(weight > 0f)) return;
+        World.Time.HitStop(HitStopLength + HitStopPerWeight * MathF.Max(0f, weight - 1f), HitStopScale);
+        if (weight >= HeavyWeight) Camera.Main(World)?.Shake(ShakeSize, ShakeLength);
     }
 
     private void ShowDamage(float dealt)

@@ -111,6 +111,7 @@ public sealed class EnemyInt : Component
                 Halt();
                 break;
         }
+        if (_staggered > 0f) _staggered -= Time.DeltaTime;
         if (isAtking && _recovering > 0f)
         {
             _recovering -= Time.DeltaTime;
@@ -279,9 +280,70 @@ public sealed class EnemyInt : Component
         isAtking = false;
     }
 
-    /// <summary>The blow: every hero shape inside the attack sphere takes the enemy's damage.</summary>
+    /// <summary>Metres a second a blow of weight 1 pushes an enemy of <see cref="SteadyMass"/> or less back.</summary>
+    public const float PushBack = 2f;
+
+    /// <summary>Game seconds the push carries the enemy: it flinches, then steers again.</summary>
+    public const float FlinchTime = 0.15f;
+
+    /// <summary>From this weight (as felt by the enemy) on a blow staggers: an attack under way is lost.</summary>
+    public const float StaggerWeight = 1.5f;
+
+    /// <summary>Game seconds a stagger holds the enemy before it walks and may attack again.</summary>
+    public const float StaggerTime = 0.45f;
+
+    /// <summary>Up to this mass (kg) an enemy feels a blow's full weight; a heavier one feels it less by its mass.</summary>
+    public const float SteadyMass = 50f;
+
+    /// <summary>The state a staggered enemy falls back to, out of its swing.</summary>
+    public const string StaggerState = "Idle";
+
+    private float _staggered;
+
+    /// <summary>True while a stagger holds the enemy.</summary>
+    public bool Staggered => _staggered > 0f;
+
+    /// <summary>
+    /// A hit of <paramref name="weight"/> lands: the enemy is pushed back from the hero a little for a moment,
+    /// by the weight it feels (less for a heavy enemy). A light blow lets an attack under way go on and land (the
+    /// enemy is not pushed mid-swing); a blow that staggers breaks the attack off (no blow comes of it) and holds the enemy for
+    /// <see cref="StaggerTime"/> before it walks and attacks again.
+    /// </summary>
+    public void Flinch(float weight)
+    {
+        var felt = weight * SteadyMass / MathF.Max(SteadyMass, rb?.Mass ?? SteadyMass);
+        if (!(felt > 0f)) return;
+        var staggers = felt >= StaggerWeight;
+        // Mid-swing a light blow does not move it: it holds its ground and its blow lands where it aimed.
+        if (rb is not null && player is not null && (staggers || !isAtking))
+        {
+            var away = Transform.Position - player.Position;
+            away.Y = 0f;
+            if (away.LengthSquared() > 1e-6f)
+            {
+                away = Vector3.Normalize(away) * (PushBack * felt);
+                rb.Velocity = new Vector3(away.X, rb.Velocity.Y, away.Z);
+                Thrown(FlinchTime);
+            }
+        }
+        if (!staggers) return;
+        _staggered = StaggerTime;
+        if (isAtking)
+        {
+            // The swing is broken off, and one asked for but not yet begun is forgotten.
+            ani?.ResetTrigger("Atk");
+            ani?.CrossFade(StaggerState, 0.08f);
+        }
+        isAtking = true;
+        _recovering = StaggerTime;
+        speed = 0f;
+        rotationspeed = ram3;
+    }
+
+    /// <summary>The blow: every hero shape inside the attack sphere takes the enemy's damage (none from an attack a stagger broke off).</summary>
     public void Attack()
     {
+        if (Staggered) return;
         _found.Clear();
         if (atkPoint is not null) World.Physics.OverlapSphere(atkPoint.Position, attackRange, playerLayers, _found);
         atksound?.Play();
@@ -303,6 +365,7 @@ public sealed class EnemyInt : Component
     /// <summary>The lunge: straight on at the lunge speed, without turning.</summary>
     public void Push()
     {
+        if (Staggered) return;
         ram2 = rotationspeed;
         rotationspeed = 0f;
         speed = pushSpeed;

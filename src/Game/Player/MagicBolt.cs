@@ -29,7 +29,7 @@ public sealed class MagicBolt : Component
         if (target.GetComponentInParent<IDamageable>() is not { } enemy) return;
         _spent = true;
         enemy.TakeDmg(World.Store.ReadFloat(Keys.PlayerDmg, 10f) * dmgFactor);
-        if (hitEffect is not null) Destroy(Instantiate(hitEffect, Transform.Position, Transform.Rotation), 1f);
+        if (hitEffect is not null) World.Pools.Spawn(hitEffect, Transform.Position, Transform.Rotation, 1f);
         Destroy(GameObject);
     }
 }

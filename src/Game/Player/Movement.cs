@@ -185,6 +185,8 @@ public sealed class Movement : Component
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, cameraAngle * MathUtil.Deg2Rad);
         m_Cam.Position = hero + Vector3.Transform(view, turn);
         m_Cam.LookAt(hero + LookHeight, Vector3.UnitY);
+        // A heavy blow's shake moves the view a little without turning it.
+        if (_camera is { ShakeLeft: > 0f }) m_Cam.Position += _camera.ShakeOffset(Time.UnscaledDeltaTime);
     }
 
     /// <summary>Footsteps: play while the hero moves at a run, stop otherwise.</summary>

@@ -43,6 +43,9 @@ public sealed class PlayerCombat : Component
     public bool[] spellUnlock = new bool[SpellBook.Count];
     public AudioSource? longAtkSound, shortAtkSound, rollSound, spellSound;
     public GameObject? shortEffect, longEffect;
+
+    /// <summary>The spark (with its clash) shown where a sword blow lands.</summary>
+    public Prefab? hitSpark;
     public PlayerHP? stat;
     public Inventory? inventory;
     public CharacterAnimator? charAni;
@@ -125,7 +128,8 @@ public sealed class PlayerCombat : Component
             for (var i = 0; i < _found.Count; i++)
             {
                 if (_found[i].GameObject.GetComponentInParent<IDamageable>() is not { } enemy) continue;
-                enemy.TakeDmg(damage);
+                enemy.TakeHit(damage, factor);
+                Spark(_found[i]);
                 if (stat is null) continue;
                 if (shortSword)
                 {
@@ -141,6 +145,29 @@ public sealed class PlayerCombat : Component
         }
 
         if (stat is not null) stat.ap -= stamina;
+    }
+
+    /// <summary>Seconds a blow's spark stays.</summary>
+    public const float SparkLife = 1f;
+
+    /// <summary>
+    /// The spark and clash of a blow where the blade meets the enemy: on the side of its body that faces the
+    /// hero, at the blade's height, so it shows in front of the figure rather than inside it.
+    /// </summary>
+    private void Spark(Collider body)
+    {
+        if (hitSpark is null || attackPoint is null) return;
+        var blade = attackPoint.Position;
+        var centre = body.Transform.Position with { Y = blade.Y };
+        var toHero = Transform.Position with { Y = blade.Y } - centre;
+        var radius = body switch
+        {
+            SphereCollider sphere => sphere.Radius,
+            CapsuleCollider capsule => capsule.Radius,
+            _ => 0f,
+        };
+        var contact = toHero.LengthSquared() > 1e-6f ? centre + Vector3.Normalize(toHero) * radius : blade;
+        World.Pools.Spawn(hitSpark, contact, attackPoint.Rotation, SparkLife);
     }
 
     /// <summary>Looses an arrow from the attack point; it flies for 2 s.</summary>
@@ -293,8 +320,9 @@ public sealed class PlayerCombat : Component
     public float aimAssistRange = 3.5f;
 
     /// <summary>
-    /// As an attack begins the hero turns to the nearest enemy within reach, if it stands no further round than
-    /// a quarter turn from where he faces: on a touch screen or a keyboard the swing then lands where the player meant.
+    /// As an attack begins the hero turns to the nearest enemy within reach that stands no further round than a
+    /// quarter turn from where he faces; with none there, to the nearest foe within reach in any direction (one
+    /// behind him, or at his side; never a crate). On a touch screen or a keyboard the swing then lands where the player meant.
     /// </summary>
     public void FaceNearestEnemy()
     {
@@ -302,21 +330,31 @@ public sealed class PlayerCombat : Component
         var hero = Transform.Position;
         World.Physics.OverlapSphere(hero, aimAssistRange, enemyLayers, _found);
         var forward = Transform.Forward;
-        var best = float.MaxValue;
-        var target = System.Numerics.Vector3.Zero;
+        float bestFront = float.MaxValue, bestAny = float.MaxValue;
+        Vector3 front = Vector3.Zero, any = Vector3.Zero;
         for (var i = 0; i < _found.Count; i++)
         {
-            if (_found[i].GameObject.GetComponentInParent<IDamageable>() is null) continue;
+            if (_found[i].GameObject.GetComponentInParent<IDamageable>() is not { } target) continue;
             var to = _found[i].Transform.Position - hero;
             to.Y = 0f;
             var d = to.LengthSquared();
-            if (d < 1e-6f || d >= best) continue;
-            if (System.Numerics.Vector3.Dot(to, forward) < 0f) continue; // behind him: the player turned away
-            best = d;
-            target = to;
+            if (d < 1e-6f) continue;
+            // He never turns round to a crate or a barrel: only a foe is worth it.
+            if (d < bestAny && target is not EnemyHP { isCrate: true })
+            {
+                bestAny = d;
+                any = to;
+            }
+            if (d < bestFront && Vector3.Dot(to, forward) >= 0f)
+            {
+                bestFront = d;
+                front = to;
+            }
         }
-        if (best == float.MaxValue) return;
-        Transform.Yaw = MathF.Atan2(target.X, target.Z) * MathUtil.Rad2Deg;
+        _found.Clear();
+        if (bestFront == float.MaxValue && bestAny == float.MaxValue) return;
+        var aim = bestFront < float.MaxValue ? front : any;
+        Transform.Yaw = MathF.Atan2(aim.X, aim.Z) * MathUtil.Rad2Deg;
     }
 
     public void ContinueMove()

@@ -111,6 +111,38 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_level_and_the_fire_ball_bought_at_the_flame_burn_a_goblin_by_the_fire_balls_damage_after_a_reload()
+    {
+        string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "App", "Scripts", name);
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", ScriptFile("level-fire-and-cast.txt"));
+        Assert.True(code == 0, output);
+        using (var saved = ReadSaves())
+        {
+            Assert.Equal(110f, saved.ReadFloat(Keys.PlayerDmg));
+            Assert.Equal(1, saved.ReadInt(Keys.SpellFire));
+            Assert.Equal(Ashvale.Game.Player.SpellBook.Fire, saved.ReadInt(Keys.SpellUsing));
+        }
+        // A new start of the game on that save: the goblin's health falls by 110 x 1.5 x 1 less its defence.
+        (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", ScriptFile("fire-on-a-goblin.txt"));
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public void Expect_field_reads_the_nth_component_of_a_class()
+    {
+        // The first cave: a spider (50) comes first, its first goblin (300) is the third enemy.
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script",
+            Script("scene Cave1\nframes 2\nexpect-field EnemyHP.hp 50\nexpect-field EnemyHP.hp 50 1\nexpect-field EnemyHP.hp 300 3\n"));
+        Assert.True(code == 0, output);
+        (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("scene Cave1\nframes 2\nexpect-field EnemyHP.hp 50 3\n"));
+        Assert.Equal(1, code);
+        Assert.Contains("is 300, expected 50", output);
+        (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("scene Cave1\nexpect-field EnemyHP.hp 50 99\n"));
+        Assert.Equal(1, code);
+        Assert.Contains("not 99", output);
+    }
+
+    [Fact]
     public void A_failed_expectation_exits_1_and_names_the_line()
     {
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("wait 0.1\nexpect-scene Village\n"));
@@ -137,6 +169,9 @@ public sealed class ProgramTests : IDisposable
     [InlineData("expect-none\n")]
     [InlineData("expect-none EnemyHP ItemDrop\n")]
     [InlineData("expect-none EnemyHq\n")]
+    [InlineData("expect-field EnemyHP.hp 3 0\n")]
+    [InlineData("expect-field EnemyHP.hp 3 first\n")]
+    [InlineData("expect-field EnemyHP.hp 3 1 2\n")]
     public void A_malformed_script_exits_2_before_anything_runs(string text)
     {
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--script", Script("set int Marker 7\n" + text));

@@ -224,10 +224,14 @@ public sealed class EnemyIntTests
         var e = f.Enemy(home, ai: a => a.speed = 0.5f);
         f.Frames(1);
         e.Hp.TakeDmg(5);
+        // The hit pushes it back a little first; then it walks over.
+        f.Seconds(0.25);
+        var pushed = e.Position.Z;
+        Assert.True(pushed > home.Z, "the hit did not push it back");
 
-        f.Seconds(2.5);
+        f.Seconds(2.25);
         Assert.Equal(EnemyInt.Chasing, e.Ai.status);
-        Assert.True(e.Position.Z < 29f);
+        Assert.True(e.Position.Z < pushed - 0.9f);
 
         f.Seconds(1);
         Assert.Equal(EnemyInt.Returning, e.Ai.status);
