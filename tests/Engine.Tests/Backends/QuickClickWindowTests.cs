@@ -73,9 +73,10 @@ public sealed class QuickClickWindowTests(WindowFixture fixture)
             platform.Render(world);
         }
         for (var i = 0; i < 3; i++) Frame();
-        // Each tap sends the press and the release at once; the taps come 0.15 s apart.
+        // Each tap sends the press and the release at once; the taps come 0.4 s apart, so that even a slow
+        // frame on a busy machine sees them in frames of their own.
         var tap = $"xdotool key --delay 0 --window {windows[^1]} j";
-        using var typist = Process.Start(new ProcessStartInfo("sh", ["-c", $"{tap} && sleep 0.15 && {tap} && sleep 0.15 && {tap}"]))!;
+        using var typist = Process.Start(new ProcessStartInfo("sh", ["-c", $"{tap} && sleep 0.4 && {tap} && sleep 0.4 && {tap}"]))!;
         var watch = Stopwatch.StartNew();
         while (!typist.HasExited && watch.Elapsed < TimeSpan.FromSeconds(10)) Frame();
         for (var i = 0; i < 5; i++) Frame();

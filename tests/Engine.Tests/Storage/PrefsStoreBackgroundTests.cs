@@ -35,7 +35,12 @@ public class PrefsStoreBackgroundTests : IDisposable
         Assert.True(store.HasUnsavedChanges);
 
         // Someone reads the pipe: the worker gets on.
-        using (var reader = new StreamReader(new FileStream(stuck, FileMode.Open, FileAccess.Read), Encoding.UTF8)) reader.ReadToEnd();
+        // Read by another program: a FileStream here would take a lock on the pipe that the save's own may refuse.
+        using (var reader = Process.Start(new ProcessStartInfo("cat", [stuck]) { RedirectStandardOutput = true })!)
+        {
+            reader.StandardOutput.ReadToEnd();
+            reader.WaitForExit();
+        }
 
         var until = DateTime.UtcNow.AddSeconds(30);
         while (!store.SaveFailing && DateTime.UtcNow < until) Thread.Sleep(10); // a pipe is no save file
