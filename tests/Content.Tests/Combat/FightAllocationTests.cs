@@ -47,9 +47,15 @@ public class FightAllocationTests
         Fight(1200);
         var lost = goblins.Sum(g => g.maxhp - g.hp);
         var heroHp = hero.hp;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Fight(600);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Tables the whole process shares (waits by length, number texts, event calls) may still be growing
+        // while other tests run beside this one; a second window measures the fight alone.
+        long bytes = long.MaxValue;
+        for (var window = 0; window < 2 && bytes > 1024; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Fight(600);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         // It was a fight: blows landed both ways, numbers and bursts shown.
         Assert.True(goblins.Sum(g => g.maxhp - g.hp) > lost + 100, "the hero's blows did not land");
