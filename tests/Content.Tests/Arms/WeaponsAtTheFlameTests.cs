@@ -246,3 +246,35 @@ public class SwordSwingTests
         Assert.Equal(damage - goblin.def, goblin.maxhp - goblin.hp, 0.01f);
     }
 }
+
+/// <summary>Looks, when it starts, at the short sword in the hero's hand holder (starts as early as the hero's vitals).</summary>
+[RunOrder(-100)]
+public sealed class FirstLook : Component
+{
+    public string[] seen = [];
+
+    protected override void Start() =>
+        seen = GetComponent<WeaponManager>()!.frontShort!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
+}
+
+public class HeroDressedFirstTests
+{
+    [Fact]
+    public void The_hero_is_dressed_from_the_store_before_any_other_component_of_his_starts()
+    {
+        using var host = new GameHost(seed: s =>
+        {
+            s.WriteInt(Keys.LastShortSword, 2);
+            s.WriteInt(Keys.LastLongSword, 9); // out of the models: the basic one
+            s.WriteInt(Keys.ShieldLevel, 0);   // likewise
+        });
+        var hero = Prefabs.Hero.Build(host.World);
+        var look = hero.Go.AddComponent<FirstLook>();
+        host.Frames(1);
+        Assert.Equal(["Short2"], look.seen);
+        var m = hero.Go.GetComponent<WeaponManager>()!;
+        Assert.Equal(["Long0"], m.frontLong!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name));
+        Assert.Equal(["Shield1"], m.backShield!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name));
+        Assert.Equal(2, hero.Combat.lastShort);
+    }
+}
