@@ -11,7 +11,7 @@ namespace Ashvale.Bench;
 
 /// <summary>
 /// The game's scenes in a real window, uncapped, each against the bare loop replaying a frame captured from
-/// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--shots DIR] [CASE ...]`, a case being a
+/// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--render-height H] [--shots DIR] [CASE ...]`, a case being a
 /// scene with, after a '+', that many extra goblins chasing the hero, or "spells" for a new volley of 30 spells
 /// and 30 arrows among 30 goblins every second (<see cref="SpellVolley"/>) (default: Cave1 Village Cave1+50
 /// Cave1+200). Every figure is min / median / max over the runs; the ratio is the game's median frame time
@@ -24,6 +24,9 @@ public static class WindowBench
     private const float Step = 1f / 60f;
     private const int Slices = 8;
 
+    /// <summary>The height the 3D view is asked to render at (0: the window's own).</summary>
+    private static int RenderHeight;
+
     public static int Run(string[] args)
     {
         var runs = 5;
@@ -31,11 +34,13 @@ public static class WindowBench
         var (w, h) = (1280, 720);
         var cases = new List<string>();
         string? shots = null;
+        var renderHeight = 0;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--render-height": renderHeight = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--shots": shots = Path.GetFullPath(args[++i]); break;
                 case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--size":
@@ -55,7 +60,9 @@ public static class WindowBench
         using var platform = window!;
         GlCounter.Install();
         using var bare = new BareLoop(platform);
-        Console.WriteLine(FormattableString.Invariant($"{w}x{h}, {runs} runs of {seconds:0.#} s each, the game and the bare loop in turn; min / median / max"));
+        RenderHeight = renderHeight;
+        var view = renderHeight > 0 && renderHeight < h ? FormattableString.Invariant($"the 3D view at {renderHeight} high, copied over the window") : "the 3D view straight into the window";
+        Console.WriteLine(FormattableString.Invariant($"{w}x{h}, {view}, {runs} runs of {seconds:0.#} s each, the game and the bare loop in turn; min / median / max"));
         foreach (var c in cases)
         {
             var plus = c.IndexOf('+');
@@ -177,6 +184,7 @@ public static class WindowBench
         var world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false }, TextMeasurer = platform.TextMeasurer });
         world.Device.ScreenWidth = w;
         world.Device.ScreenHeight = h;
+        if (RenderHeight > 0) world.Device.SetResolution(w * RenderHeight / h, RenderHeight, fullScreen: false);
         GameScenes.RegisterAll(world.Scenes.Registry);
         platform.PollInput(world);
         return world;

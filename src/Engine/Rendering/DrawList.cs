@@ -125,7 +125,7 @@ public sealed class DrawList
         }
         // Solid things with see-through colours after every other solid thing, so they blend over it.
         for (var i = 0; i < _blendedCount; i++) Add(ref _solid, SolidCount++, _blended[i]);
-        if (SeeThroughCount > 1) Array.Sort(_seeThrough, 0, SeeThroughCount, DepthOrder.Instance);
+        if (SeeThroughCount > 1) _seeThrough.AsSpan(0, SeeThroughCount).Sort(ByDepth);
 
         foreach (ref readonly var item in Solid)
         {
@@ -144,7 +144,7 @@ public sealed class DrawList
     private void JoinRuns()
     {
         if (_runCount == 0) return;
-        Array.Sort(_runs, 0, _runCount, RunOrder.Instance);
+        _runs.AsSpan(0, _runCount).Sort(ByRun);
         var current = _runs[0];
         for (var i = 1; i < _runCount; i++)
         {
@@ -210,6 +210,10 @@ public sealed class DrawList
             FirstMatrix = first,
         });
     }
+
+    // Sorting with a comparer makes a new delegate of it on every sort: the comparisons are made once.
+    private static readonly Comparison<Item> ByDepth = DepthOrder.Instance.Compare;
+    private static readonly Comparison<Item> ByRun = RunOrder.Instance.Compare;
 
     private static void Add<T>(ref T[] array, int index, T value)
     {

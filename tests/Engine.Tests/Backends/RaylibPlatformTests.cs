@@ -155,6 +155,47 @@ public sealed class RaylibPlatformTests(WindowFixture fixture) : IDisposable
     }
 
     [WindowFact]
+    public unsafe void An_atlas_made_while_the_window_opens_is_the_atlas_baked_on_the_spot()
+    {
+        fixture.Require();
+        var folder = WindowFixture.FindFontFolder();
+        using var ahead = new RaylibFonts(folder, RaylibFonts.Prepare(folder));
+        using var plain = new RaylibFonts(folder);
+        foreach (var bold in new[] { false, true })
+        foreach (var size in RaylibFonts.AtlasSizes)
+        {
+            var a = ahead.Pick(size, bold).Font;
+            var b = plain.Pick(size, bold).Font;
+            var what = $"{size} px (bold {bold})";
+            Assert.True(a.Glyphs != null && a.Recs != null, what);
+            Assert.Equal((b.BaseSize, b.GlyphCount, b.GlyphPadding), (a.BaseSize, a.GlyphCount, a.GlyphPadding));
+            for (var i = 0; i < a.GlyphCount; i++)
+            {
+                Assert.True(a.Recs[i].Equals(b.Recs[i]), $"glyph {i} sits elsewhere in the {what} atlas");
+                var (ga, gb) = (a.Glyphs[i], b.Glyphs[i]);
+                Assert.True((ga.Value, ga.OffsetX, ga.OffsetY, ga.AdvanceX) == (gb.Value, gb.OffsetX, gb.OffsetY, gb.AdvanceX), $"glyph {i} of {what}");
+            }
+            var pa = RL.LoadImageFromTexture(a.Texture);
+            var pb = RL.LoadImageFromTexture(b.Texture);
+            try
+            {
+                Assert.Equal((pb.Width, pb.Height, pb.Format), (pa.Width, pa.Height, pa.Format));
+                var bytes = RL.GetPixelDataSize(pa.Width, pa.Height, pa.Format);
+                Assert.True(new ReadOnlySpan<byte>(pa.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(pb.Data, bytes)), $"the {what} pictures differ");
+            }
+            finally
+            {
+                RL.UnloadImage(pa);
+                RL.UnloadImage(pb);
+            }
+        }
+        // Made ahead and never asked for: let go with the fonts.
+        using var mostlyUnused = new RaylibFonts(folder, RaylibFonts.Prepare(folder));
+        Assert.True(mostlyUnused.Measure("Bắt đầu", 20f, bold: false) > 0f);
+        Assert.Equal(1, mostlyUnused.BakedCount);
+    }
+
+    [WindowFact]
     public void The_fonts_hold_every_Vietnamese_letter()
     {
         var platform = fixture.Require();

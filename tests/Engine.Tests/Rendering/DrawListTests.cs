@@ -221,4 +221,25 @@ public class DrawListTests
         Assert.False(list.Solid[0].Blend);
         Assert.True(list.Solid[1].Blend);
     }
+
+    [Fact]
+    public void Building_the_list_again_allocates_nothing_with_merged_runs_and_see_through_things()
+    {
+        // A frame of a scene: merged scenery rows (sorted to join them), a fading run and see-through things
+        // (sorted farthest first), built every frame by the window.
+        var (stage, runs) = MergedRow();
+        runs[4].Opacity = 0.5f;
+        stage.Box(new Vector3(0, 0, 5), Vector3.One).Opacity = 0.5f;
+        stage.Box(new Vector3(0, 0, 20), Vector3.One).Opacity = 0.5f;
+        var renderers = new List<MeshRenderer>();
+        stage.World.FindComponents(renderers);
+        var view = stage.Camera.ViewFrustum(16f / 9f);
+        var eye = stage.Camera.Transform.Position;
+        for (var i = 0; i < 3; i++) stage.List.Build(renderers, view, eye);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) stage.List.Build(renderers, view, eye);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, stage.List.SeeThroughCount);
+        Assert.Equal(2, stage.List.SolidCount);
+    }
 }

@@ -15,7 +15,8 @@ namespace Ashvale.Engine.Backends.Raylib;
 /// <para>
 /// An atlas is baked the first time a text of its size is measured or drawn, not at start-up: the six take
 /// about 200 ms together (the large ones most), and a 720p window needs only one or two of them for its
-/// first screen.
+/// first screen. The glyphs and pictures of the atlases can be made beforehand on other cores while the
+/// window opens (<see cref="Prepare"/>): then baking one only hands its picture to the graphics card.
 /// </para>
 /// </summary>
 internal sealed class RaylibFonts : ITextMeasurer, IDisposable
@@ -33,9 +34,11 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Family _bold;
     private readonly int[] _codepoints;
     private readonly ConditionalWeakTable<string, TextRun> _runs = new();
+    private readonly Preparation? _prepared;
 
-    public RaylibFonts(string folder)
+    public RaylibFonts(string folder, Preparation? prepared = null)
     {
+        _prepared = prepared;
         _codepoints = Codepoints();
         _regular = OpenFamily(Path.Combine(folder, "DejaVuSans.ttf"));
         _bold = OpenFamily(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
@@ -83,7 +86,7 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     private Face Bake(string path, int size)
     {
-        var font = RL.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        var font = _prepared?.Take(path, size) is { } made ? made.Upload() : RL.LoadFontEx(path, size, _codepoints, _codepoints.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new Face(font, owned: true);
     }
@@ -114,6 +117,118 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
                 if (family.Atlases[i] is { Owned: true } face) RL.UnloadFont(face.Font);
                 family.Atlases[i] = null;
             }
+        }
+        _prepared?.Dispose();
+    }
+
+    /// <summary>
+    /// Starts making every atlas of the faces in <paramref name="folder"/> on the thread pool: the glyphs
+    /// drawn from the font file and packed into one picture, all without the graphics card, so it can run
+    /// while the window opens. What is never asked for is let go with the fonts.
+    /// </summary>
+    public static Preparation Prepare(string folder) => new(folder);
+
+    /// <summary>Atlases being made ahead, by font file and size.</summary>
+    internal sealed class Preparation : IDisposable
+    {
+        private readonly Dictionary<(string Path, int Size), Task<Made?>> _atlases = new();
+        private bool _disposed;
+
+        internal Preparation(string folder)
+        {
+            var codepoints = Codepoints();
+            foreach (var file in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" })
+            {
+                var path = System.IO.Path.Combine(folder, file);
+                if (!File.Exists(path)) continue;
+                foreach (var size in AtlasSizes) _atlases[(path, size)] = Task.Run(() => Made.From(path, size, codepoints));
+            }
+        }
+
+        /// <summary>The atlas of that file and size, waiting for it if it is still being made; null when it was not made.</summary>
+        public Made? Take(string path, int size)
+        {
+            if (_disposed || !_atlases.Remove((path, size), out var task)) return null;
+            try
+            {
+                return task.Result;
+            }
+            catch (AggregateException)
+            {
+                // The file could not be read after all: the atlas is baked the usual way.
+                return null;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            foreach (var task in _atlases.Values)
+            {
+                try
+                {
+                    task.Result?.Free();
+                }
+                catch (AggregateException)
+                {
+                    // Nothing was made.
+                }
+            }
+            _atlases.Clear();
+        }
+    }
+
+    /// <summary>One atlas made off the main thread: its glyphs, their places in the picture, and the picture.</summary>
+    internal sealed unsafe class Made
+    {
+        /// <summary>Space around each glyph in the picture: what the native loader leaves.</summary>
+        private const int Padding = 4;
+
+        private readonly GlyphInfo* _glyphs;
+        private readonly Rectangle* _recs;
+        private readonly Image _picture;
+        private readonly int _count;
+        private readonly int _size;
+
+        private Made(GlyphInfo* glyphs, Rectangle* recs, Image picture, int count, int size)
+        {
+            _glyphs = glyphs;
+            _recs = recs;
+            _picture = picture;
+            _count = count;
+            _size = size;
+        }
+
+        /// <summary>What the native font loader does before the graphics card, from the file's bytes.</summary>
+        public static Made? From(string path, int size, int[] codepoints)
+        {
+            var bytes = File.ReadAllBytes(path);
+            fixed (byte* data = bytes)
+            fixed (int* cps = codepoints)
+            {
+                var glyphs = RL.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
+                if (glyphs == null) return null;
+                Rectangle* recs;
+                var picture = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+                return new Made(glyphs, recs, picture, codepoints.Length, size);
+            }
+        }
+
+        /// <summary>The font with its picture on the graphics card (main thread, window open); it owns what was made.</summary>
+        public Font Upload()
+        {
+            var texture = RL.LoadTextureFromImage(_picture);
+            RL.UnloadImage(_picture);
+            return new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
+        }
+
+        /// <summary>Lets go of an atlas never uploaded.</summary>
+        public void Free()
+        {
+            RL.UnloadImage(_picture);
+            RL.UnloadFontData(_glyphs, _count);
+            RL.MemFree(_recs);
         }
     }
 

@@ -49,10 +49,13 @@ public sealed class RaylibPlatform : IPlatform
             return false;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The fonts' glyphs are drawn on other cores while the window opens (a fifth of a second or more).
+        var fontsAhead = RaylibFonts.Prepare(options.FontFolder);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!RL.IsWindowReady())
         {
+            fontsAhead.Dispose();
             error = "the window could not be opened (no OpenGL 3.3?)";
             return false;
         }
@@ -62,13 +65,14 @@ public sealed class RaylibPlatform : IPlatform
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
         try
         {
-            var fonts = new RaylibFonts(options.FontFolder);
+            var fonts = new RaylibFonts(options.FontFolder, fontsAhead);
             var scene = new SceneRenderer();
             var audio = new RaylibAudioBackend(options.Audio);
             platform = new RaylibPlatform(fonts, scene, audio);
         }
         catch (Exception e)
         {
+            fontsAhead.Dispose();
             RL.CloseWindow();
             error = $"the window could not be set up: {e.Message}";
             return false;
@@ -94,6 +98,10 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Draw calls and triangles of the last drawn 3D view (the benchmarks report them).</summary>
     public (int DrawCalls, int Triangles) SceneStats => (_scene.DrawCalls, _scene.Triangles);
+
+    /// <summary>The 3D view's and the canvases' drawers (the bench's bare loop replays what they drew).</summary>
+    internal SceneRenderer Scene => _scene;
+    internal UiRenderer Ui => _ui;
 
     public void PollInput(World world)
     {

@@ -58,6 +58,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent in the last drawn 3D view.</summary>
     public int Triangles => _list.Triangles;
 
+    /// <summary>What the last drawn 3D view drew (read by the bench's bare loop, which replays it).</summary>
+    internal DrawList LastList => _list;
+
     /// <summary>The off-screen picture of the last view drawn at a render size under the window's.</summary>
     public Texture2D View => _target.Texture;
 
@@ -328,7 +331,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.UnloadMaterial(_material);
     }
 
-    private sealed class GpuMesh(SceneRenderer owner, Raylib_cs.Mesh mesh, int[] partStarts, bool indexed)
+    internal sealed class GpuMesh(SceneRenderer owner, Raylib_cs.Mesh mesh, int[] partStarts, bool indexed)
     {
         public SceneRenderer Owner { get; } = owner;
         public Raylib_cs.Mesh Mesh { get; } = mesh;
