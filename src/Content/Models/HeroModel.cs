@@ -19,7 +19,10 @@ public sealed record HeroParts(
     GameObject ShortTrail,
     GameObject LongTrail,
     Transform AttackPoint,
-    Transform AttackPointFar)
+    Transform AttackPointFar,
+    GameObject[] ShortSwords,
+    GameObject[] LongSwords,
+    GameObject[] Shields)
 {
     public Transform Joint(string name) => Joints[name];
 
@@ -150,11 +153,7 @@ public static class HeroModel
         .Box(new Vector3(0, -0.04f, 0.045f), new Vector3(0.11f, 0.08f, 0.25f), Boots)
         .Build("hero foot"));
 
-    // Swords lie along +Z of their object, the grip at its origin.
-    private static readonly Lazy<Mesh> LongSwordMesh = new(() => Sword(1.0f, 0.075f, 0.24f));
-    private static readonly Lazy<Mesh> ShortSwordMesh = new(() => Sword(0.6f, 0.07f, 0.17f));
     private static readonly Lazy<Mesh> BowMesh = new(BuildBow);
-    private static readonly Lazy<Mesh> ShieldMesh = new(BuildShield);
     private static readonly Lazy<Mesh> LongTrailMesh = new(() => Arc(0.55f, 1.45f, -95f, 95f, 14, TrailLong));
     private static readonly Lazy<Mesh> ShortTrailMesh = new(() => Arc(0.45f, 1.05f, -85f, 85f, 12, TrailShort));
 
@@ -191,23 +190,35 @@ public static class HeroModel
         // forearm, the shield strapped to the outside of the left forearm.
         var grip = new Vector3(0, -0.055f, 0.005f);
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
-        var longFront = figure.Piece("LongSwordFront", handR, LongSwordMesh.Value, grip, tilt);
-        var shortFront = figure.Piece("ShortSwordFront", handR, ShortSwordMesh.Value, grip, tilt);
+        var longFront = Holder(figure, "LongSwordFront", handR, grip, tilt);
+        var shortFront = Holder(figure, "ShortSwordFront", handR, grip, tilt);
         var bowFront = figure.Piece("BowFront", handL, BowMesh.Value, grip, Quaternion.Identity);
-        var shieldFront = figure.Piece("ShieldFront", lowerArmL, ShieldMesh.Value, new Vector3(0.07f, -0.14f, 0),
+        var shieldFront = Holder(figure, "ShieldFront", lowerArmL, new Vector3(0.07f, -0.14f, 0),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
 
         // On the back: the long sword across it with the hilt over the right shoulder, the short sword
         // the other way, the bow over the left shoulder, the shield flat in the middle.
         var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var longBack = figure.Piece("LongSwordBack", chest, LongSwordMesh.Value, new Vector3(-0.2f, 0.38f, -0.2f),
+        var longBack = Holder(figure, "LongSwordBack", chest, new Vector3(-0.2f, 0.38f, -0.2f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.55f) * down);
-        var shortBack = figure.Piece("ShortSwordBack", chest, ShortSwordMesh.Value, new Vector3(0.16f, 0.3f, -0.19f),
+        var shortBack = Holder(figure, "ShortSwordBack", chest, new Vector3(0.16f, 0.3f, -0.19f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f) * down);
         var bowBack = figure.Piece("BowBack", chest, BowMesh.Value, new Vector3(0.02f, 0.12f, -0.17f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.75f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        var shieldBack = figure.Piece("ShieldBack", chest, ShieldMesh.Value, new Vector3(0, 0.1f, -0.15f),
+        var shieldBack = Holder(figure, "ShieldBack", chest, new Vector3(0, 0.1f, -0.15f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+
+        // Every sword and shield the hero may carry sits in its holders; the hero's weapon manager shows the equipped one.
+        var shortSwords = Models(figure, Weapons.Of(SwordKind.Short), shortFront, shortBack);
+        var longSwords = Models(figure, Weapons.Of(SwordKind.Long), longFront, longBack);
+        var shields = new GameObject[Weapons.Shields.Length];
+        for (var i = 0; i < shields.Length; i++)
+        {
+            shields[i] = figure.Piece("Shield" + (i + 1), shieldFront.Transform, Weapons.Shields[i].Value, Vector3.Zero, Quaternion.Identity);
+            var carried = figure.Piece("Shield" + (i + 1), shieldBack.Transform, Weapons.Shields[i].Value, Vector3.Zero, Quaternion.Identity);
+            shields[i].SetActive(i == 0);
+            carried.SetActive(i == 0);
+        }
 
         // Swing trails, flat arcs around the hero at chest height, lit by themselves.
         var longTrail = figure.Piece("LongTrail", root.Transform, LongTrailMesh.Value, new Vector3(0, 1.15f, 0.05f),
@@ -229,10 +240,30 @@ public static class HeroModel
 
         return new HeroParts(root, figure.Joints, longFront, shortFront, bowFront, shieldFront,
             longBack, shortBack, bowBack, shieldBack, shortTrail, longTrail,
-            attackPoint.Transform, attackPointFar.Transform);
+            attackPoint.Transform, attackPointFar.Transform, shortSwords, longSwords, shields);
     }
 
-    private static Mesh Sword(float blade, float width, float guard)
+    /// <summary>An empty holder at a place and turn under a joint: the models it holds move with it.</summary>
+    private static GameObject Holder(FigureBuilder figure, string name, Transform under, Vector3 at, Quaternion turn) =>
+        figure.Mount(name, under, at, turn).GameObject;
+
+    /// <summary>Each sword's model in the hand and on the back, the basic one shown; returns those in the hand, by index.</summary>
+    private static GameObject[] Models(FigureBuilder figure, SwordRow[] swords, GameObject front, GameObject back)
+    {
+        var inHand = new GameObject[swords.Length];
+        for (var i = 0; i < swords.Length; i++)
+        {
+            var mesh = swords[i].Model.Value;
+            inHand[i] = figure.Piece(swords[i].ModelName, front.Transform, mesh, Vector3.Zero, Quaternion.Identity);
+            var carried = figure.Piece(swords[i].ModelName, back.Transform, mesh, Vector3.Zero, Quaternion.Identity);
+            inHand[i].SetActive(i == 0);
+            carried.SetActive(i == 0);
+        }
+        return inHand;
+    }
+
+    /// <summary>A straight sword along +Z, the grip at the origin: blade length, blade width, guard width.</summary>
+    internal static Mesh Sword(float blade, float width, float guard)
     {
         var b = new MeshBuilder();
         b.Box(new Vector3(0, 0, -0.02f), new Vector3(0.035f, 0.035f, 0.16f), Grip);
@@ -276,18 +307,6 @@ public static class HeroModel
         b.Box(new Vector3(0, 0, 0), new Vector3(0.05f, 0.14f, 0.055f), Grip);
         b.Box(new Vector3(0, 0, -bend), new Vector3(0.008f, half * 2f, 0.008f), BowString);
         return b.Build("bow");
-    }
-
-    /// <summary>A round shield facing +Z, its back at the origin.</summary>
-    private static Mesh BuildShield()
-    {
-        var b = new MeshBuilder();
-        var face = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        b.Cylinder(new Vector3(0, 0, 0.02f), 0.3f, 0.3f, 0.04f, 10, ShieldRim, face);
-        b.Cylinder(new Vector3(0, 0, 0.06f), 0.27f, 0.25f, 0.025f, 10, ShieldFace, face);
-        b.Cylinder(new Vector3(0, 0, 0.085f), 0.07f, 0.04f, 0.04f, 8, Brass, face);
-        b.Box(new Vector3(0, 0, 0.01f), new Vector3(0.08f, 0.22f, 0.03f), Grip);
-        return b.Build("shield");
     }
 
     /// <summary>A flat ring segment in the XZ plane seen from both sides (a swing trail), angles from +Z toward +X.</summary>

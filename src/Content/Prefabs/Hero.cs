@@ -103,6 +103,19 @@ public static class Hero
             c.arrow = Spells.Arrow;
             c.hitSpark = HeroEffects.BladeSpark;
         });
+        go.AddComponent<WeaponManager>(m =>
+        {
+            m.frontShort = parts.ShortSwordFront;
+            m.frontLong = parts.LongSwordFront;
+            m.frontShield = parts.ShieldFront;
+            m.backShort = parts.ShortSwordBack;
+            m.backLong = parts.LongSwordBack;
+            m.backShield = parts.ShieldBack;
+            m.shortSword = parts.ShortSwords;
+            m.longSword = parts.LongSwords;
+            m.shield = parts.Shields;
+            m.combat = combat;
+        });
         go.AddComponent<ActionKeys>(k => k.charAni = actions);
         go.AddComponent<CameraBehind>(c => c.move = move);
         var inventory = HeroInventory.Add(w, go);

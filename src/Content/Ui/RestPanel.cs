@@ -27,6 +27,10 @@ public static class RestPanel
     /// <summary>Widest a screen button gets in the row.</summary>
     private const float ScreenButtonWidth = 280f;
 
+    /// <summary>Most screen buttons in one row, and the step from one row to the next.</summary>
+    private const int PerRow = 4;
+    private const float RowStep = 98f;
+
     /// <summary>Made under the gameplay canvas by the game master when a rest has opened the scene.</summary>
     public static readonly Prefab Template = With([]);
 
@@ -41,7 +45,9 @@ public static class RestPanel
         root.AddComponent<UiImage>(i => i.Color = new Color(0.02f, 0.03f, 0.07f, 0.55f));
         var script = root.AddComponent<PanelScript>(p => p.panel = root);
 
-        var card = UiKit.Panel(w, root.Transform, "RestCard", UiKit.At(UiRect.Anchor.Center, 0, 0, 980, 640),
+        // A row of screen buttons more makes the card taller by a row.
+        var rows = (screens.Count + PerRow - 1) / PerRow;
+        var card = UiKit.Panel(w, root.Transform, "RestCard", UiKit.At(UiRect.Anchor.Center, 0, 0, 980, 640 + Math.Max(0, rows - 1) * RowStep),
                                new Color(0.07f, 0.09f, 0.15f, 0.92f), new Color(0.03f, 0.04f, 0.08f, 0.95f));
         var image = card.GetComponent<UiImage>()!;
         image.BorderColor = Flame.Edge;
@@ -58,14 +64,19 @@ public static class RestPanel
                     "You rest by the flame. Health, stamina and mana are full again; should you fall, you will wake here.",
                     36, UiKit.At(UiRect.Anchor.Top, 0, 220, 860, 120), color: Palette.Parchment);
 
-        // The row of the level, skill and upgrade buttons, centred.
-        var row = UiKit.Group(w, card.Transform, ScreensName, UiKit.At(UiRect.Anchor.Top, 0, 360, 900, 120));
-        var width = screens.Count == 0 ? 0f : MathF.Min(ScreenButtonWidth, (900f - 20f * (screens.Count - 1)) / screens.Count);
+        // The level, skill and upgrade buttons, centred, in rows of up to four.
+        var row = UiKit.Group(w, card.Transform, ScreensName, UiKit.At(UiRect.Anchor.Top, 0, 350, 900, rows * RowStep));
+        var inRow = Math.Min(screens.Count, PerRow);
+        var width = screens.Count == 0 ? 0f : MathF.Min(ScreenButtonWidth, (900f - 20f * (inRow - 1)) / inRow);
+        var height = rows > 1 ? 84f : 100f;
         for (var i = 0; i < screens.Count; i++)
         {
             var screen = screens[i];
-            var x = (i - (screens.Count - 1) / 2f) * (width + 20f);
-            var opener = UiKit.Button(w, row.Transform, screen.Name, screen.Vi, screen.En, UiKit.At(UiRect.Anchor.Center, x, 0, width, 100),
+            var line = i / PerRow;
+            var count = Math.Min(PerRow, screens.Count - line * PerRow);
+            var x = (i % PerRow - (count - 1) / 2f) * (width + 20f);
+            var y = (line - (rows - 1) / 2f) * RowStep;
+            var opener = UiKit.Button(w, row.Transform, screen.Name, screen.Vi, screen.En, UiKit.At(UiRect.Anchor.Center, x, y, width, height),
                                       null, UiKit.Style.Normal, 36);
             var open = opener.GameObject.AddComponent<PanelScript>(p => p.instantiatePanel = screen.Screen);
             // Made on the first press, shown again on the next ones.

@@ -4,7 +4,7 @@ using Ashvale.Game.Progression;
 
 namespace Ashvale.Content.Ui;
 
-/// <summary>The screens the rest panel opens: levels, the statistics, the potion brewing and the skill tree.</summary>
+/// <summary>The screens the rest panel opens: levels, the statistics, the potion brewing, the skill tree, the weapons, the upgrades and the shield.</summary>
 public static class RestScreens
 {
     /// <summary>The brewing screen, opened over the rest panel on the gameplay canvas.</summary>
@@ -22,6 +22,9 @@ public static class RestScreens
         new RestScreen("InfoScreenButton", "Chỉ số", "Statistics", LevelScreens.Statistics, s => s.GetComponent<InfoMenu>()?.CheckInfo()),
         new RestScreen("PotionScreenButton", "Pha thuốc", "Brew potions", Potions),
         new RestScreen("SkillTreeButton", "Kỹ năng", "Skills", SkillTreeScreen.Template),
+        new RestScreen("WeaponScreenButton", "Vũ khí", "Weapons", WeaponScreens.Choice, WeaponScreens.Opened),
+        new RestScreen("UpgradeScreenButton", "Nâng cấp", "Upgrades", WeaponScreens.Upgrade),
+        new RestScreen("ShieldScreenButton", "Khiên", "Shield", WeaponScreens.Shield),
     ];
 
     /// <summary>The rest panel with every screen there is so far.</summary>

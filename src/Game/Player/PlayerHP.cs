@@ -16,10 +16,6 @@ public sealed class PlayerHP : Component
     /// <summary>How long the hit effects stay before they are removed.</summary>
     public const float EffectLife = 1.5f;
 
-    // The shield table, by "ShieldLevel" 1 to 5.
-    private static readonly int[] BlockChanceByLevel = [0, 0, 3, 3, 6];
-    private static readonly float[] DefBySheildByLevel = [0.95f, 0.9f, 0.9f, 0.8f, 0.8f];
-
     public float maxhp = 100, maxap = 100, maxmp = 100;
     public float hp = 100, ap = 100, mp = 100;
     public UiSlider? shp, sap, smp, ahp;
@@ -78,14 +74,7 @@ public sealed class PlayerHP : Component
     }
 
     /// <summary>Writes the block chance and the shield's damage factor for the shield's level.</summary>
-    public void SheildStat()
-    {
-        var store = World.Store;
-        var index = store.ReadInt(Keys.ShieldLevel, 1) - 1;
-        if (index < 0 || index >= BlockChanceByLevel.Length) return;
-        store.WriteInt(Keys.BlockChance, BlockChanceByLevel[index]);
-        store.WriteFloat(Keys.DefBySheild, DefBySheildByLevel[index]);
-    }
+    public void SheildStat() => Progression.SheildLevel.SheildStat(World.Store);
 
     /// <summary>Every 0.1 s: the bars follow the vitals, and the hero dies once his health is gone.</summary>
     public void CheckValue()
