@@ -5,9 +5,12 @@ using Ashvale.Game.Player;
 namespace Ashvale.Content.Prefabs;
 
 /// <summary>What learning a node does: a store key raised by a whole number or by a fraction.</summary>
-public sealed record SkillReward(string Key, bool IsInt, int IntValue, float FloatValue)
+/// A switch is an on/off key that the flame's Material upgrades sell too: once on, its node costs nothing more.
+public sealed record SkillReward(string Key, bool IsInt, int IntValue, float FloatValue, bool IsSwitch = false)
 {
     public static SkillReward Int(string key, int amount = 1) => new(key, true, amount, 0f);
+
+    public static SkillReward Switch(string key) => new(key, true, 1, 0f, IsSwitch: true);
 
     public static SkillReward Float(string key, float amount) => new(key, false, 0, amount);
 }
@@ -103,12 +106,12 @@ public static class SkillTree
             Node(Int(Keys.SharpBow), 50, "Tên sắc: mũi tên gây 1,1 lần sát thương gốc thay vì 0,8.", "Sharp arrows: arrows deal 1.1 times your base damage instead of 0.8."),
             Node(Int(Keys.SpeedBow), 120, "Dây căng: mũi tên bay nhanh hơn 15 mét mỗi giây.", "Taut string: arrows fly 15 metres a second faster."),
             Node(Int(Keys.SharpBow), 260, "Mũi thép: mũi tên gây 1,4 lần sát thương gốc.", "Steel heads: arrows deal 1.4 times your base damage."),
-            Node(Int(Keys.CritBow), 420, "Chí mạng: mỗi mũi tên có 30% cơ hội gây gấp 1,5 lần sát thương.", "Critical shot: each arrow has a 30% chance to deal 1.5 times its damage."),
+            Node(SkillReward.Switch(Keys.CritBow), 420, "Chí mạng: mỗi mũi tên có 30% cơ hội gây gấp 1,5 lần sát thương.", "Critical shot: each arrow has a 30% chance to deal 1.5 times its damage."),
         ]),
         new(Keys.SkillHunter, new("Thợ săn", "Hunter"), () => Icons.Value.Hunter,
         [
-            Node(Int(Keys.SneakBow), 100, "Bắn lén: mũi tên gây gấp đôi sát thương lên kẻ thù đang đứng yên.", "Sneak shot: arrows deal double damage to an enemy standing idle."),
-            Node(Int(Keys.PiercingBow), 300, "Xuyên thấu: mũi tên xuyên qua kẻ thù và trúng cả những kẻ phía sau.", "Piercing arrows: arrows pass through enemies and strike those behind them too."),
+            Node(SkillReward.Switch(Keys.SneakBow), 100, "Bắn lén: mũi tên gây gấp đôi sát thương lên kẻ thù đang đứng yên.", "Sneak shot: arrows deal double damage to an enemy standing idle."),
+            Node(SkillReward.Switch(Keys.PiercingBow), 300, "Xuyên thấu: mũi tên xuyên qua kẻ thù và trúng cả những kẻ phía sau.", "Piercing arrows: arrows pass through enemies and strike those behind them too."),
             Node(Int(Keys.SpeedBow), 360, "Tên gió: mũi tên bay nhanh thêm 15 mét mỗi giây.", "Wind arrows: arrows fly another 15 metres a second faster."),
         ]),
         new(Keys.SkillPotion, new("Thuốc", "Potions"), () => Icons.Value.Potion,

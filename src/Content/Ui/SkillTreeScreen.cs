@@ -162,6 +162,7 @@ public static class SkillTreeScreen
             s.isInt = node.Reward.IsInt;
             s.intValue = node.Reward.IntValue;
             s.floatValue = node.Reward.FloatValue;
+            s.isSwitch = node.Reward.IsSwitch;
         });
         button.AddClick(part.ShowInfo);
     }

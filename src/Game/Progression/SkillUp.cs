@@ -45,7 +45,7 @@ public sealed class SkillUp : Component
         }
         if (unlockButton is null) return;
         unlockButton.SetActive(true);
-        if (unlockButton.GetComponent<UiButton>() is { } button) button.Interactable = store.ReadInt(Keys.WhiteSoul) >= part.cost;
+        if (unlockButton.GetComponent<UiButton>() is { } button) button.Interactable = store.ReadInt(Keys.WhiteSoul) >= part.Price;
     }
 
     /// <summary>The learn button: buys the chosen node if the hero has its price; without it nothing changes.</summary>
@@ -54,10 +54,13 @@ public sealed class SkillUp : Component
         if (part is null) return;
         var store = World.Store;
         var souls = store.ReadInt(Keys.WhiteSoul);
-        if (souls < part.cost) return;
-        if (part.isInt) store.WriteInt(part.prefUnlock, store.ReadInt(part.prefUnlock) + part.intValue);
-        else store.WriteFloat(part.prefUnlock, store.ReadFloat(part.prefUnlock) + part.floatValue);
-        store.WriteInt(Keys.WhiteSoul, souls - part.cost);
+        var price = part.Price;
+        if (souls < price) return;
+        // A switch already on (bought in another shop) has nothing to add.
+        var alreadyOn = price == 0 && part.isSwitch;
+        if (!alreadyOn && part.isInt) store.WriteInt(part.prefUnlock, store.ReadInt(part.prefUnlock) + part.intValue);
+        else if (!alreadyOn) store.WriteFloat(part.prefUnlock, store.ReadFloat(part.prefUnlock) + part.floatValue);
+        store.WriteInt(Keys.WhiteSoul, souls - price);
         store.WriteInt(part.prefsName, part.prefsValue + 1);
 
         part.CheckStat();

@@ -41,6 +41,14 @@ public sealed class SkilltreePart : Component
     public bool isInt = true;
     public float floatValue;
     public int intValue;
+    /// <summary>
+    /// The key is an on/off upgrade that another shop sells too (the bow's shots are also sold for Material):
+    /// once it is on, learning the node gives nothing more, so it costs nothing and only moves the branch on.
+    /// </summary>
+    public bool isSwitch;
+
+    /// <summary>What learning the node costs now: nothing for a switch already on.</summary>
+    public int Price => isSwitch && World.Store.ReadInt(prefUnlock) > 0 ? 0 : cost;
 
     protected override void Start() => CheckStat();
 

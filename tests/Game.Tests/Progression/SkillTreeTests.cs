@@ -14,7 +14,7 @@ namespace Ashvale.Game.Tests.Progression;
 /// </summary>
 public class SkillTreeTests
 {
-    private sealed record NodeSpec(string Branch, int Position, int Cost, string Key, bool IsInt = true, int IntValue = 1, float FloatValue = 0f);
+    private sealed record NodeSpec(string Branch, int Position, int Cost, string Key, bool IsInt = true, int IntValue = 1, float FloatValue = 0f, bool IsSwitch = false);
 
     private sealed class Tree : IDisposable
     {
@@ -93,6 +93,7 @@ public class SkillTreeTests
                         p.isInt = n.IsInt;
                         p.intValue = n.IntValue;
                         p.floatValue = n.FloatValue;
+                        p.isSwitch = n.IsSwitch;
                     }));
                 }
                 Parts = [.. parts];
@@ -121,6 +122,21 @@ public class SkillTreeTests
     private static bool[] Marks(Tree t) => [.. t.Parts.Select(p => p.unlockImg!.ActiveSelf)];
 
     private static bool[] Grey(Tree t) => [.. t.Parts.Select(p => p.sp!.Color == SkilltreePart.LockedTint)];
+
+    [Fact]
+    public void A_switch_already_on_from_another_shop_is_learnt_for_nothing_and_the_branch_goes_on()
+    {
+        // The bow's sneak shot is also sold for Material at the flame: bought there, its node costs nothing more.
+        NodeSpec[] branch = [new("Hunter", 0, 100, "Sneak", IsSwitch: true), new("Hunter", 1, 50, "Speed")];
+        using var t = new Tree(branch, s => { s.WriteInt(Keys.WhiteSoul, 30); s.WriteInt("Sneak", 1); });
+        t.Parts[0].ShowInfo();
+        Assert.True(t.Unlock.GameObject.ActiveSelf && t.Unlock.Interactable);
+        t.Unlock.Click();
+        t.Host.Frames(1);
+        Assert.Equal((30, 1, 1), (t.Store.ReadInt(Keys.WhiteSoul), t.Store.ReadInt("Sneak"), t.Store.ReadInt("Hunter")));
+        t.Open();
+        Assert.Equal([SkilltreePart.Learned, SkilltreePart.Available], States(t));
+    }
 
     [Fact]
     public void A_fresh_branch_offers_its_first_node_and_after_the_purchase_the_reopened_screen_moves_on_by_one()
