@@ -39,16 +39,19 @@ public static class WeaponScreens
 
     private static readonly Bilingual MaterialLabel = new("Nguyên liệu: ", "Material: ");
 
-    // The bow's on/off upgrades, described as the skill tree describes them.
-    private static readonly string[] BowKeys = [Keys.SneakBow, Keys.PiercingBow, Keys.CritBow];
-    private static readonly Bilingual[] BowNames = [new("Bắn lén", "Sneak shot"), new("Tên xuyên", "Piercing arrows"), new("Tên chí mạng", "Critical shot")];
-    private static readonly int[] BowPrices = [400, 700, 1000];
+    // The bow's on/off upgrades, one row each (key, name, price in Material), described as the skill tree describes them.
+    private static readonly (string Key, Bilingual Name, int Price)[] BowShots =
+    [
+        (Keys.SneakBow, new("Bắn lén", "Sneak shot"), 400),
+        (Keys.PiercingBow, new("Tên xuyên", "Piercing arrows"), 700),
+        (Keys.CritBow, new("Tên chí mạng", "Critical shot"), 1000),
+    ];
 
     /// <summary>Everything the upgrade screen sells, in its order: the swords, then the bow.</summary>
     public static readonly UpgradeRow[] Upgrades =
     [
         .. Weapons.Swords.Where(s => s.OwnedKey is not null).Select(s => new UpgradeRow(s.OwnedKey!, s.Name, s.Gives, s.Price)),
-        .. BowKeys.Select((k, i) => new UpgradeRow(k, BowNames[i], SkillTree.Branches.SelectMany(b => b.Nodes).First(n => n.Reward.Key == k).Text, BowPrices[i])),
+        .. BowShots.Select(b => new UpgradeRow(b.Key, b.Name, SkillTree.Branches.SelectMany(r => r.Nodes).First(n => n.Reward.Key == b.Key).Text, b.Price)),
     ];
 
     public static readonly Prefab Choice = new(ChoiceName, BuildChoice);
