@@ -10,7 +10,7 @@ using BenchmarkDotNet.Attributes;
 namespace Ashvale.Bench;
 
 /// <summary>
-/// One headless frame of the first cave with 50 extra goblins (update, sequences, physics): all chasing the
+/// One headless frame of the first cave with 50 or 200 extra goblins (update, sequences, physics): all chasing the
 /// hero and crowding round him, against the same goblins standing idle where they were put.
 /// </summary>
 [MemoryDiagnoser]
@@ -24,6 +24,9 @@ public class CaveCrowdBench
     [Params(false, true)]
     public bool Chasing { get; set; }
 
+    [Params(50, 200)]
+    public int Goblins { get; set; }
+
     [IterationSetup]
     public void Setup()
     {
@@ -32,11 +35,11 @@ public class CaveCrowdBench
         _world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false } });
         GameScenes.RegisterAll(_world.Scenes.Registry);
         _world.Scenes.LoadNow("Cave1");
-        CaveCrowd.Add(_world, 50, Chasing);
+        CaveCrowd.Add(_world, Goblins, Chasing);
         for (var i = 0; i < 300; i++) _world.Step(1f / 60f);
     }
 
-    [Benchmark(Description = "one frame (1/60 s) of the cave with 50 goblins")]
+    [Benchmark(Description = "one frame (1/60 s) of the cave with a crowd of goblins")]
     public void Frame() => _world.Step(1f / 60f);
 }
 

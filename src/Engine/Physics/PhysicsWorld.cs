@@ -31,6 +31,8 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _massDirty = new();
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly List<Collider>[] _byLayer = NewLayerLists();
+    private readonly List<Collider>[] _hearing = NewLayerLists();
     private readonly Stack<List<TriggerEvent>> _eventLists = new();
     private List<TriggerPair> _pairs = new();
     private List<TriggerPair> _nextPairs = new();
@@ -51,6 +53,13 @@ public sealed class PhysicsWorld
     }
 
     internal World World => _world;
+
+    private static List<Collider>[] NewLayerLists()
+    {
+        var lists = new List<Collider>[32];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
+    }
 
     /// <summary>Acceleration of every body that uses gravity, in m/s² (−9.81 down by default).</summary>
     public Vector3 Gravity
@@ -429,34 +438,53 @@ public sealed class PhysicsWorld
     {
         var next = _nextPairs;
         next.Clear();
+        SortByLayer();
         foreach (var c in _colliders)
         {
             if (!c.IsTrigger || c.Shape is not { } shape || c.Body is not { IsValid: true } body) continue;
-            var fixedTrigger = body.MotionType == MotionType.Static;
             var wanted = c.TriggerLayers;
-            var layer = LayerMask.Of(c.Layer);
-            _proxies.Clear();
-            _jitter.DynamicTree.Query(_proxies, shape.WorldBoundingBox);
-            foreach (var proxy in _proxies)
+            var layerIndex = c.Layer;
+            var fewCandidates = layerIndex is >= 0 and < 32 && CandidateCount(wanted, layerIndex) <= FewCandidates;
+            if (!fewCandidates)
             {
-                if (proxy is not IColliderShape { Owner: var other } || proxy is not RigidBodyShape otherShape) continue;
-                if (other == c || !other.Registered) continue;
-                var otherBody = otherShape.RigidBody;
-                if (otherBody == body) continue;
-                if (fixedTrigger && otherBody.MotionType == MotionType.Static) continue;
-                // Neither side reports the other's layer: nobody would hear of it.
-                if ((wanted & LayerMask.Of(other.Layer)) == 0 && !(other.IsTrigger && (other.TriggerLayers & layer) != 0)) continue;
-                // Two triggers find each other twice: keep the pair once.
-                if (other.IsTrigger && other.Id < c.Id) continue;
-                var oriA = body.Orientation;
-                var oriB = otherBody.Orientation;
-                var posA = body.Position;
-                var posB = otherBody.Position;
-                if (!NarrowPhase.Overlap(shape, otherShape, oriA, oriB, posA, posB)) continue;
-                next.Add(new TriggerPair(c, other));
+                _proxies.Clear();
+                _jitter.DynamicTree.Query(_proxies, shape.WorldBoundingBox);
+                foreach (var proxy in _proxies)
+                {
+                    if (proxy is not IColliderShape { Owner: var other } || proxy is not RigidBodyShape otherShape) continue;
+                    TestTriggerPair(c, shape, body, other, otherShape, next);
+                }
+                continue;
+            }
+            // A trigger that reports few layers (a sight that waits for the hero) looks only at the colliders on
+            // those layers and at the triggers that report its own, not at every rock and enemy it reaches into.
+            var box = shape.WorldBoundingBox;
+            for (var bits = (uint)wanted; bits != 0; bits &= bits - 1)
+            {
+                var onLayer = _byLayer[BitOperations.TrailingZeroCount(bits)];
+                for (var k = 0; k < onLayer.Count; k++)
+                {
+                    var other = onLayer[k];
+                    if (other.Shape is { } otherShape && !JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
+                        TestTriggerPair(c, shape, body, other, otherShape, next);
+                }
+            }
+            var hearing = _hearing[layerIndex];
+            for (var k = 0; k < hearing.Count; k++)
+            {
+                var other = hearing[k];
+                // Those on a reported layer were tested above.
+                if ((wanted & LayerMask.Of(other.Layer)) != 0) continue;
+                if (other.Shape is { } otherShape && !JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
+                    TestTriggerPair(c, shape, body, other, otherShape, next);
             }
         }
         _proxies.Clear();
+        for (var l = 0; l < 32; l++)
+        {
+            _byLayer[l].Clear();
+            _hearing[l].Clear();
+        }
         CollectionsMarshal.AsSpan(next).Sort(PhysicsOrder.ByKey);
 
         var events = RentEvents();
@@ -492,6 +520,50 @@ public sealed class PhysicsWorld
         previous.Clear();
         Dispatch(events);
         ReturnEvents(events);
+    }
+
+    /// <summary>Up to this many candidates a trigger tests them one by one instead of asking the tree.</summary>
+    private const int FewCandidates = 16;
+
+    /// <summary>Fills the colliders of each layer and, per layer, the triggers that report it, for this step's trigger pass.</summary>
+    private void SortByLayer()
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.Shape is null || c.Body is not { IsValid: true }) continue;
+            var layer = c.Layer;
+            if (layer is >= 0 and < 32) _byLayer[layer].Add(c);
+            if (!c.IsTrigger) continue;
+            for (var bits = (uint)c.TriggerLayers; bits != 0; bits &= bits - 1)
+                _hearing[BitOperations.TrailingZeroCount(bits)].Add(c);
+        }
+    }
+
+    private int CandidateCount(int wanted, int layer)
+    {
+        var count = _hearing[layer].Count;
+        for (var bits = (uint)wanted; bits != 0; bits &= bits - 1)
+            count += _byLayer[BitOperations.TrailingZeroCount(bits)].Count;
+        return count;
+    }
+
+    /// <summary>Adds the pair of trigger <paramref name="c"/> and <paramref name="other"/> when they overlap and one of them reports the other.</summary>
+    private static void TestTriggerPair(Collider c, RigidBodyShape shape, RigidBody body, Collider other, RigidBodyShape otherShape, List<TriggerPair> next)
+    {
+        if (other == c || !other.Registered) return;
+        var otherBody = otherShape.RigidBody;
+        if (otherBody == body) return;
+        if (body.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static) return;
+        // Neither side reports the other's layer: nobody would hear of it.
+        if ((c.TriggerLayers & LayerMask.Of(other.Layer)) == 0 && !(other.IsTrigger && (other.TriggerLayers & LayerMask.Of(c.Layer)) != 0)) return;
+        // Two triggers find each other twice: keep the pair once.
+        if (other.IsTrigger && other.Id < c.Id) return;
+        var oriA = body.Orientation;
+        var oriB = otherBody.Orientation;
+        var posA = body.Position;
+        var posB = otherBody.Position;
+        if (!NarrowPhase.Overlap(shape, otherShape, oriA, oriB, posA, posB)) return;
+        next.Add(new TriggerPair(c, other));
     }
 
     private void SendExitsFor(Collider c)

@@ -255,15 +255,20 @@ public class TriggerTests
 
     /// <summary>
     /// A sight sphere riding on a resting body, overlapping a fixed rock, a fixed zone that reports everything,
-    /// a resting body on the default layer, another sight on the default layer and a hero on layer 1.
+    /// a resting body on the default layer, another sight on the default layer and a hero on layer 1. In a crowded
+    /// scene (many far rocks on both layers) the triggers find their candidates another way: the same pairs.
     /// </summary>
     [Theory]
-    [InlineData(LayerMask.Everything, "Enter:Eyes2,Enter:Other,Enter:Player,Enter:Rock,Enter:Zone")]
-    [InlineData(1 << 1, "Enter:Player,Enter:Zone")]
-    [InlineData(LayerMask.Nothing, "Enter:Zone")]
-    public void A_trigger_hears_only_of_the_layers_it_reports_unless_the_other_trigger_reports_it(int layers, string expected)
+    [InlineData(LayerMask.Everything, "Enter:Eyes2,Enter:Other,Enter:Player,Enter:Rock,Enter:Zone", false)]
+    [InlineData(1 << 1, "Enter:Player,Enter:Zone", false)]
+    [InlineData(LayerMask.Nothing, "Enter:Zone", false)]
+    [InlineData(LayerMask.Everything, "Enter:Eyes2,Enter:Other,Enter:Player,Enter:Rock,Enter:Zone", true)]
+    [InlineData(1 << 1, "Enter:Player,Enter:Zone", true)]
+    [InlineData(LayerMask.Nothing, "Enter:Zone", true)]
+    public void A_trigger_hears_only_of_the_layers_it_reports_unless_the_other_trigger_reports_it(int layers, string expected, bool crowded)
     {
         var f = new PhysicsFixture();
+        for (var i = 0; crowded && i < 40; i++) f.StaticBox("Far", new Vector3(50 + 2 * i, 0, 0), Vector3.One, layer: i % 2);
         var sight = f.World.CreateObject("Sight");
         sight.Tag = "Sight";
         sight.AddComponent<SphereCollider>(c => { c.Radius = 3f; c.IsTrigger = true; c.TriggerLayers = layers; });
