@@ -11,6 +11,12 @@ public static class SceneNames
     public const string Village = "Village";
     public const string House = "House";
     public const string Cave1 = "Cave1";
+    public const string Cave2 = "Cave2";
+    public const string Temple = "Temple";
+    public const string BossButterfly = "BossButterfly";
+    public const string BossCube = "BossCube";
+    public const string BossGhost = "BossGhost";
+    public const string ButtonSetting = "ButtonSetting";
     public const string TestRoom = "TestRoom";
     public const string Ending = "Ending";
     public const string EndingBad = "EndingBad";
