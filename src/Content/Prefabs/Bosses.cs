@@ -98,7 +98,7 @@ public static class Bosses
         BossModels.Chief, () => BossAnimations.ChiefController, Golbin,
         MaxHp: 3000f, Def: 6f, Dmg: 28f, Speed: 2.6f, PushSpeed: 0f, RotationSpeed: 2.2f,
         AttackRange: 1f, AttackStartRange: 16f, Cdt: 2.2f, Ttt: 1.4f,
-        BodySize: new Vector3(1.3f, 2.6f, 1.3f), Mass: 400f,
+        BodySize: new Vector3(1.6f, 2.6f, 1.6f), Mass: 400f,
         AtkPoint: new Vector3(0f, 0.4f, 2.2f), AtkPoint2: new Vector3(-0.3f, 0.8f, 2.4f), AtkPoint3: new Vector3(0.4f, 1.8f, 1f),
         HurtEffect: EnemyEffects.GoblinHurt, DeathEffect: EnemyEffects.BruteDeath,
         HurtSound: () => EnemySounds.GoblinHurt, AttackSound: () => EnemySounds.GoblinSwing, Souls: 280);
