@@ -42,12 +42,7 @@ public static class GameScenes
         },
         new(SceneNames.Cave1, Cave1Scene.Build, Cave1Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival>
-            {
-                [SceneNames.Village] = Cave1Scene.FromVillage,
-                // ---- back from the second cave, behind the chief's gate
-                [SceneNames.Cave2] = ChiefHall.FromCave2,
-            },
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
         },
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),

@@ -84,10 +84,11 @@ public sealed class ChiefFightTests
         Assert.True(host.Driver.Until(() => !boss.GameObject.IsAlive, 5), "the chief never fell");
         Assert.Equal(1, host.Store.ReadInt(BossArena.Key));
 
-        // Every blow the hero took was the chief's: 28 before the rage, 178 after, less his shield's 5 %.
+        // Every blow the hero took was the chief's: 28 before the rage, 178 after, or the 25 of a fire ball it threw or
+        // called down on him, each less his shield's 5 %.
         Assert.NotEmpty(blows);
         foreach (var b in blows)
-            Assert.True(MathF.Abs(b - 28f * 0.95f) < 0.05f || MathF.Abs(b - 178f * 0.95f) < 0.05f, $"a blow of {b}");
+            Assert.True(new[] { 28f, 178f, 25f }.Any(d => MathF.Abs(b - d * 0.95f) < 0.05f), $"a blow of {b}");
         Assert.Contains(blows, b => b < 100f);
         Assert.Contains(blows, b => b > 100f);
     }
