@@ -83,9 +83,9 @@ public static class Traps
 
     /// <summary>How far beside the volley plate's middle its thrower stands; it shoots along +X across the plate.</summary>
     public const float VolleyReach = 4f;
-    public const float VolleySpacing = 0.5f;
+    public const float VolleySpacing = 0.3f;
     public const int Volleys = 3;
-    public const float BoltSpeed = 12f;
+    public const float BoltSpeed = 16f;
     public const float BoltDmg = 12f;
 
     public const float SpikesDmg = 15f;
