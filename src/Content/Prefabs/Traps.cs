@@ -110,13 +110,18 @@ public static class Traps
     /// <summary>The template a zone lays on the hero for <paramref name="row"/>.</summary>
     public static Prefab EffectTemplate(EffectRow row) => EffectTemplates[row];
 
-    /// <summary>The HUD's icons by kind number (1 burn, 2 poison, 3 stun; 0 unused).</summary>
+    /// <summary>The HUD's icons of burn, poison and stun, in that order (kind number − 1).</summary>
     public static Texture?[] EffectIcons() => IconsByKind.Value;
 
     private static readonly Lazy<Texture?[]> IconsByKind = new(() =>
     {
-        var icons = new Texture?[NegativeEffect.StunKind + 1];
-        foreach (var e in Effects) icons[e.Kind] = Spells.Icon("EffectIcon" + e.Kind, e.IconColor, e.Glyph);
+        var icons = new Texture?[Effects.Length];
+        foreach (var e in Effects)
+        {
+            if (e.Kind < 1 || e.Kind > icons.Length || icons[e.Kind - 1] is not null)
+                throw new InvalidOperationException($"Effect {e.Name} has kind {e.Kind}: the effects must be kinds 1 to {icons.Length}, once each.");
+            icons[e.Kind - 1] = Spells.Icon("EffectIcon" + e.Kind, e.IconColor, e.Glyph);
+        }
         return icons;
     });
 

@@ -149,7 +149,7 @@ public sealed class HeroMeetsTrapsTests
         Assert.Same(arena.Hero.Transform, effect.Transform.Parent);
         Assert.Same(effect, hud.Showing);
         Assert.True(hud.shown!.ActiveInHierarchy);
-        Assert.Same(Traps.EffectIcons()[effectKind], hud.icon!.Texture);
+        Assert.Same(Traps.EffectIcons()[effectKind - 1], hud.icon!.Texture);
         Assert.Equal(((int)MathF.Ceiling(effect.TimeLeft)).ToString(), hud.timeLeft!.Text);
 
         var row = Traps.Effects.Single(e => e.Kind == effectKind);
