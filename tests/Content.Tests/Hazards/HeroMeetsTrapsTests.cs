@@ -118,8 +118,13 @@ public sealed class HeroMeetsTrapsTests
         using var _ = arena;
         var blow = Blow(arena.Host, Traps.BoltDmg);
         var plate = trap.Transform.Position;
+        var eyes = trap.GetComponent<ShotingTrap>()!.tell!;
+        Assert.False(eyes.ActiveInHierarchy, "the thrower glares before it is set off");
+        Assert.True(HeroWalk.Toward(arena.Host, plate, () => eyes.ActiveInHierarchy, 3.0), "no warning when the plate clicked");
+        Assert.Equal(100f, arena.Vitals.hp);
         Assert.True(HeroWalk.Toward(arena.Host, plate, () => Moved(arena.Hero.Transform.Position, plate) < 0.15f, 3.0));
         arena.Host.Seconds(2.0);
+        Assert.False(eyes.ActiveInHierarchy);
         var hits = (int)MathF.Round((100f - arena.Vitals.hp) / blow);
         Assert.InRange(hits, Traps.Volleys, 3 * Traps.Volleys);
         // Off and on again: the trap has fired for this visit.
