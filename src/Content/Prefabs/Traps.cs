@@ -141,9 +141,10 @@ public static class Traps
         return go;
     }
 
-    // Flames licking up round the burning hero.
+    // A warm glow and flames licking up round the burning hero.
     private static AudioClip BurnLook(World w, GameObject go)
     {
+        Shape(w, go.Transform, "Aura", TrapModels.BurnAura, glow: true);
         for (var i = 0; i < 5; i++)
         {
             var a = MathF.Tau * i / 5f;
@@ -154,9 +155,10 @@ public static class Traps
         return HazardSounds.Fire;
     }
 
-    // Green bubbles rising about the poisoned hero.
+    // A green glow and bubbles rising about the poisoned hero.
     private static AudioClip PoisonLook(World w, GameObject go)
     {
+        Shape(w, go.Transform, "Aura", TrapModels.PoisonAura, glow: true);
         for (var i = 0; i < 6; i++)
         {
             var a = MathF.Tau * i / 6f;
@@ -167,9 +169,10 @@ public static class Traps
         return HazardSounds.Poison;
     }
 
-    // Stars circling the stunned hero's head.
+    // A violet glow and stars circling the stunned hero's head.
     private static AudioClip StunLook(World w, GameObject go)
     {
+        Shape(w, go.Transform, "Aura", TrapModels.StunAura, glow: true);
         var ring = w.CreateObject("Stars", go.Transform);
         ring.Transform.LocalPosition = new Vector3(0, 2.0f, 0);
         ring.AddComponent<BobAndSpin>(b => { b.Height = 0.05f; b.SpinDegreesPerSecond = 220f; });
