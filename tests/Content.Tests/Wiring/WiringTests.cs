@@ -47,6 +47,13 @@ public class WiringTests
         new(typeof(SkillUp), [nameof(SkillUp.part)]),
         // Where a bolt or an arrow strikes, the enemy's own hit effect shows it.
         new(typeof(MagicBolt), [nameof(MagicBolt.hitEffect)]),
+        // Traps and status effects: the harm on the hero is there only while it lasts, and the place that lays
+        // an effect gives it its hero; a trap that drops nothing has nothing to drop or to show under it.
+        new(typeof(PlayerHP), [nameof(PlayerHP.negativeEffect)]),
+        new(typeof(NegativeEffect), [nameof(NegativeEffect.player), nameof(NegativeEffect.pl)]),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.destroy), nameof(Game.Hazards.Trap.under), nameof(Game.Hazards.Trap.destroySound)],
+            c => !((Game.Hazards.Trap)c).isAnythingDestroy),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.ena)], c => !((Game.Hazards.Trap)c).isEnable),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());
@@ -78,6 +85,7 @@ public class WiringTests
         }
         // The template lists, then everything any scene holds, then everything those templates hold in turn.
         foreach (var kind in Prefabs.Enemies.All) Reach(Prefabs.Enemies.Template(kind));
+        foreach (var row in Traps.All) Reach(Traps.Template(row.Kind));
         foreach (var p in Spells.All()) if (p is not null) Reach(p);
         Reach(Spells.Arrow);
         foreach (var scene in ContentHost.SceneNamesOfTheGame())
