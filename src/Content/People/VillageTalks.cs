@@ -4,7 +4,7 @@ using static Ashvale.Content.People.T;
 namespace Ashvale.Content.People;
 
 /// <summary>What the village's other people say: each villager's random lines, the wanderer's story, Grandma Hạnh's quest, the notice board.</summary>
-internal static class VillageTalks
+public static class VillageTalks
 {
     /// <summary>Old Tư on the well's edge: slow, fond of the old days. "Cháu" to the hero.</summary>
     public static readonly Bilingual[] OldTu =

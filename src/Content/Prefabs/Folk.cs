@@ -230,7 +230,9 @@ public static class Folk
     private static void QuestEntry(World w, Transform canvas)
     {
         var holder = UiKit.Group(w, canvas, "QuestEntries", r => r.At(UiRect.Anchor.TopLeft, new Vector2(30, 330), new Vector2(460, 120)));
-        var entry = UiKit.Panel(w, holder.Transform, "HanhQuestEntry", UiKit.Fill(), new Color(0.06f, 0.07f, 0.1f, 0.78f));
+        // The slot shows once the quest was told; the entry in it hides itself for good once rewarded.
+        var slot = UiKit.Group(w, holder.Transform, "HanhQuestSlot", UiKit.Fill());
+        var entry = UiKit.Panel(w, slot.Transform, "HanhQuestEntry", UiKit.Fill(), new Color(0.06f, 0.07f, 0.1f, 0.78f));
         UiKit.Label(w, entry.Transform, "Title", VillageTalks.QuestTitle.Vi, VillageTalks.QuestTitle.En, 28, UiKit.At(UiRect.Anchor.Top, 0, 10, 430, 44), color: Palette.Gold, bold: true);
         var info = UiKit.Panel(w, canvas, "HanhQuestInfo", UiKit.At(UiRect.Anchor.Center, 0, 0, 760, 360));
         info.AddComponent<UiOverlay>();
@@ -252,8 +254,8 @@ public static class Folk
         var take = UiKit.Button(w, entry.Transform, "QuestRewardButton", "Nhận thưởng", "Take reward", UiKit.At(UiRect.Anchor.Bottom, 0, -12, 260, 56), entryComponent.RewardAfterFinish, UiKit.Style.Primary, 28);
         entryComponent.infoButton = show.GameObject;
         entryComponent.rewardButton = take.GameObject;
-        entry.SetActive(false);
-        holder.AddComponent<ShownByKey>(s => { s.key = Keys.HanhQuestTold; s.target = entry; });
+        slot.SetActive(false);
+        holder.AddComponent<ShownByKey>(s => { s.key = Keys.HanhQuestTold; s.target = slot; });
     }
 
     private static readonly Lazy<Mesh> LocketMesh = new(() => new MeshBuilder()
