@@ -37,7 +37,7 @@ public static class ConversationPanel
         var menu = UiKit.Panel(w, c, "TalkMenu", UiKit.At(UiRect.Anchor.Right, -40, -60, 460, 640));
         UiKit.Label(w, menu.Transform, "Name", row.Name.Vi, row.Name.En, 46, UiKit.At(UiRect.Anchor.Top, 0, 22, 420, 60), color: Palette.Gold, bold: true);
         UiKit.Label(w, menu.Transform, "TrustLabel", "Tin tưởng", "Trust", 30, UiKit.At(UiRect.Anchor.Top, -60, 90, 220, 44), TextAlign.Right);
-        control.trustText = UiKit.Text(w, menu.Transform, "TrustText", "0", 36, UiKit.At(UiRect.Anchor.Top, 110, 88, 120, 48), TextAlign.Left, Palette.Gold, bold: true);
+        control.trustText = UiKit.Text(w, menu.Transform, "TrustText", "0", 36, UiKit.At(UiRect.Anchor.Top, 126, 88, 120, 48), TextAlign.Left, Palette.Gold, bold: true);
 
         var y = 160f;
         UiButton Row(string name, string vi, string en, Action click, UiKit.Style style = UiKit.Style.Normal)
