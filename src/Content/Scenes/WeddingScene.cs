@@ -65,7 +65,7 @@ public static class WeddingScene
         var herAnimator = her.Animator;
 
         // The second shot, the main camera: close on the two of them. The first, laid over it: wide, drifting.
-        SceneKit.Camera(w, Arch + new Vector3(0f, 1.9f, -6.8f), Arch + new Vector3(0f, 1.1f, 0f), fov: 34f);
+        SceneKit.Camera(w, Arch + new Vector3(0f, 1.6f, -2.7f), Arch + new Vector3(0f, 1.2f, 0f), fov: 38f);
         var wide = w.CreateObject("WideShot");
         wide.AddComponent<Camera>(c => { c.IsMain = false; c.Depth = 1; c.FieldOfView = 50f; c.FarClip = 300f; });
         wide.AddComponent<OrbitCamera>(o => { o.Target = Arch + new Vector3(0, 1.2f, 0); o.Radius = 11f; o.Height = 4f; o.Speed = 8f; o.StartAngle = 200f; });
