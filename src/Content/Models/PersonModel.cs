@@ -153,13 +153,15 @@ public static class PersonModel
             .Box(new Vector3(0.044f, 0.155f, 0.104f), new Vector3(0.04f, 0.009f, 0.01f), k.Hair, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f))
             .Box(new Vector3(-0.044f, 0.155f, 0.104f), new Vector3(0.04f, 0.009f, 0.01f), k.Hair, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.12f))
             .Box(new Vector3(0, 0.1f, 0.115f), new Vector3(0.022f, 0.036f, 0.026f), k.Skin)
+            // The lower face as a plate facing forward, so a face lit from above does not fall into shadow below the eyes.
+            .Box(new Vector3(0, 0.072f, 0.074f), new Vector3(0.165f, 0.082f, 0.052f), k.Skin)
             // Ears.
             .Box(new Vector3(0.107f, 0.115f, 0), new Vector3(0.02f, 0.045f, 0.03f), k.Skin)
             .Box(new Vector3(-0.107f, 0.115f, 0), new Vector3(0.02f, 0.045f, 0.03f), k.Skin);
         if (k.Blush)
         {
-            head.Box(new Vector3(0.066f, 0.095f, 0.095f), new Vector3(0.03f, 0.014f, 0.004f), Cheek)
-                .Box(new Vector3(-0.066f, 0.095f, 0.095f), new Vector3(0.03f, 0.014f, 0.004f), Cheek);
+            head.Box(new Vector3(0.058f, 0.1f, 0.102f), new Vector3(0.03f, 0.014f, 0.004f), Cheek)
+                .Box(new Vector3(-0.058f, 0.1f, 0.102f), new Vector3(0.03f, 0.014f, 0.004f), Cheek);
         }
         Hair(head, k);
         if (k.Beard)

@@ -35,14 +35,14 @@ public static class PeopleTable
         "Emmy", L("Emmy", "Emmy"),
         new PersonLook("Emmy", C("#f3d8c2"), C("#1c1f2b"), HairStyle.Long, C("#3a2a1a"), C("#34507a"), C("#d9b45a"), C("#283049"),
                        Lower.Robe, C("#2a2220"), Height: 0.92f),
-        new Vector3(-8.6f, 0f, 7.4f), 160f, Keys.Material, 8, L("Nguyên liệu", "Material"),
+        new Vector3(-8.6f, 0f, 7.4f), 120f, Keys.Material, 8, L("Nguyên liệu", "Material"),
         EmmyTalks.Greetings, EmmyTalks.Steps, EmmyTalks.General, EmmyTalks.Confess, EmmyTalks.Thanks, EmmyTalks.Wedding, Keys.EmmyMarry);
 
     public static readonly CompanionRow Feather = new(
         "Feather", L("Feather", "Feather"),
         new PersonLook("Feather", C("#c38e63"), C("#3a2414"), HairStyle.Braid, C("#2a1a10"), C("#3f5b33"), C("#7a5230"), C("#5b4632"),
                        Lower.Trousers, C("#3b2a1f"), Height: 0.97f, Quiver: true),
-        new Vector3(11.2f, 0f, 26.8f), 230f, Keys.Potion, 1, L("Bình thuốc", "Potion"),
+        new Vector3(11.2f, 0f, 26.8f), 95f, Keys.Potion, 1, L("Bình thuốc", "Potion"),
         FeatherTalks.Greetings, FeatherTalks.Steps, FeatherTalks.General, FeatherTalks.Confess, FeatherTalks.Thanks, FeatherTalks.Wedding, Keys.FeatherMarry);
 
     /// <summary>The three companions.</summary>
