@@ -130,6 +130,17 @@ public class VillageFolkTests
         Assert.True(said.Count > 1);
     }
 
+    [Theory]
+    [InlineData(Lang.English)]
+    [InlineData(Lang.Vietnamese)]
+    public void The_notice_board_shows_one_of_its_notices_in_the_players_language(int language)
+    {
+        using var host = Village(language);
+        var board = host.World.Find("NoticeBoard")!;
+        var line = board.Transform.Find("Line")!.GameObject.GetComponent<UiText>()!.Text;
+        Assert.Contains(line, VillageTalks.Notices.Select(n => n.In(host.Store)));
+    }
+
     [Fact]
     public void Mai_walks_her_path_stops_for_the_hero_and_walks_on_when_he_goes()
     {
