@@ -89,6 +89,8 @@ public static class WeddingScene
         UiKit.Label(w, door.Transform, "DoorText", "Một chương mới bắt đầu.", "A new chapter begins.", 48, UiKit.At(UiRect.Anchor.Center, 0, -80, 1000, 80), color: Palette.Parchment);
         var goHome = door.AddComponent<GoHomeWithMe>(g =>
         {
+            // The closing fade is already over the picture; it stays while the way home loads.
+            g.fadeOut = fade;
             var arrival = GameScenes.ArrivalIn(SceneNames.House, SceneNames.Village);
             g.Arrive(SceneNames.House, arrival.Pos, arrival.RotY, arrival.RotCam, arrival.CamAngle);
         });
