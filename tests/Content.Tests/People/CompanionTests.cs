@@ -171,6 +171,26 @@ public class CompanionTests
         Assert.Equal(trustAfter.ToString(), Text(Panel(host), "TrustText"));
     }
 
+    [Theory]
+    [InlineData("Emmy", "Material", 8, "Give a gift (8 Material)")]
+    [InlineData("Feather", "Potion", 1, "Give a gift (1 Potion)")]
+    public void Each_companion_takes_her_own_gift_and_has_her_own_talks(string name, string item, int amount, string button)
+    {
+        var row = PeopleTable.Companions.Single(c => c.Key == name);
+        using var host = Village(seed: s => { s.WriteInt(item, amount); s.WriteInt(Keys.Food, 50); });
+        OpenTalk(host, row);
+        host.Click(button);
+        host.Frames(1);
+        Assert.Equal(0, host.Store.ReadInt(item));
+        Assert.Equal(50, host.Store.ReadInt(Keys.Food));
+        Assert.Equal(KatieConverControl.GiftTrust, host.Store.ReadInt(Keys.Trust(name)));
+        Assert.Equal(0, host.Store.ReadInt(Keys.Trust("Katie")));
+        host.Click("Talk");
+        host.Frames(1);
+        Assert.Equal(row.Steps[0].Lines[0].En, ShownLine(host));
+        Assert.Equal(Today, host.Store.ReadInt(Keys.LastTimeTalk(name)));
+    }
+
     [Fact]
     public void From_trust_69_a_gift_brings_the_confession_and_once_the_house_is_built_the_proposal_leads_to_the_wedding()
     {
