@@ -151,6 +151,16 @@ public static class Keys
     public const string KeyAtOpening = "KeyAtOpening";
     public const string FairyUnlock = "FairyUnlock";
 
+    // ---- settings screen: camera speed of the mouse and pad, on-screen buttons, the controls as bound
+    /// <summary>Factor on the camera turn that the mouse drag and the right stick give (the touch drag keeps "LastCamAngleSpeed").</summary>
+    public const string MouseCamSpeed = "MouseCamSpeed";
+    /// <summary>1 keeps the on-screen buttons shown while the keyboard or a pad is used.</summary>
+    public const string TouchButtonsAlways = "TouchButtonsAlways";
+    /// <summary>The key bound to an action, by the key's name ("J"); absent, the first key.</summary>
+    public static string BindKey(string action) => "BindKey" + action;
+    /// <summary>The pad control bound to an action, by its name ("X"); absent, the first one.</summary>
+    public static string BindPad(string action) => "BindPad" + action;
+
     /// <summary>The five action buttons whose places the layout editor records.</summary>
     public static readonly string[] ActionButtons = ["AtkButton", "DefButton", "RollButton", "SpellButton", "PotionButton"];
 

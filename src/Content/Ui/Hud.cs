@@ -69,13 +69,14 @@ public static class Hud
         // At a desk the buttons and the stick step aside while the keys or a pad are used; each button names its key.
         var touchControls = canvas.AddComponent<UiTouchControls>();
         touchControls.Joystick = joystick;
-        (UiButton Button, Key Key)[] keyed =
+        touchControls.AlwaysShown = w.Store.ReadInt(Game.Keys.TouchButtonsAlways) != 0;
+        (UiButton Button, InputAction Action)[] keyed =
         [
-            (attack, InputButtons.KeyOf(InputButton.Atk)), (strong, ActionKeys.StrongAttackKey), (shield, ActionKeys.ShieldKey),
-            (roll, InputButtons.KeyOf(InputButton.Jump)), (spell, InputButtons.KeyOf(InputButton.Spell)),
-            (weapons[0], ActionKeys.WeaponKeys[0]), (weapons[1], ActionKeys.WeaponKeys[1]), (weapons[2], ActionKeys.WeaponKeys[2]),
+            (attack, InputAction.Attack), (strong, InputAction.StrongAttack), (shield, InputAction.Shield),
+            (roll, InputAction.Roll), (spell, InputAction.Spell),
+            (weapons[0], ActionKeys.WeaponActions[0]), (weapons[1], ActionKeys.WeaponActions[1]), (weapons[2], ActionKeys.WeaponActions[2]),
         ];
-        foreach (var (button, key) in keyed) TouchControl(touchControls, button, key);
+        foreach (var (button, action) in keyed) TouchControl(touchControls, button, w.Input.Bindings.KeyOf(action));
 
         var items = InventoryUi.BuildHud(w, c);
         var home = ScenePanels.Home(w, c);
@@ -98,8 +99,9 @@ public static class Hud
         parts.Potion.Transform.SetSiblingIndex(after + 2);
         if (hud.Canvas.GetComponent<UiTouchControls>() is { } touchControls)
         {
-            TouchControl(touchControls, parts.QuickSwitch, ActionKeys.NextSpellKey);
-            TouchControl(touchControls, parts.Potion, ActionKeys.PotionKey);
+            var bindings = hud.Canvas.World.Input.Bindings;
+            TouchControl(touchControls, parts.QuickSwitch, bindings.KeyOf(InputAction.NextSpell));
+            TouchControl(touchControls, parts.Potion, bindings.KeyOf(InputAction.Potion));
         }
         return parts;
     }

@@ -84,10 +84,11 @@ public static class ScenePanels
         var button = UiKit.Button(w, canvas, "HomeButton", "Trang chủ", "Home", UiKit.At(UiRect.Anchor.TopRight, -40, 30, 240, 90),
                                   () => panel.SetActive(true), UiKit.Style.Quiet, 36);
         // Escape opens the panel, and once it is open (the home button covered) closes it.
-        button.Key = Key.Escape;
-        close.Key = Key.Escape;
-        UiKit.KeyHint(w, button, Key.Escape);
-        UiKit.KeyHint(w, close, Key.Escape);
+        button.Action = InputAction.Home;
+        close.Action = InputAction.Home;
+        var homeKey = w.Input.Bindings.KeyOf(InputAction.Home);
+        UiKit.KeyHint(w, button, homeKey);
+        UiKit.KeyHint(w, close, homeKey);
         return new HomeButton(button, panel, service, menu, suicide, close);
     }
 }

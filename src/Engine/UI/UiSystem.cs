@@ -201,7 +201,7 @@ public sealed class UiSystem
         }
         if (!pressedNow && input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
             Send<IDragHandler>(held, e, static (h, ev) => h.OnDrag(ev));
-        if (input.AnyKeyPressed) PressKeyedButtons(input);
+        if (input.AnyKeyPressed || input.AnyPadPressed) PressKeyedButtons(input);
         if (_pressedTarget is { } p && (!p.IsAlive || !p.ActiveInHierarchy))
         {
             // The pressed element went away under the finger: it gets its release now.
@@ -218,9 +218,9 @@ public sealed class UiSystem
     {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i].GameObject.GetComponent<UiButton>() is not { Key: not Key.None } button) continue;
-            var key = button.Key;
-            if (!input.IsKeyPressed(key) || !button.Interactable || !button.IsActiveAndEnabled) continue;
+            if (_drawList[i].GameObject.GetComponent<UiButton>() is not { } button || (button.Key == Key.None && button.Action is null)) continue;
+            var pressed = (button.Key != Key.None && input.IsKeyPressed(button.Key)) || (button.Action is { } action && input.WasPressed(action));
+            if (!pressed || !button.Interactable || !button.IsActiveAndEnabled) continue;
             if (button.GameObject.GetComponent<UiRect>() is not { } rect || !Owns(button.GameObject, HitTest(rect.ScreenRect.Center))) continue;
             button.Click();
             return;
