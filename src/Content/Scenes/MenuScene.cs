@@ -5,6 +5,8 @@ using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game;
 using Ashvale.Game.Flow;
+using Ashvale.Game.Settings;
+using Ashvale.Engine.Input;
 
 namespace Ashvale.Content.Scenes;
 
@@ -17,6 +19,7 @@ public static class MenuScene
     public const int PlayPane = 0;
     public const int ControlsPane = 1;
     public const int QuitPane = 2;
+    public const int SettingsPane = 3;
 
     public static void Build(World w)
     {
@@ -50,10 +53,17 @@ public static class MenuScene
         BuildControlsPane(w, controls.Transform);
         BuildQuitPane(w, quit.Transform);
 
-        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit]);
+        // ---- settings: the settings tab and its pane
+        var settings = UiKit.Panel(w, c, "SettingsPane", UiKit.At(UiRect.Anchor.Right, -60, 40, 1300, 960));
+        SettingsScreen.Build(w, settings.Transform);
+        settings.SetActive(false);
+
+        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit, settings]);
         UiKit.Button(w, c, "PlayTab", "Chơi", "Play", UiKit.At(UiRect.Anchor.Left, 90, -40, 420, 96), () => menu.ChooseThePanel(PlayPane), UiKit.Style.Tab, 44);
         UiKit.Button(w, c, "ControlsTab", "Điều khiển", "Controls", UiKit.At(UiRect.Anchor.Left, 90, 76, 420, 96), () => menu.ChooseThePanel(ControlsPane), UiKit.Style.Tab, 44);
         UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 192, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
+        // ---- settings tab
+        UiKit.Button(w, c, "SettingsTab", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.Left, 90, 308, 420, 96), () => menu.ChooseThePanel(SettingsPane), UiKit.Style.Tab, 44);
 
         // Language buttons in the bottom-left corner.
         var language = starter.AddComponent<LanguageChange>();
@@ -92,22 +102,26 @@ public static class MenuScene
     private static void BuildControlsPane(World w, Transform pane)
     {
         UiKit.Label(w, pane, "Heading", "Điều khiển", "Controls", 52, UiKit.At(UiRect.Anchor.Top, 0, 40, 900, 80), bold: true, color: Palette.Gold);
-        var rows = new (string Vi, string En, string Keys, string Pad)[]
+        // The keys and pad controls as bound now (the settings rebind them).
+        static Func<World, string> K(string after, params InputAction[] a) => x => BindingText.Keys(x, " ", a) + after;
+        static Func<World, string> P(InputAction a) => x => BindingText.Pad(x, a);
+        static Func<World, string> Fixed(string s) => _ => s;
+        var rows = new (string Vi, string En, Func<World, string> Keys, Func<World, string> Pad)[]
         {
-            ("Di chuyển", "Move", "W A S D / mũi tên · arrows", "Cần trái · Left stick"),
-            ("Xoay camera", "Turn the camera", "Kéo chuột bên phải · Drag right side", "Cần phải · Right stick"),
-            ("Camera sau lưng", "Camera behind", "C / chuột giữa · middle button", "Nhấn cần phải · R3"),
-            ("Tấn công", "Attack", "J / Nhấp vào khung cảnh · Click the view", "X"),
-            ("Đòn mạnh", "Strong attack", "U", "RT"),
-            ("Lăn né", "Roll", "Space", "A"),
-            ("Khiên (giữ)", "Shield (hold)", "L", "LB"),
-            ("Phép thuật", "Cast a spell", "K", "Y"),
-            ("Đổi phép", "Next spell", "Tab", "LT"),
-            ("Vũ khí", "Weapons", "1 · 2 · 3", "—"),
-            ("Bình thuốc", "Potion", "Q", "RB"),
-            ("Nghỉ bên lửa", "Rest at a flame", "E", "—"),
-            ("Trang chủ", "Home panel", "Esc", "—"),
-            ("Toàn màn hình", "Full screen", "F11", "—"),
+            ("Di chuyển", "Move", K(" / mũi tên · arrows", InputAction.MoveForward, InputAction.MoveLeft, InputAction.MoveBack, InputAction.MoveRight), Fixed("Cần trái · Left stick")),
+            ("Xoay camera", "Turn the camera", Fixed("Kéo chuột bên phải · Drag right side"), Fixed("Cần phải · Right stick")),
+            ("Camera sau lưng", "Camera behind", K(" / chuột giữa · middle button", InputAction.CameraBehind), P(InputAction.CameraBehind)),
+            ("Tấn công", "Attack", K(" / Nhấp vào khung cảnh · Click the view", InputAction.Attack), P(InputAction.Attack)),
+            ("Đòn mạnh", "Strong attack", K("", InputAction.StrongAttack), P(InputAction.StrongAttack)),
+            ("Lăn né", "Roll", K("", InputAction.Roll), P(InputAction.Roll)),
+            ("Khiên (giữ)", "Shield (hold)", K("", InputAction.Shield), P(InputAction.Shield)),
+            ("Phép thuật", "Cast a spell", K("", InputAction.Spell), P(InputAction.Spell)),
+            ("Đổi phép", "Next spell", K("", InputAction.NextSpell), P(InputAction.NextSpell)),
+            ("Vũ khí", "Weapons", x => BindingText.Keys(x, " · ", InputAction.LongSword, InputAction.ShortSword, InputAction.Bow), x => BindingText.Pad(x, InputAction.LongSword) + " · " + BindingText.Pad(x, InputAction.ShortSword) + " · " + BindingText.Pad(x, InputAction.Bow)),
+            ("Bình thuốc", "Potion", K("", InputAction.Potion), P(InputAction.Potion)),
+            ("Nghỉ bên lửa", "Rest at a flame", K("", InputAction.Rest), P(InputAction.Rest)),
+            ("Trang chủ", "Home panel", K("", InputAction.Home), P(InputAction.Home)),
+            ("Toàn màn hình", "Full screen", Fixed("F11"), Fixed("—")),
         };
         UiKit.Label(w, pane, "ColAction", "Hành động", "Action", 32, UiKit.At(UiRect.Anchor.TopLeft, 50, 140, 280, 50), TextAlign.Left, Palette.Gold, bold: true);
         UiKit.Label(w, pane, "ColKeys", "Bàn phím và chuột", "Keyboard and mouse", 32, UiKit.At(UiRect.Anchor.TopLeft, 340, 140, 360, 50), TextAlign.Left, Palette.Gold, bold: true);
@@ -117,8 +131,10 @@ public static class MenuScene
             var y = 196 + i * 50;
             var row = rows[i];
             UiKit.Label(w, pane, "Action" + i, row.Vi, row.En, 30, UiKit.At(UiRect.Anchor.TopLeft, 50, y, 280, 50), TextAlign.Left);
-            UiKit.Text(w, pane, "Keys" + i, row.Keys, 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 50), TextAlign.Left, Palette.Muted);
-            UiKit.Text(w, pane, "Pad" + i, row.Pad, 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 50), TextAlign.Left, Palette.Muted);
+            var keys = UiKit.Text(w, pane, "Keys" + i, row.Keys(w), 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 50), TextAlign.Left, Palette.Muted);
+            var pad = UiKit.Text(w, pane, "Pad" + i, row.Pad(w), 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 50), TextAlign.Left, Palette.Muted);
+            keys.GameObject.AddComponent<BindingText>(b => b.show = row.Keys);
+            pad.GameObject.AddComponent<BindingText>(b => b.show = row.Pad);
         }
     }
 

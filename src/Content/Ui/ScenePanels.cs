@@ -79,6 +79,17 @@ public static class ScenePanels
                                    }, UiKit.Style.Normal, 44);
         var close = UiKit.Button(w, card.Transform, "HomeCloseButton", "Đóng", "Close",
                                  UiKit.At(UiRect.Anchor.Bottom, 0, -30, 300, 80), () => panel.SetActive(false), UiKit.Style.Quiet, 36);
+        // ---- settings: the settings screen over the home card, the game still standing
+        var settings = UiKit.Panel(w, panel.Transform, "GameSettings", UiKit.At(UiRect.Anchor.Center, 0, 0, 1300, 960));
+        SettingsScreen.Build(w, settings.Transform);
+        var settingsClose = UiKit.Button(w, settings.Transform, "GameSettingsClose", "Đóng", "Close", UiKit.At(UiRect.Anchor.BottomLeft, 40, -30, 260, 76),
+                                         () => settings.SetActive(false), UiKit.Style.Quiet, 34);
+        settingsClose.Action = InputAction.Home;
+        settings.GetComponent<UiFocusGrid>()!.AddRow(settingsClose);
+        settings.SetActive(false);
+        UiKit.Button(w, card.Transform, "SettingsButton", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.BottomLeft, 30, -30, 220, 80),
+                     () => settings.SetActive(true), UiKit.Style.Quiet, 34);
+
         panel.SetActive(false);
 
         var button = UiKit.Button(w, canvas, "HomeButton", "Trang chủ", "Home", UiKit.At(UiRect.Anchor.TopRight, -40, 30, 240, 90),
