@@ -41,6 +41,10 @@ public static class VillageScene
     /// <summary>Out of the cave mouth, facing the village.</summary>
     public static Arrival FromCave1 => new(new Vector3(CaveMouth.X, 1f, 36f), 180f);
 
+    /// <summary>The village's grass fields: centre and size.</summary>
+    public static readonly (Vector3 Centre, float Width, float Depth)[] GrassFields =
+        [(new Vector3(-8f, 0f, -30f), 8f, 5f), (new Vector3(8f, 0f, -30f), 8f, 5f), (new Vector3(-30f, 0f, -20f), 6f, 8f), (new Vector3(30f, 0f, -12f), 6f, 8f)];
+
     public static SceneLayout BuildWorld(World w)
     {
         SceneKit.Daylight(w);
@@ -50,6 +54,9 @@ public static class VillageScene
         var house = SceneKit.Prop(w, "HeroHouse", Buildings.HeroHouse, HeroHousePos, 180f);
         house.GetComponent<MeshRenderer>()!.Occluder = true;
         house.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6.3f, 3f, 5.3f); c.Center = new Vector3(0, 1.5f, 0); });
+
+        // ---- settings: grass fields by the gate and the palisade, as dense as the grass setting says
+        foreach (var (centre, width, depth) in GrassFields) Grass.Field(w, "GrassField", centre, width, depth);
 
         return Layout;
     }
