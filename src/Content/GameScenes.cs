@@ -45,6 +45,8 @@ public static class GameScenes
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
         },
+        // ---- settings: the layout editor, opened from the menu's settings tab
+        new(SceneNames.ButtonSetting, ButtonSettingScene.Build),
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),
     ];

@@ -156,6 +156,8 @@ public static class Keys
     public const string MouseCamSpeed = "MouseCamSpeed";
     /// <summary>1 keeps the on-screen buttons shown while the keyboard or a pad is used.</summary>
     public const string TouchButtonsAlways = "TouchButtonsAlways";
+    /// <summary>The window height the buttons' current places (P + "PosX", P + "PosY") were recorded at.</summary>
+    public const string ButtonPosHeight = "ButtonPosHeight";
     /// <summary>The key bound to an action, by the key's name ("J"); absent, the first key.</summary>
     public static string BindKey(string action) => "BindKey" + action;
     /// <summary>The pad control bound to an action, by its name ("X"); absent, the first one.</summary>

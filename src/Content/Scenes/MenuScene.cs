@@ -55,7 +55,8 @@ public static class MenuScene
 
         // ---- settings: the settings tab and its pane
         var settings = UiKit.Panel(w, c, "SettingsPane", UiKit.At(UiRect.Anchor.Right, -60, 40, 1300, 960));
-        SettingsScreen.Build(w, settings.Transform);
+        var settingsParts = SettingsScreen.Build(w, settings.Transform);
+        SettingsScreen.LayoutEditorButton(w, settingsParts, () => w.Scenes.Load(SceneNames.ButtonSetting));
         settings.SetActive(false);
 
         var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit, settings]);

@@ -33,8 +33,6 @@ public static class Hud
 {
     private static readonly Color ActionFill = new(0.10f, 0.12f, 0.18f, 0.62f);
     private static readonly Color ActionBottom = new(0.04f, 0.05f, 0.08f, 0.72f);
-    private static readonly Color AttackFill = new(0.55f, 0.16f, 0.12f, 0.78f);
-    private static readonly Color AttackBottom = new(0.32f, 0.07f, 0.05f, 0.85f);
 
     public static HudParts Build(World w)
     {
@@ -52,11 +50,11 @@ public static class Hud
         var bars = VitalsBars.Build(w, c);
         LevelScreens.NameLevelLine(w, c);
 
-        var attack = UiKit.RoundButton(w, c, "AttackButton", "Đánh", "Attack", -200, -200, 230, AttackFill, AttackBottom, 40);
+        var attack = ActionButtonLayout.Build(w, c, ActionButtonLayout.Attack);
         var strong = UiKit.RoundButton(w, c, "StrongAttackButton", "Đòn mạnh", "Strong", -470, -150, 150, ActionFill, ActionBottom, 28);
-        var shield = UiKit.RoundButton(w, c, "ShieldButton", "Khiên", "Shield", -200, -470, 150, ActionFill, ActionBottom, 30);
-        var roll = UiKit.RoundButton(w, c, "RollButton", "Lăn", "Roll", -440, -380, 150, ActionFill, ActionBottom, 32);
-        var spell = UiKit.RoundButton(w, c, "SpellButton", "Phép", "Spell", -640, -200, 140, new Color(0.16f, 0.24f, 0.55f, 0.75f), new Color(0.07f, 0.1f, 0.3f, 0.85f), 30);
+        var shield = ActionButtonLayout.Build(w, c, ActionButtonLayout.Shield);
+        var roll = ActionButtonLayout.Build(w, c, ActionButtonLayout.Roll);
+        var spell = ActionButtonLayout.Build(w, c, ActionButtonLayout.Spell);
 
         var weapons = new UiButton[3];
         (string Vi, string En)[] names = [("Kiếm dài", "Long sword"), ("Kiếm ngắn", "Short sword"), ("Cung", "Bow")];

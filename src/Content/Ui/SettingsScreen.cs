@@ -91,6 +91,15 @@ public static class SettingsScreen
         return new Parts(root, panel, grid);
     }
 
+    /// <summary>The menu's own row under the settings: the layout editor for the on-screen buttons.</summary>
+    public static UiButton LayoutEditorButton(World w, Parts parts, Action open)
+    {
+        var button = UiKit.Button(w, parts.Root.Transform, "LayoutEditorButton", "Sắp xếp nút bấm", "Arrange the buttons",
+                                  UiKit.At(UiRect.Anchor.TopLeft, 40, 330 + SettingsTable.Rows.Count * RowHeight, 400, 64), open, UiKit.Style.Normal, 28);
+        parts.Grid.AddRow(button);
+        return button;
+    }
+
     /// <summary>A button's caption that the panel writes (the key bound now), not a fixed pair of words.</summary>
     private static UiText? Plain(World w, UiButton button)
     {
