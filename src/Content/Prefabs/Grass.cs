@@ -58,25 +58,24 @@ public static class Grass
     private static readonly Lazy<Mesh> Tuft2 = new(() => TuftMesh(2));
     private static readonly Lazy<Mesh> FlowerYellow = new(() => FlowerMesh(Petal));
     private static readonly Lazy<Mesh> FlowerPink = new(() => FlowerMesh(PetalPink));
-    private static readonly Lazy<Mesh> Disc = new(() => new MeshBuilder().Cylinder(Vector3.Zero, 1f, 1f, 0.01f, 12, new Color(0.05f, 0.07f, 0.04f)).Build("soft shadow"));
+    // Solid rings a little darker than the grass, darkest in the middle, so the shadow's edge fades into the
+    // ground and the field still draws in one call.
+    private static readonly Lazy<Mesh> Disc = new(() => new MeshBuilder()
+        .Cylinder(Vector3.Zero, 1f, 1f, 0.004f, 12, Color.Hex("#5f8a40"))
+        .Cylinder(new Vector3(0f, 0.004f, 0f), 0.68f, 0.68f, 0.004f, 12, Color.Hex("#4f7636"))
+        .Cylinder(new Vector3(0f, 0.008f, 0f), 0.4f, 0.4f, 0.004f, 10, Color.Hex("#41632c"))
+        .Build("soft shadow"));
 
-    /// <summary>A soft shadow on the ground: two dark discs, the wider one fainter, so the edge fades.</summary>
+    /// <summary>A soft shadow on the ground under a sprite, shown when its <see cref="SpriteShadow"/> starts.</summary>
     public static void SoftShadow(World w, Transform under, float radius)
     {
-        var holder = w.CreateObject(SpriteShadow.DiscName, under);
-        holder.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        (float Scale, float Opacity)[] rings = [(1f, 0.18f), (0.6f, 0.22f)];
-        foreach (var (scale, opacity) in rings)
-        {
-            var ring = w.CreateObject("Ring", holder.Transform);
-            ring.Transform.LocalScale = new Vector3(radius * scale, 1f, radius * scale);
-            var r = ring.AddComponent<MeshRenderer>();
-            r.Mesh = Disc.Value;
-            r.Unlit = true;
-            r.CastShadows = false;
-            r.Opacity = opacity;
-        }
-        holder.SetActive(false);
+        var disc = w.CreateObject(SpriteShadow.DiscName, under);
+        disc.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        disc.Transform.LocalScale = new Vector3(radius, 1f, radius);
+        var r = disc.AddComponent<MeshRenderer>();
+        r.Mesh = Disc.Value;
+        r.CastShadows = false;
+        disc.SetActive(false);
     }
 
     private static Prefab TuftPrefab(string name, Lazy<Mesh> mesh) => new(name, w =>
@@ -96,7 +95,8 @@ public static class Grass
         r.Mesh = mesh.Value;
         sprite.AddComponent<LookAtCamera>();
         sprite.AddComponent<SpriteShadow>();
-        SoftShadow(w, sprite.Transform, 0.12f);
+        // Under the sprite, not turning with it.
+        SoftShadow(w, go.Transform, 0.12f);
         return go;
     });
 
@@ -113,6 +113,8 @@ public static class Grass
     {
         var go = w.CreateObject(name);
         go.Transform.Position = centre;
+        // The tufts and sprites of a field are drawn in one call, each part moved by its own place.
+        go.AddComponent<MeshGroup>();
         return go.AddComponent<GrassController>(g =>
         {
             g.grassTemplates = [TuftA, TuftB, TuftA, TuftB, Flower, FlowerRose];

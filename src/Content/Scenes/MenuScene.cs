@@ -134,8 +134,8 @@ public static class MenuScene
             UiKit.Label(w, pane, "Action" + i, row.Vi, row.En, 30, UiKit.At(UiRect.Anchor.TopLeft, 50, y, 280, 50), TextAlign.Left);
             var keys = UiKit.Text(w, pane, "Keys" + i, row.Keys(w), 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 50), TextAlign.Left, Palette.Muted);
             var pad = UiKit.Text(w, pane, "Pad" + i, row.Pad(w), 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 50), TextAlign.Left, Palette.Muted);
-            keys.GameObject.AddComponent<BindingText>(b => b.show = row.Keys);
-            pad.GameObject.AddComponent<BindingText>(b => b.show = row.Pad);
+            keys.GameObject.AddComponent<BindingText>(b => { b.text = keys; b.show = row.Keys; });
+            pad.GameObject.AddComponent<BindingText>(b => { b.text = pad; b.show = row.Pad; });
         }
     }
 

@@ -5,7 +5,7 @@ namespace Ashvale.Game.Settings;
 
 /// <summary>
 /// Gives a flat sprite its shadow: its renderer casts one, and a soft dark disc lies on the ground under it
-/// (the child renderer named <see cref="DiscName"/>, made by the sprite's template).
+/// (the renderer named <see cref="DiscName"/> beside or under it, made by the sprite's template).
 /// </summary>
 public sealed class SpriteShadow : Component
 {
@@ -14,6 +14,7 @@ public sealed class SpriteShadow : Component
     protected override void Start()
     {
         if (GetComponent<MeshRenderer>() is { } own) own.CastShadows = true;
-        if (Transform.Find(DiscName)?.GameObject is { } disc) disc.SetActive(true);
+        var disc = Transform.Find(DiscName) ?? Transform.Parent?.Find(DiscName);
+        disc?.GameObject.SetActive(true);
     }
 }
