@@ -156,6 +156,10 @@ public static class Keys
     public const string MouseCamSpeed = "MouseCamSpeed";
     /// <summary>1 keeps the on-screen buttons shown while the keyboard or a pad is used.</summary>
     public const string TouchButtonsAlways = "TouchButtonsAlways";
+    /// <summary>The advert network's game identifier: a setting, empty unless one is configured (no advert is ever shown).</summary>
+    public const string AdsGameId = "AdsGameId";
+    /// <summary>1 makes the test room's test mode write its chosen values (a tester sets it; nothing in the game does).</summary>
+    public const string TestModeOn = "TestModeOn";
     /// <summary>The window height the buttons' current places (P + "PosX", P + "PosY") were recorded at.</summary>
     public const string ButtonPosHeight = "ButtonPosHeight";
     /// <summary>The key bound to an action, by the key's name ("J"); absent, the first key.</summary>

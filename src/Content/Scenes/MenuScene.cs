@@ -6,6 +6,7 @@ using Ashvale.Engine.UI;
 using Ashvale.Game;
 using Ashvale.Game.Flow;
 using Ashvale.Game.Settings;
+using Ashvale.Game.Settings.Ads;
 using Ashvale.Engine.Input;
 
 namespace Ashvale.Content.Scenes;
@@ -50,6 +51,12 @@ public static class MenuScene
         var start = starter.AddComponent<StartMenuButton>(s => { s.preload = false; s.fadeOutPanel = fadeOut; });
 
         BuildPlayPane(w, play.Transform, start);
+        // ---- settings: "New game" when a journey exists, with its question
+        BuildNewGame(w, c, play.Transform, starter, start);
+        // ---- settings: the advert service's holders (no advert is shown; the counter counts menu visits)
+        starter.AddComponent<AdSDK>();
+        starter.AddComponent<AdsInter>();
+        starter.AddComponent<BannerAds>();
         BuildControlsPane(w, controls.Transform);
         BuildQuitPane(w, quit.Transform);
 
@@ -98,6 +105,26 @@ public static class MenuScene
             "Walk the village, the caves and the old temple. Gather White Souls, and rest at White Flames to keep your journey.",
             34, UiKit.At(UiRect.Anchor.Top, 0, 150, 660, 200), TextAlign.Top, Palette.Parchment);
         UiKit.Button(w, pane, "StartButton", "Bắt đầu", "Start", UiKit.At(UiRect.Anchor.Bottom, 0, -70, 480, 120), start.StartButton, UiKit.Style.Primary, 56);
+    }
+
+    private static void BuildNewGame(World w, Transform canvas, Transform pane, GameObject starter, StartMenuButton start)
+    {
+        var veil = UiKit.Panel(w, canvas, "NewGameConfirm", UiKit.Fill(), new Color(0, 0, 0, 0.6f), border: false);
+        veil.AddComponent<UiOverlay>();
+        var box = UiKit.Panel(w, veil.Transform, "NewGameBox", UiKit.At(UiRect.Anchor.Center, 0, 0, 1100, 460));
+        UiKit.Label(w, box.Transform, "NewGameQuestion", "Bắt đầu lại từ đầu?", "Start again from the beginning?", 52,
+                    UiKit.At(UiRect.Anchor.Top, 0, 40, 1000, 80), bold: true, color: Palette.Gold);
+        UiKit.Label(w, box.Transform, "NewGameNote", "Hành trình hiện tại sẽ bị xoá. Cài đặt và phím bấm được giữ lại.",
+                    "Your journey so far will be wiped. Your settings and controls are kept.", 34,
+                    UiKit.At(UiRect.Anchor.Top, 0, 140, 980, 120), TextAlign.Top, Palette.Parchment);
+        var newGame = starter.AddComponent<NewGame>(n => { n.confirmPanel = veil; n.start = start; });
+        var yes = UiKit.Button(w, box.Transform, "NewGameYes", "Có, chơi lại", "Yes, start anew", UiKit.At(UiRect.Anchor.Bottom, -230, -40, 420, 100), newGame.Confirm, UiKit.Style.Primary, 40);
+        var no = UiKit.Button(w, box.Transform, "NewGameNo", "Không", "No", UiKit.At(UiRect.Anchor.Bottom, 230, -40, 420, 100), newGame.Cancel, UiKit.Style.Normal, 40);
+        var grid = veil.AddComponent<UiFocusGrid>();
+        grid.AddRow(no, yes);
+        veil.SetActive(false);
+        var choice = UiKit.Button(w, pane, "NewGameButton", "Trò chơi mới", "New game", UiKit.At(UiRect.Anchor.Bottom, 0, -10, 360, 52), newGame.Ask, UiKit.Style.Quiet, 30);
+        choice.GameObject.SetActive(NewGame.JourneyExists(w.Store));
     }
 
     private static void BuildControlsPane(World w, Transform pane)
