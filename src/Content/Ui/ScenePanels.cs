@@ -83,12 +83,12 @@ public static class ScenePanels
         var settings = UiKit.Panel(w, panel.Transform, "GameSettings", UiKit.At(UiRect.Anchor.Center, 0, 0, 1300, 960));
         SettingsScreen.Build(w, settings.Transform);
         var settingsClose = UiKit.Button(w, settings.Transform, "GameSettingsClose", "Đóng", "Close", UiKit.At(UiRect.Anchor.BottomLeft, 40, -30, 260, 76),
-                                         () => settings.SetActive(false), UiKit.Style.Quiet, 34);
+                                         () => { settings.SetActive(false); card.SetActive(true); }, UiKit.Style.Quiet, 34);
         settingsClose.Action = InputAction.Home;
         settings.GetComponent<UiFocusGrid>()!.AddRow(settingsClose);
         settings.SetActive(false);
         UiKit.Button(w, card.Transform, "SettingsButton", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.BottomLeft, 30, -30, 220, 80),
-                     () => settings.SetActive(true), UiKit.Style.Quiet, 34);
+                     () => { card.SetActive(false); settings.SetActive(true); }, UiKit.Style.Quiet, 34);
 
         panel.SetActive(false);
 
