@@ -26,12 +26,16 @@ public static class OpeningScene
     {
         SceneKit.Daylight(w);
         Scenery.Shared(SceneNames.Opening, Describe).Place(w);
-        // ---- settings: grass fields in the glade, as dense as the grass setting says
-        foreach (var (centre, width, depth) in GrassFields) Prefabs.Grass.Field(w, "GrassField", centre, width, depth);
         return Layout;
     }
 
-    public static void Build(World w) => Gameplay.Build(w, BuildWorld(w));
+    public static void Build(World w)
+    {
+        var layout = BuildWorld(w);
+        // ---- settings: grass fields in the glade, as dense as the grass setting says
+        foreach (var (centre, width, depth) in GrassFields) Prefabs.Grass.Field(w, "GrassField", centre, width, depth);
+        Gameplay.Build(w, layout);
+    }
 
     /// <summary>The glade's grass fields: centre and size.</summary>
     public static readonly (Vector3 Centre, float Width, float Depth)[] GrassFields =

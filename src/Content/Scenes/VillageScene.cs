@@ -55,15 +55,14 @@ public static class VillageScene
         house.GetComponent<MeshRenderer>()!.Occluder = true;
         house.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6.3f, 3f, 5.3f); c.Center = new Vector3(0, 1.5f, 0); });
 
-        // ---- settings: grass fields by the gate and the palisade, as dense as the grass setting says
-        foreach (var (centre, width, depth) in GrassFields) Grass.Field(w, "GrassField", centre, width, depth);
-
         return Layout;
     }
 
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
+        // ---- settings: grass fields by the gate and the palisade, as dense as the grass setting says
+        foreach (var (centre, width, depth) in GrassFields) Grass.Field(w, "GrassField", centre, width, depth);
         Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
     }
