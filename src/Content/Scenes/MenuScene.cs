@@ -80,6 +80,18 @@ public static class MenuScene
         language.en = UiKit.Button(w, c, "EnglishButton", "English", "English", UiKit.At(UiRect.Anchor.BottomLeft, 370, -70, 260, 76),
                                    () => { language.EnChange(); w.Scenes.Load(SceneNames.Menu); }, UiKit.Style.Quiet, 34);
 
+        // ---- settings: the menu reached with the arrows or the pad's cross, Enter or A to press
+        UiButton Button(string name) => w.Find(name, includeHidden: true)!.GetComponent<UiButton>()!;
+        UiButton[] tabs = [Button("PlayTab"), Button("ControlsTab"), Button("QuitTab"), Button("SettingsTab")];
+        var menuGrid = starter.AddComponent<UiFocusGrid>();
+        foreach (var tab in tabs) menuGrid.AddRow(tab);
+        menuGrid.AddRow(Button("StartButton"), Button("NewGameButton"));
+        menuGrid.AddRow(Button("QuitButton"));
+        menuGrid.AddRow(language.vi!, language.en!);
+        // From the settings pane, up past the presets leads back to the tabs.
+        settingsParts.Grid.InsertRow(0, tabs);
+        settingsParts.Grid.FocusOn(1, 0);
+
         BuildStoreNotice(w, c, starter);
         UiKit.Fade(w, c, "FadeIn", 1f, 0f, 0.8f, shown: true, hideWhenDone: true);
     }

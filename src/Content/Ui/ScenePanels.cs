@@ -87,8 +87,14 @@ public static class ScenePanels
         settingsClose.Action = InputAction.Home;
         settings.GetComponent<UiFocusGrid>()!.AddRow(settingsClose);
         settings.SetActive(false);
-        UiKit.Button(w, card.Transform, "SettingsButton", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.BottomLeft, 30, -30, 220, 80),
-                     () => { card.SetActive(false); settings.SetActive(true); }, UiKit.Style.Quiet, 34);
+        var settingsButton = UiKit.Button(w, card.Transform, "SettingsButton", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.BottomLeft, 30, -30, 220, 80),
+                                          () => { card.SetActive(false); settings.SetActive(true); }, UiKit.Style.Quiet, 34);
+        // The card with the arrows or the pad's cross too; the highlight starts on Close.
+        var cardGrid = card.AddComponent<UiFocusGrid>();
+        cardGrid.AddRow(menu);
+        cardGrid.AddRow(suicide);
+        cardGrid.AddRow(settingsButton, close);
+        cardGrid.FocusOn(2, 1);
 
         panel.SetActive(false);
 

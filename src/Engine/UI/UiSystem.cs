@@ -33,6 +33,9 @@ public sealed class UiSystem
     /// <summary>The text field with the keyboard focus.</summary>
     public UiTextField? Focused { get; private set; }
 
+    /// <summary>The keyboard and pad highlight that takes the arrows now: the one shown last (a screen over a screen).</summary>
+    public UiFocusGrid? FocusOwner { get; internal set; }
+
     /// <summary>The object under the pointer that would take a press.</summary>
     public GameObject? Hovered { get; private set; }
 
@@ -59,6 +62,7 @@ public sealed class UiSystem
         _hitList.Clear();
         _pressedTarget = null;
         Focused = null;
+        FocusOwner = null;
         Hovered = null;
     }
 

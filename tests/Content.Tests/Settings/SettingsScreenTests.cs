@@ -136,6 +136,47 @@ public class SettingsScreenTests
         Assert.Equal(100, host.Store.ReadInt(Keys.ViewDistance));
     }
 
+    [Fact]
+    public void The_settings_are_reached_from_the_menu_and_from_the_home_panel_with_the_keys_alone()
+    {
+        using var host = ContentHost.Make();
+        host.Load(SceneNames.Menu);
+        host.Seconds(1.0);
+        // The tabs: Play, Controls, Quit, Settings.
+        for (var i = 0; i < 3; i++) host.Driver.TapKey(Key.Down);
+        host.Driver.TapKey(Key.Enter);
+        Assert.True(host.World.Find("SettingsPane") is { ActiveInHierarchy: true }, "Enter on the settings tab did not open it");
+        // Up from the presets reaches the tabs again, Play first: two steps right to Quit and Enter opens its pane.
+        host.Driver.TapKey(Key.Up);
+        host.Driver.TapKey(Key.Right);
+        host.Driver.TapKey(Key.Right);
+        host.Driver.TapKey(Key.Enter);
+        Assert.True(host.World.Find("QuitPane") is { ActiveInHierarchy: true }, "the tabs row of the settings did not lead back");
+
+        host.Store.WriteInt(Keys.FirstTime, 1);
+        host.Load(SceneNames.Village);
+        host.Seconds(1.0);
+        host.Driver.TapKey(Key.Escape);
+        // The highlight starts on Close; Settings is beside it.
+        host.Driver.TapKey(Key.Left);
+        host.Driver.TapKey(Key.Enter);
+        Assert.True(host.World.Find("GameSettings") is { ActiveInHierarchy: true }, "the home panel's settings did not open");
+        // The presets first: one step right is "Light".
+        host.Driver.TapKey(Key.Right);
+        host.Driver.TapKey(Key.Enter);
+        Assert.Equal(480, host.Store.ReadInt(Keys.LastResolution));
+        // Down to the resolution row, on its step up below "Light": back to 720.
+        host.Driver.TapKey(Key.Down);
+        host.Driver.TapKey(Key.Enter);
+        Assert.Equal(720, host.Store.ReadInt(Keys.LastResolution));
+        // The home key closes the settings, then the panel; the game goes on.
+        host.Driver.TapKey(Key.Escape);
+        Assert.True(host.World.Find("HomeCard") is { ActiveInHierarchy: true });
+        host.Driver.TapKey(Key.Escape);
+        Assert.False(host.World.Find("HomePanel", includeHidden: true)!.ActiveInHierarchy);
+        Assert.False(host.World.Time.Paused);
+    }
+
     /// <summary>A fresh program on a copy of this one's save folder, as the next start reads it.</summary>
     private static GameHost Restart(GameHost before)
     {
