@@ -45,6 +45,8 @@ public static class GameScenes
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
         },
+        // The wedding, opened from a companion's proposal.
+        new(SceneNames.MarryScene, WeddingScene.Build),
         // ---- settings: the layout editor, opened from the menu's settings tab
         new(SceneNames.ButtonSetting, ButtonSettingScene.Build),
         // No scene leads here; it is opened from the command line.

@@ -63,8 +63,11 @@ public static class VillageScene
         var layout = BuildWorld(w);
         // ---- settings: grass fields by the gate and the palisade, as dense as the grass setting says
         foreach (var (centre, width, depth) in GrassFields) Grass.Field(w, "GrassField", centre, width, depth);
-        Gameplay.Build(w, layout);
+        var parts = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
+
+        // People: the companions, the villagers, the wanderer, Grandma Hạnh's quest and the notice board.
+        VillagePeople.Place(w, parts);
     }
 
     public static SceneLayout Layout => new(
