@@ -23,15 +23,17 @@ public static class GameScenes
         new(SceneNames.Boot, BootScene.Build),
         new(SceneNames.Menu, MenuScene.Build),
         new(SceneNames.NameChoose, NameChooseScene.Build),
-        new(SceneNames.Opening, OpeningScene.Build, OpeningScene.BuildWorld)
+        new(SceneNames.Opening, OpeningScene.Build, OpeningScene.BuildWorld),
+        // story: the glade under the gorge, where the opening's fall lands
+        new(SceneNames.Opening3, Opening3Scene.Build, Opening3Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = OpeningScene.FromVillage },
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Opening3Scene.FromVillage },
         },
         new(SceneNames.Village, VillageScene.Build, VillageScene.BuildWorld)
         {
             Arrivals = new Dictionary<string, Arrival>
             {
-                [SceneNames.Opening] = VillageScene.FromOpening,
+                [SceneNames.Opening3] = VillageScene.FromOpening,
                 [SceneNames.House] = VillageScene.FromHouse,
                 [SceneNames.Cave1] = VillageScene.FromCave1,
             },
@@ -44,6 +46,9 @@ public static class GameScenes
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
         },
+        // story: the two endings, opened by the last story and by the menu's endings tab
+        new(SceneNames.Ending, EndingScenes.BuildGood),
+        new(SceneNames.EndingBad, EndingScenes.BuildEvil),
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),
     ];

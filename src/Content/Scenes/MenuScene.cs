@@ -5,6 +5,7 @@ using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game;
 using Ashvale.Game.Flow;
+using Ashvale.Game.Story;
 
 namespace Ashvale.Content.Scenes;
 
@@ -17,6 +18,7 @@ public static class MenuScene
     public const int PlayPane = 0;
     public const int ControlsPane = 1;
     public const int QuitPane = 2;
+    public const int EndingsPane = 3;
 
     public static void Build(World w)
     {
@@ -41,6 +43,9 @@ public static class MenuScene
         var quit = UiKit.Panel(w, c, "QuitPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 420));
         controls.SetActive(false);
         quit.SetActive(false);
+        // story: the endings seen, to play again
+        var endings = UiKit.Panel(w, c, "EndingsPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 520));
+        endings.SetActive(false);
 
         var fadeOut = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.3f, shown: false);
         var starter = w.CreateObject("StartMenuButton");
@@ -50,10 +55,12 @@ public static class MenuScene
         BuildControlsPane(w, controls.Transform);
         BuildQuitPane(w, quit.Transform);
 
-        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit]);
+        BuildEndingsPane(w, endings.Transform, starter);
+        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit, endings]);
         UiKit.Button(w, c, "PlayTab", "Chơi", "Play", UiKit.At(UiRect.Anchor.Left, 90, -40, 420, 96), () => menu.ChooseThePanel(PlayPane), UiKit.Style.Tab, 44);
         UiKit.Button(w, c, "ControlsTab", "Điều khiển", "Controls", UiKit.At(UiRect.Anchor.Left, 90, 76, 420, 96), () => menu.ChooseThePanel(ControlsPane), UiKit.Style.Tab, 44);
-        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 192, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "EndingsTab", StoryTexts.EndingsTab.Vi, StoryTexts.EndingsTab.En, UiKit.At(UiRect.Anchor.Left, 90, 192, 420, 96), () => menu.ChooseThePanel(EndingsPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 308, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
 
         // Language buttons in the bottom-left corner.
         var language = starter.AddComponent<LanguageChange>();
@@ -120,6 +127,18 @@ public static class MenuScene
             UiKit.Text(w, pane, "Keys" + i, row.Keys, 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 50), TextAlign.Left, Palette.Muted);
             UiKit.Text(w, pane, "Pad" + i, row.Pad, 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 50), TextAlign.Left, Palette.Muted);
         }
+    }
+
+    private static void BuildEndingsPane(World w, Transform pane, GameObject starter)
+    {
+        UiKit.Label(w, pane, "Heading", StoryTexts.EndingsHeading.Vi, StoryTexts.EndingsHeading.En, 50, UiKit.At(UiRect.Anchor.Top, 0, 50, 700, 80), bold: true, color: Palette.Gold);
+        var none = UiKit.Label(w, pane, "NoEnding", StoryTexts.NoEndingYet.Vi, StoryTexts.NoEndingYet.En, 34, UiKit.At(UiRect.Anchor.Top, 0, 180, 640, 160), TextAlign.Top);
+        var choose = starter.AddComponent<MenuEndingChoose>();
+        var hunter = UiKit.Button(w, pane, "ReplayGood", StoryTexts.ReplayGood.Vi, StoryTexts.ReplayGood.En, UiKit.At(UiRect.Anchor.Top, 0, 180, 600, 110), () => choose.Ending(0), UiKit.Style.Primary, 42);
+        var king = UiKit.Button(w, pane, "ReplayEvil", StoryTexts.ReplayEvil.Vi, StoryTexts.ReplayEvil.En, UiKit.At(UiRect.Anchor.Top, 0, 320, 600, 110), () => choose.Ending(1), UiKit.Style.Normal, 42);
+        choose.hunterEnd = hunter.GameObject;
+        choose.kingEnd = king.GameObject;
+        choose.notEnd = none.GameObject;
     }
 
     private static void BuildQuitPane(World w, Transform pane)

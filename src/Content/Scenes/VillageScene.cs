@@ -57,8 +57,10 @@ public static class VillageScene
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        Gameplay.Build(w, layout);
+        var parts = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
+        // story: the first White Flame's lesson, which keeps a new game from here
+        StoryPlaces.FlameLesson(w, parts);
     }
 
     public static SceneLayout Layout => new(
@@ -66,7 +68,7 @@ public static class VillageScene
         new Vector3(0f, 1f, -8f), 0f,
         Zone.FromCorners(-Half, -Half, Half, Half),
         [
-            new SceneExit(ToOpening, new Zone(new Vector3(0f, 1.5f, -39.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Opening),
+            new SceneExit(ToOpening, new Zone(new Vector3(0f, 1.5f, -39.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Opening3),
             new SceneExit(ToHouse, new Zone(new Vector3(HeroHousePos.X, 1.2f, 8.85f), new Vector3(1.6f, 2.4f, 1f)), SceneNames.House),
             new SceneExit(ToCave1, new Zone(CaveMouth + new Vector3(0f, 1.5f, -0.2f), new Vector3(5f, 3f, 1.2f)), SceneNames.Cave1),
         ])

@@ -2,6 +2,7 @@ using System.Collections;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Animation;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game.Flow;
 using Ashvale.Game.Player;
@@ -82,10 +83,14 @@ public sealed class Tutorial : Component
         if (flameTuto && World.Store.ReadInt(Keys.FirstTime) == 0) StartSequence(FlameTutorial());
     }
 
+    /// <summary>The lesson that stopped the game last and is still open (-1: none); the pad's A or Start closes it.</summary>
+    public int openLesson { get; private set; } = -1;
+
     /// <summary>Shows panel <paramref name="a"/> and stops the game.</summary>
     public void TutoOn(int a)
     {
         Panel(a)?.SetActive(true);
+        openLesson = a;
         Time.TimeScale = 0f;
         move?.Stop();
     }
@@ -94,7 +99,16 @@ public sealed class Tutorial : Component
     public void TutoOff(int a)
     {
         Panel(a)?.SetActive(false);
+        if (openLesson == a) openLesson = -1;
         Time.TimeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        // A player on the pad has no pointer for the close button.
+        if (openLesson < 0) return;
+        var input = World.Input;
+        if (input.IsGamepadPressed(GamepadButton.A) || input.IsGamepadPressed(GamepadButton.Start)) TutoOff(openLesson);
     }
 
     /// <summary>The fall: the world's camera shut, the cut scene's camera on, the hero held, then the next scene.</summary>
