@@ -150,6 +150,8 @@ public static class Keys
     public const string CageOfFairy = "CageOfFairy";
     public const string KeyAtOpening = "KeyAtOpening";
     public const string FairyUnlock = "FairyUnlock";
+    // story: 1 from the opening's fall until the first White Flame's lesson has kept the new game
+    public const string FirstFlameDue = "FirstFlameDue";
 
     /// <summary>The five action buttons whose places the layout editor records.</summary>
     public static readonly string[] ActionButtons = ["AtkButton", "DefButton", "RollButton", "SpellButton", "PotionButton"];

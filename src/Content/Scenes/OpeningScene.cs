@@ -76,6 +76,7 @@ public static class OpeningScene
             t.movement = parts.Hero.Move;
             t.move = parts.Hero.Move.moveSound;
             t.subCamera = AbyssCamera(w);
+            t.rock = friend.AddComponent<Engine.Audio.AudioSource>(a => { a.Clip = Sounds.EnemySounds.WoodBreak; a.Volume = 0.9f; });
         });
         tutorial.panel = StoryUi.Lessons(w, story, tutorial, StoryTexts.OpeningLessons);
 

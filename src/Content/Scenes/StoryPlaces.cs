@@ -40,7 +40,7 @@ public static class StoryPlaces
         var sparkle = SceneKit.Prop(w, "FairySparkle", StoryModels.Sparkle, Vector3.Zero, unlit: true, parent: go.Transform);
         sparkle.Transform.LocalPosition = new Vector3(0.6f, 1.9f, 0f);
         sparkle.AddComponent<BobAndSpin>();
-        return go.AddComponent<Fairy>(f => f.particles = sparkle);
+        return go.AddComponent<Fairy>(f => { f.particles = sparkle; f.player = hero.Transform; });
     }
 
     /// <summary>The fairy's cage at <paramref name="at"/>: its trigger, its close-up camera and both scenes' lines.</summary>

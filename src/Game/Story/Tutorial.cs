@@ -80,8 +80,14 @@ public sealed class Tutorial : Component
     {
         if (!flameTuto) mainCam ??= Camera.Main(World);
         if (hairCutscene) StartSequence(CutScene());
-        if (flameTuto && World.Store.ReadInt(Keys.FirstTime) == 0) StartSequence(FlameTutorial());
+        if (flameTuto && NewGameUnsaved(World.Store)) StartSequence(FlameTutorial());
     }
+
+    /// <summary>
+    /// Whether the first White Flame's lesson is due: the game came down the opening's gorge and has not kept
+    /// a save point since. (Its ways out mark "FirstTime" on the way, so that key alone cannot tell.)
+    /// </summary>
+    public static bool NewGameUnsaved(Engine.Storage.PrefsStore store) => store.ReadInt(Keys.FirstFlameDue) == 1;
 
     /// <summary>The lesson that stopped the game last and is still open (-1: none); the pad's A or Start closes it.</summary>
     public int openLesson { get; private set; } = -1;
@@ -127,6 +133,8 @@ public sealed class Tutorial : Component
         controlCanvas?.SetActive(false);
         if (movement is not null) movement.speed = 0f;
         rock?.Play();
+        // From here on the game is a new one on its way to its first White Flame.
+        World.Store.WriteInt(Keys.FirstFlameDue, 1);
         StartSequence(AbyssFall());
     }
 
@@ -155,6 +163,7 @@ public sealed class Tutorial : Component
         TutoOn(0);
         master?.NewGame();
         World.Store.WriteInt(Keys.FirstTime, 1);
+        World.Store.WriteInt(Keys.FirstFlameDue, 0);
     }
 
     private GameObject? Panel(int a) => a >= 0 && a < panel.Length ? panel[a] : null;

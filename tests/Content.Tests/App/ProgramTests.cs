@@ -66,7 +66,7 @@ public sealed class ProgramTests : IDisposable
     public void The_hero_walks_rolls_leaves_quits_and_continues_in_the_scene_he_left()
     {
         var script = Script("""
-            scene Opening
+            scene Opening3
             wait 1
             stick 0 1          # north along the glade
             wait 4

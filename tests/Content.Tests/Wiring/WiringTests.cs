@@ -47,6 +47,20 @@ public class WiringTests
         new(typeof(SkillUp), [nameof(SkillUp.part)]),
         // Where a bolt or an arrow strikes, the enemy's own hit effect shows it.
         new(typeof(MagicBolt), [nameof(MagicBolt.hitEffect)]),
+        // A tutorial plays one part: the abyss, the timed cut scene or the flame's lesson, and holds only what that part uses.
+        // No abyss animates (the fall is its camera, its sound and the fade); the main camera is taken when it starts.
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.aniAbyss), nameof(Game.Story.Tutorial.mainCam)]),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.endPanel), nameof(Game.Story.Tutorial.pEffect), nameof(Game.Story.Tutorial.master)],
+            c => c is Game.Story.Tutorial { hairCutscene: false }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.subCamera), nameof(Game.Story.Tutorial.controlCanvas), nameof(Game.Story.Tutorial.rock),
+                                          nameof(Game.Story.Tutorial.movement)],
+            c => c is Game.Story.Tutorial { hairCutscene: true } or Game.Story.Tutorial { flameTuto: true }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.move), nameof(Game.Story.Tutorial.master)], c => c is Game.Story.Tutorial { hairCutscene: true }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.effect)], c => c is Game.Story.Tutorial { flameTuto: true }),
+        // Mai is one figure without joints: her walk shows in her moving, not in a clip.
+        new(typeof(Game.Story.FriendNPC), [nameof(Game.Story.FriendNPC.ani)]),
+        // The first shot's camera stays under the second, which is laid over it.
+        new(typeof(Game.Story.EndingScene), [nameof(Game.Story.EndingScene.oldcam)]),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());
