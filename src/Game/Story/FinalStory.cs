@@ -50,6 +50,9 @@ public sealed class FinalStory : Component
     private IEnumerator Choose(int kind)
     {
         fadeOut?.SetActive(true);
+        // The hero is only hidden and the game master runs on through the wait: its saves would bring the
+        // old hero's health, place and scene back into the wiped store.
+        World.FindWithTag(Tags.GameMaster)?.GetComponent<TransformMaster>()?.StopSaving();
         Wipe(World.Store, kind);
         yield return Wait.Seconds(EndingAfter);
         World.Scenes.Load(EndingScene.SceneOf(kind));
