@@ -3,7 +3,10 @@ using Ashvale.Game.Enemies;
 
 namespace Ashvale.Game.Story;
 
-/// <summary>The first enemy of the opening: once it has fallen, the friend says her line and walks on.</summary>
+/// <summary>
+/// The first enemy of the opening: once it has fallen, the friend says her line and walks on. It does so
+/// once: the fallen enemy must not send her on again past the boxes further on that tell her to wait.
+/// </summary>
 public sealed class EnemyOpening : Component
 {
     /// <summary>Seconds between two looks at the enemy's health (the first after the same delay).</summary>
@@ -22,5 +25,6 @@ public sealed class EnemyOpening : Component
         fr.status = FriendNPC.Walking;
         fr.SetMoving(true);
         fr.Say(Lang.Pick(World.Store, converVi, converEn));
+        CancelInvoke(nameof(CheckHP));
     }
 }

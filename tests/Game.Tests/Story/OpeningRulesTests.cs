@@ -1,0 +1,204 @@
+using System.Numerics;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
+using Ashvale.Engine.Physics;
+using Ashvale.Game.Enemies;
+using Ashvale.Game.Story;
+using Ashvale.Game.Tests.Flow;
+using Ashvale.Tests.Support;
+
+namespace Ashvale.Game.Tests.Story;
+
+/// <summary>The opening's rules on small scenes: the lessons' pause, Mai's walk, her boxes, the first enemy, the flame's lesson.</summary>
+public class OpeningRulesTests
+{
+    /// <summary>A tutorial with three hidden panels, a hero far away, and Mai with two waypoints 10 m apart.</summary>
+    private static (GameHost Host, Tutorial Tuto) Lessons(Vector3? heroAt = null, bool withFriend = false)
+    {
+        var host = new GameHost();
+        host.Register("Glade", w =>
+        {
+            FlowFixture.Hero(w, heroAt ?? new Vector3(0, 0, -30));
+            var go = w.CreateObject("Mai");
+            go.Tag = Tags.Story;
+            go.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+            go.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.7f; });
+            var tuto = go.AddComponent<Tutorial>();
+            tuto.panel = [FlowFixture.Hidden(w, "Panel0"), FlowFixture.Hidden(w, "Panel1"), FlowFixture.Hidden(w, "Panel2")];
+            if (!withFriend) return;
+            var a = w.CreateObject("A");
+            a.Transform.Position = new Vector3(0, 0, 10);
+            var b = w.CreateObject("B");
+            b.Transform.Position = new Vector3(10, 0, 10);
+            go.AddComponent<FriendNPC>(f => { f.speed = 3f; f.des = [a.Transform, b.Transform]; f.canvasNPC = FlowFixture.Hidden(w, "Bubble"); });
+        });
+        host.Load("Glade");
+        return (host, host.World.FindComponent<Tutorial>()!);
+    }
+
+    [Theory]
+    // Which panels open, in turn, then which one closes: the game runs again whichever it is.
+    [InlineData(new[] { 0 }, 0)]
+    [InlineData(new[] { 0, 1 }, 0)]
+    [InlineData(new[] { 0, 1 }, 1)]
+    [InlineData(new[] { 2, 2 }, 2)]
+    public void A_lesson_stops_the_game_and_closing_any_open_one_lets_it_run(int[] open, int close)
+    {
+        var (host, tuto) = Lessons();
+        using var _ = host;
+        foreach (var a in open) tuto.TutoOn(a);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        foreach (var a in open) Assert.True(host.World.Find("Panel" + a, includeHidden: true)!.ActiveSelf);
+        tuto.TutoOff(close);
+        Assert.False(host.World.Find("Panel" + close, includeHidden: true)!.ActiveSelf);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pads_A_closes_the_open_lesson()
+    {
+        var (host, tuto) = Lessons();
+        using var _ = host;
+        tuto.TutoOn(1);
+        host.Driver.NextFrame(i => i.SetGamepadButton(GamepadButton.A, true));
+        host.Frames(1);
+        Assert.False(host.World.Find("Panel1", includeHidden: true)!.ActiveSelf);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+        Assert.Equal(-1, tuto.openLesson);
+    }
+
+    [Fact]
+    public void Mai_opens_the_first_lesson_at_1_5_s_and_sets_off_only_0_6_s_after_it_is_closed()
+    {
+        var (host, tuto) = Lessons(withFriend: true);
+        using var _ = host;
+        var mai = host.World.FindComponent<FriendNPC>()!;
+        host.Seconds(FriendNPC.FirstLessonAfter - 0.1);
+        Assert.Equal(-1, tuto.openLesson);
+        host.Seconds(0.2);
+        Assert.Equal(0, tuto.openLesson);
+        // However long the player reads, the game stands still.
+        host.Seconds(5);
+        Assert.Equal(FriendNPC.Idle, mai.status);
+        tuto.TutoOff(0);
+        host.Seconds(FriendNPC.SetOffAfter - 0.1);
+        Assert.Equal(FriendNPC.Idle, mai.status);
+        host.Seconds(0.2);
+        Assert.Equal(FriendNPC.Walking, mai.status);
+        Assert.True(mai.moving);
+        Assert.True(host.World.Find("Bubble", includeHidden: true)!.ActiveSelf);
+
+        // She walks to her waypoint at her speed and stops on it.
+        var from = mai.Transform.Position;
+        host.Seconds(1);
+        Assert.Equal(3f, Vector3.Distance(from, mai.Transform.Position), 0.1f);
+        host.Seconds(4);
+        Assert.True(Vector3.Distance(mai.Transform.Position, new Vector3(0, 0, 10)) < 1e-3f, $"Mai at {mai.Transform.Position}");
+        Assert.Equal(0f, mai.Transform.Yaw, 1f);
+    }
+
+    [Theory]
+    [InlineData(4.4f, true)]
+    [InlineData(4.5f, false)]
+    public void A_waiting_friend_walks_on_once_the_hero_is_closer_than_the_root_of_20(float distance, bool walks)
+    {
+        var (host, _) = Lessons(heroAt: new Vector3(distance, 0, 0), withFriend: true);
+        using var __ = host;
+        var mai = host.World.FindComponent<FriendNPC>()!;
+        mai.StopAllSequences();
+        mai.status = FriendNPC.Waiting;
+        host.Frames(3);
+        Assert.Equal(walks ? FriendNPC.Walking : FriendNPC.Waiting, mai.status);
+        // Waiting, she turns toward the hero (east, a heading of 90°), about the vertical axis only.
+        if (!walks)
+        {
+            host.Seconds(2);
+            Assert.Equal(90f, mai.Transform.Yaw, 1f);
+            Assert.Equal(0f, mai.Transform.EulerAngles.X, 0.01f);
+        }
+    }
+
+    [Theory]
+    // The box's status, its line, whether it is the last: Mai's status, "Moving", her line and the next waypoint after.
+    [InlineData(FriendNPC.Waiting, true, false, false, "Wait up!", 1)]
+    [InlineData(FriendNPC.Walking, false, false, true, "", 1)]
+    [InlineData(FriendNPC.Facing, true, true, false, "Here.", 0)]
+    public void A_box_sets_Mais_status_line_and_next_waypoint_once(int status, bool talks, bool last, bool moving, string line, int nextDes)
+    {
+        var (host, _) = Lessons(withFriend: true);
+        using var __ = host;
+        var mai = host.World.FindComponent<FriendNPC>()!;
+        mai.StopAllSequences();
+        var text = host.World.CreateObject("Line").AddComponent<Engine.UI.UiText>();
+        mai.converText = text;
+        var box = FlowFixture.Zone(host.World, "Box", new Vector3(0, 0, 3));
+        box.AddComponent<OpeningStoryLineBox>(b =>
+        {
+            b.status = status;
+            b.isConver = talks;
+            b.isLast = last;
+            b.converEn = line;
+            b.converVi = "—";
+        });
+        mai.status = FriendNPC.Walking;
+        Assert.True(host.Driver.Until(() => !box.IsAlive, 3), "the box was not used");
+        Assert.Equal(status, mai.status);
+        Assert.Equal(moving, mai.moving);
+        Assert.Equal(nextDes, mai.nextDes);
+        Assert.Equal(talks ? line : "", text.Text);
+    }
+
+    [Fact]
+    public void A_box_walked_into_by_the_hero_does_nothing()
+    {
+        var (host, _) = Lessons(heroAt: new Vector3(0, 0, 3), withFriend: true);
+        using var __ = host;
+        var box = FlowFixture.Zone(host.World, "Box", new Vector3(0, 0, 3));
+        box.AddComponent<OpeningStoryLineBox>(b => b.status = FriendNPC.Facing);
+        host.Frames(5);
+        Assert.True(box.IsAlive);
+        Assert.Equal(FriendNPC.Idle, host.World.FindComponent<FriendNPC>()!.status);
+    }
+
+    [Fact]
+    public void Once_the_first_enemy_falls_Mai_says_her_line_walks_on_and_later_boxes_still_make_her_wait()
+    {
+        var (host, _) = Lessons(withFriend: true);
+        using var __ = host;
+        var mai = host.World.FindComponent<FriendNPC>()!;
+        mai.StopAllSequences();
+        var text = host.World.CreateObject("Line").AddComponent<Engine.UI.UiText>();
+        mai.converText = text;
+        mai.status = FriendNPC.Facing;
+        var enemy = host.World.CreateObject("Spider").AddComponent<EnemyHP>(e => e.hp = 30);
+        host.World.CreateObject("FirstEnemy").AddComponent<EnemyOpening>(e => { e.hp = enemy; e.fr = mai; e.converEn = "Nice one!"; });
+        host.Seconds(2);
+        Assert.Equal(FriendNPC.Facing, mai.status);
+        enemy.hp = 0;
+        host.Seconds(EnemyOpening.CheckPeriod + 0.05);
+        Assert.Equal(FriendNPC.Walking, mai.status);
+        Assert.Equal("Nice one!", text.Text);
+        // Further on, a box tells her to wait for the hero: the fallen enemy must not send her on again.
+        mai.status = FriendNPC.Waiting;
+        mai.Say("Wait up!");
+        host.Seconds(2);
+        Assert.Equal(FriendNPC.Waiting, mai.status);
+        Assert.Equal("Wait up!", text.Text);
+    }
+
+    [Fact]
+    public void A_lesson_place_opens_its_lesson_once_and_the_abyss_stays()
+    {
+        var (host, tuto) = Lessons(heroAt: new Vector3(0, 0, 0));
+        using var __ = host;
+        var place = FlowFixture.Zone(host.World, "Place", new Vector3(0, 0, 6));
+        place.AddComponent<TriggerOpening>(t => { t.tuto = tuto; t.panelNumber = 2; });
+        var hero = host.World.FindWithTag(Tags.Player)!;
+        hero.Transform.Position = new Vector3(0, 0, 6);
+        host.Frames(3);
+        Assert.Equal(2, tuto.openLesson);
+        Assert.False(place.IsAlive);
+        tuto.TutoOff(2);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
+}
