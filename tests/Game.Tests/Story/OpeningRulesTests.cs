@@ -202,3 +202,95 @@ public class OpeningRulesTests
         Assert.Equal(1f, host.World.Time.TimeScale);
     }
 }
+
+/// <summary>The first White Flame's lesson and the fall into the gorge.</summary>
+public class FlameLessonAndAbyssTests
+{
+    private static GameHost Village(Action<Engine.Storage.PrefsStore> seed)
+    {
+        var host = new GameHost(seed: seed);
+        host.Register("Square", w =>
+        {
+            FlowFixture.Hero(w, new Vector3(4, 0, -6), 30f);
+            var master = FlowFixture.Master(w);
+            var lesson = w.CreateObject("FlameLesson").AddComponent<Tutorial>(t => { t.flameTuto = true; t.master = master; });
+            lesson.panel = [FlowFixture.Hidden(w, "FlamePanel")];
+        });
+        host.Register(SceneNames.Opening3, w => w.CreateObject("Glade"));
+        return host;
+    }
+
+    [Theory]
+    // FirstTime, the mark of the fall, the rest place already kept: whether the lesson opens and keeps the game here.
+    [InlineData(0, 1, "", true)]
+    [InlineData(1, 1, "", true)]   // came through the glade's way out, which marks FirstTime on the way
+    [InlineData(1, 0, "Square", false)]
+    [InlineData(0, 0, "", false)]  // no fall: not a game that came through the opening
+    public void The_first_flames_lesson_opens_at_2_s_and_keeps_the_new_game_here(int firstTime, int due, string flame, bool opens)
+    {
+        using var host = Village(s =>
+        {
+            s.WriteInt(Keys.FirstTime, firstTime);
+            s.WriteInt(Keys.FirstFlameDue, due);
+            if (flame.Length > 0) s.WriteString(Keys.LastWhiteFlame, flame);
+        });
+        host.Load("Square");
+        host.Seconds(Tutorial.FlameTutoAfter - 0.1);
+        Assert.False(host.World.Find("FlamePanel", includeHidden: true)!.ActiveSelf);
+        host.Seconds(0.2);
+        Assert.Equal(opens, host.World.Find("FlamePanel", includeHidden: true)!.ActiveSelf);
+        Assert.Equal(opens ? 0f : 1f, host.World.Time.TimeScale);
+        if (!opens)
+        {
+            Assert.Equal(flame, host.Store.ReadString(Keys.LastWhiteFlame));
+            return;
+        }
+        Assert.Equal("Square", host.Store.ReadString(Keys.LastWhiteFlame));
+        Assert.Equal("Square", host.Store.ReadString(Keys.LastScene));
+        Assert.Equal(1, host.Store.ReadInt(Keys.FirstTime));
+        Assert.Equal(0, host.Store.ReadInt(Keys.FirstFlameDue));
+        // The place kept is where the hero stands (the scene's spot, or his arrival when he came through a way out).
+        var hero = host.World.Find("Hero")!.Transform;
+        Assert.Equal(hero.Position.X, host.Store.ReadFloat(Keys.LastX), 0.01f);
+        Assert.Equal(hero.Position.Z, host.Store.ReadFloat(Keys.LastZ), 0.01f);
+        Assert.Equal(hero.Yaw, host.Store.ReadFloat(Keys.LastRotY), 0.1f);
+    }
+
+    [Fact]
+    public void The_abyss_shuts_the_main_camera_holds_the_hero_and_opens_the_glade_3_5_s_later()
+    {
+        using var host = new GameHost();
+        host.Register("Ridge", w =>
+        {
+            var cam = w.CreateObject("MainCamera").AddComponent<Engine.Rendering.Camera>();
+            var hero = FlowFixture.Hero(w, new Vector3(0, 0, -5));
+            var canvas = FlowFixture.Canvas(w);
+            var effect = FlowFixture.Effect(w);
+            var tuto = w.CreateObject("Tutorial").AddComponent<Tutorial>(t =>
+            {
+                t.subCamera = FlowFixture.Hidden(w, "AbyssCamera");
+                t.controlCanvas = canvas;
+                t.effect = effect;
+                t.movement = hero.GetComponent<Ashvale.Game.Player.Movement>();
+            });
+            FlowFixture.Zone(w, "Abyss", new Vector3(0, 0, 5)).AddComponent<TriggerOpening>(t => { t.tuto = tuto; t.isAbyss = true; });
+        });
+        host.Register(SceneNames.Opening3, w => w.CreateObject("Glade"));
+        host.Load("Ridge");
+        host.World.Find("Hero")!.Transform.Position = new Vector3(0, 0, 5);
+        host.Frames(3);
+        var main = host.World.FindComponent<Engine.Rendering.Camera>()!;
+        Assert.Equal(1.3f, main.NearClip);
+        Assert.Equal(1.4f, main.FarClip);
+        Assert.True(host.World.Find("AbyssCamera")!.ActiveSelf);
+        Assert.False(host.World.Find("Canvas", includeHidden: true)!.ActiveSelf);
+        Assert.Equal(0f, host.World.Find("Hero")!.GetComponent<Ashvale.Game.Player.Movement>()!.speed);
+        Assert.Equal(1, host.Store.ReadInt(Keys.FirstFlameDue));
+        Assert.True(host.World.Find("Abyss") is not null, "the abyss goes away");
+        host.Seconds(Tutorial.AbyssFadeAfter);
+        Assert.True(host.World.Find("PanelOut", includeHidden: true)!.ActiveSelf);
+        host.Seconds(Tutorial.AbyssLoadAfter - 0.2);
+        Assert.Equal("Ridge", host.World.Scenes.Current);
+        Assert.True(host.FramesUntilScene(SceneNames.Opening3, 30) > 0);
+    }
+}
