@@ -34,8 +34,8 @@ public static class OpeningScene
         (new Vector3(1.6f, 0f, 22f), FriendNPC.Facing, StoryTexts.FriendBridge),
     ];
 
-    /// <summary>The first enemy, a little past the warning.</summary>
-    public static readonly Vector3 EnemyPos = new(2.5f, 0f, 9f);
+    /// <summary>The first enemy, a little past the warning: it sees the hero as he catches up with Mai there.</summary>
+    public static readonly Vector3 EnemyPos = new(2f, 0f, 6f);
 
     /// <summary>The places that open the lessons after the first (which Mai opens), by lesson number.</summary>
     public static readonly (int Lesson, Vector3 At)[] LessonPlaces = [(1, new Vector3(0f, 1f, -3f)), (2, new Vector3(0f, 1f, 12f))];
