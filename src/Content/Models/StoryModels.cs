@@ -5,7 +5,7 @@ using Ashvale.Engine.Rendering;
 namespace Ashvale.Content.Models;
 
 /// <summary>
-/// The story's models: Mai the friend (green hooded cloak, fair braid, satchel), the fairy (a bright body
+/// The story's models: Thu the friend (green hooded cloak, fair braid, satchel), the fairy (a bright body
 /// with four wings), her cage, the altar of seven stones and the broken bridge over the gorge.
 /// </summary>
 public static class StoryModels

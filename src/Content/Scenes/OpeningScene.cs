@@ -11,7 +11,7 @@ using Ashvale.Game.Story;
 namespace Ashvale.Content.Scenes;
 
 /// <summary>
-/// The guided opening: a wooded ridge where a new game starts. Mai walks the path ahead, stopping to wait
+/// The guided opening: a wooded ridge where a new game starts. Thu walks the path ahead, stopping to wait
 /// and to talk; lessons open as the hero passes their places; a spider waits halfway; at the north end
 /// the old bridge over the gorge gives way and the hero falls into the glade below.
 /// </summary>
@@ -24,7 +24,7 @@ public static class OpeningScene
     /// <summary>Where the bridge gives way.</summary>
     public static readonly Vector3 BridgePos = new(0f, 0f, 25.5f);
 
-    /// <summary>Mai's waypoints, in walking order, and what each box there tells her.</summary>
+    /// <summary>Thu's waypoints, in walking order, and what each box there tells her.</summary>
     public static readonly (Vector3 At, int Status, Bilingual? Line)[] Path =
     [
         (new Vector3(0f, 0f, -16f), FriendNPC.Waiting, StoryTexts.FriendWait),
@@ -34,15 +34,15 @@ public static class OpeningScene
         (new Vector3(1.6f, 0f, 22f), FriendNPC.Facing, StoryTexts.FriendBridge),
     ];
 
-    /// <summary>The first enemy, a little past the warning: it sees the hero as he catches up with Mai there.</summary>
+    /// <summary>The first enemy, a little past the warning: it sees the hero as he catches up with Thu there.</summary>
     public static readonly Vector3 EnemyPos = new(2f, 0f, 6f);
 
-    /// <summary>The places that open the lessons after the first (which Mai opens), by lesson number.</summary>
+    /// <summary>The places that open the lessons after the first (which Thu opens), by lesson number.</summary>
     public static readonly (int Lesson, Vector3 At)[] LessonPlaces = [(1, new Vector3(0f, 1f, -3f)), (2, new Vector3(0f, 1f, 12f))];
 
     public static readonly Vector3 FriendStart = new(1.6f, 0f, -23.5f);
 
-    /// <summary>Mai's walking speed: a little slower than the hero's.</summary>
+    /// <summary>Thu's walking speed: a little slower than the hero's.</summary>
     public const float FriendSpeed = 3f;
 
     public static SceneLayout BuildWorld(World w)
@@ -58,14 +58,14 @@ public static class OpeningScene
         var parts = Gameplay.Build(w, layout);
         var story = StoryUi.Canvas(w);
 
-        // Mai: her figure, a body the boxes can see, her bubble, and the lessons she opens.
-        var friend = w.CreateObject("Mai");
+        // Thu: her figure, a body the boxes can see, her bubble, and the lessons she opens.
+        var friend = w.CreateObject("Thu");
         friend.Tag = Tags.Story;
         friend.Transform.Position = FriendStart;
         friend.Transform.Yaw = 0f;
         friend.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
         friend.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.7f; c.Center = new Vector3(0, 0.85f, 0); });
-        SceneKit.Prop(w, "MaiModel", StoryModels.Friend, FriendStart, parent: friend.Transform).Transform.LocalPosition = Vector3.Zero;
+        SceneKit.Prop(w, "ThuModel", StoryModels.Friend, FriendStart, parent: friend.Transform).Transform.LocalPosition = Vector3.Zero;
         var (bubble, line) = StoryUi.Bubble(w, friend.Transform, 2.2f, StoryTexts.FriendName);
         line.Text = StoryTexts.FriendFirst.In(w.Store);
 
@@ -100,7 +100,7 @@ public static class OpeningScene
                 b.converEn = say?.En ?? "";
             });
         }
-        var mai = friend.AddComponent<FriendNPC>(f =>
+        var thu = friend.AddComponent<FriendNPC>(f =>
         {
             f.speed = FriendSpeed;
             f.canvasNPC = bubble;
@@ -109,12 +109,12 @@ public static class OpeningScene
             f.player = parts.Hero.Go.Transform;
         });
 
-        // The first enemy, and Mai's word once it has fallen.
+        // The first enemy, and Thu's word once it has fallen.
         var spider = w.Instantiate(Enemies.Template(Enemies.Spider, Pickups.WhiteSouls(12)), EnemyPos, Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0));
         w.CreateObject("FirstEnemy").AddComponent<EnemyOpening>(e =>
         {
             e.hp = spider.GetComponent<Game.Enemies.EnemyHP>();
-            e.fr = mai;
+            e.fr = thu;
             e.converVi = StoryTexts.FriendAfterFight.Vi;
             e.converEn = StoryTexts.FriendAfterFight.En;
         });

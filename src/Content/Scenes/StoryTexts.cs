@@ -9,12 +9,12 @@ public sealed record LessonRow(Bilingual What, Bilingual Keyboard, Bilingual Mou
 public sealed record Lesson(string Name, Bilingual Heading, Bilingual Note, LessonRow[] Rows);
 
 /// <summary>
-/// The words of the opening, the cage, the last story and the endings. Mai, the hero's friend, speaks
+/// The words of the opening, the cage, the last story and the endings. Thu, the hero's friend, speaks
 /// short and teasing; the fairy is bright and a little grand; the last story is told like an old tale.
 /// </summary>
 public static class StoryTexts
 {
-    public static readonly Bilingual FriendName = new("Mai", "Mai");
+    public static readonly Bilingual FriendName = new("Thu", "Thu");
     public static readonly Bilingual FairyName = new("Tiên Nhỏ", "Little Fae");
 
     // ---- the friend's path
@@ -29,7 +29,7 @@ public static class StoryTexts
     public static readonly Lesson[] OpeningLessons =
     [
         new("LessonMove", new("Đi lại và nhìn quanh", "Walking and looking around"),
-            new("Mai đi trước. Cứ theo bóng áo xanh của cô ấy.", "Mai leads the way. Keep her green cloak in sight."),
+            new("Thu đi trước. Cứ theo bóng áo xanh của cô ấy.", "Thu leads the way. Keep her green cloak in sight."),
             [
                 new(new("Di chuyển", "Move"), new("W A S D / ← ↑ → ↓", "W A S D / ← ↑ → ↓"), new("Nhấn và kéo ở nửa trái màn hình", "Press and drag on the left half"), new("Cần trái", "Left stick"), new("Đặt ngón tay bên trái và kéo", "Thumb on the left side, drag")),
                 new(new("Xoay camera", "Turn the camera"), new("—", "—"), new("Kéo chuột ở nửa phải", "Drag on the right half"), new("Cần phải", "Right stick"), new("Vuốt ở nửa phải", "Swipe on the right half")),
@@ -55,7 +55,7 @@ public static class StoryTexts
     ];
 
     // ---- after the fall
-    public static readonly Bilingual WakeCaption = new("Ư… mình ngã xuống đáy vực. Mai đâu rồi?", "Ugh… I fell to the bottom of the gorge. Where's Mai?");
+    public static readonly Bilingual WakeCaption = new("Ư… mình ngã xuống đáy vực. Thu đâu rồi?", "Ugh… I fell to the bottom of the gorge. Where's Thu?");
     public static readonly Bilingual GlintCaption = new("Có gì lấp lánh trong chiếc rương kia.", "Something glints inside that chest.");
     public static readonly Lesson WayOn = new("LessonWayOn", new("Đường về làng", "The way to the village"),
         new("Mở rương cạnh vòng đá, rồi theo lối mòn lên phía bắc qua cổng đá.", "Open the chest by the ring of stones, then follow the path north through the stone arch."),

@@ -11,7 +11,7 @@ using Ashvale.Tests.Support;
 namespace Ashvale.Content.Tests.Story;
 
 /// <summary>
-/// A new player from the name screen to the village, played with the stick and the keys: Mai's walk and its
+/// A new player from the name screen to the village, played with the stick and the keys: Thu's walk and its
 /// lessons, the first spider, the fall into the gorge, the key in the glade, and the first White Flame
 /// keeping the new game.
 /// </summary>
@@ -96,25 +96,25 @@ public class GuidedOpeningTests
         host.Frames(2);
         Assert.Equal(SceneNames.Opening, host.World.Scenes.Current);
 
-        // Mai opens the first lesson; the game waits while it shows.
+        // Thu opens the first lesson; the game waits while it shows.
         Assert.True(host.Driver.Until(() => Lessons.Open(host) is not null, 2), "no first lesson");
-        var mai = host.World.FindComponent<FriendNPC>()!;
+        var thu = host.World.FindComponent<FriendNPC>()!;
         host.Seconds(3);
-        Assert.Equal(FriendNPC.Idle, mai.status);
+        Assert.Equal(FriendNPC.Idle, thu.status);
         host.Driver.TapKey(Key.Enter);
-        Assert.True(host.Driver.Until(() => mai.status == FriendNPC.Walking, 1), "Mai did not set off");
+        Assert.True(host.Driver.Until(() => thu.status == FriendNPC.Walking, 1), "Thu did not set off");
 
         // Follow her: two steps behind, until she stands by the bridge.
-        Vector3? BehindMai()
+        Vector3? BehindThu()
         {
             var hero = Hero(host);
             if (hero is null) return null;
-            var to = Flat(mai.Transform.Position - hero.Transform.Position);
-            return to.Length() < 2.5f ? null : mai.Transform.Position;
+            var to = Flat(thu.Transform.Position - hero.Transform.Position);
+            return to.Length() < 2.5f ? null : thu.Transform.Position;
         }
-        var atBridge = () => mai.nextDes == OpeningScene.Path.Length - 1 && mai.status == FriendNPC.Facing
-                             && Vector3.Distance(mai.Transform.Position, OpeningScene.Path[^1].At) < 1.5f;
-        Assert.True(Play(host, BehindMai, atBridge, 90, log), $"Mai never reached the bridge: status {mai.status}, waypoint {mai.nextDes}, at {mai.Transform.Position}; hero at {Hero(host)?.Transform.Position}\n{string.Join("\n", log)}");
+        var atBridge = () => thu.nextDes == OpeningScene.Path.Length - 1 && thu.status == FriendNPC.Facing
+                             && Vector3.Distance(thu.Transform.Position, OpeningScene.Path[^1].At) < 1.5f;
+        Assert.True(Play(host, BehindThu, atBridge, 90, log), $"Thu never reached the bridge: status {thu.status}, waypoint {thu.nextDes}, at {thu.Transform.Position}; hero at {Hero(host)?.Transform.Position}\n{string.Join("\n", log)}");
         Assert.Contains(log, l => l.Contains("lesson 1"));
         Assert.Contains(log, l => l.Contains("lesson 2"));
         Assert.Null(host.World.FindComponent<EnemyHP>(e => !e.isCrate));

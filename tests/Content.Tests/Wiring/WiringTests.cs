@@ -57,7 +57,7 @@ public class WiringTests
             c => c is Game.Story.Tutorial { hairCutscene: true } or Game.Story.Tutorial { flameTuto: true }),
         new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.move), nameof(Game.Story.Tutorial.master)], c => c is Game.Story.Tutorial { hairCutscene: true }),
         new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.effect)], c => c is Game.Story.Tutorial { flameTuto: true }),
-        // Mai is one figure without joints: her walk shows in her moving, not in a clip.
+        // Thu is one figure without joints: her walk shows in her moving, not in a clip.
         new(typeof(Game.Story.FriendNPC), [nameof(Game.Story.FriendNPC.ani)]),
         // The first shot's camera stays under the second, which is laid over it.
         new(typeof(Game.Story.EndingScene), [nameof(Game.Story.EndingScene.oldcam)]),

@@ -9,17 +9,17 @@ using Ashvale.Tests.Support;
 
 namespace Ashvale.Game.Tests.Story;
 
-/// <summary>The opening's rules on small scenes: the lessons' pause, Mai's walk, her boxes, the first enemy, the flame's lesson.</summary>
+/// <summary>The opening's rules on small scenes: the lessons' pause, Thu's walk, her boxes, the first enemy, the flame's lesson.</summary>
 public class OpeningRulesTests
 {
-    /// <summary>A tutorial with three hidden panels, a hero far away, and Mai with two waypoints 10 m apart.</summary>
+    /// <summary>A tutorial with three hidden panels, a hero far away, and Thu with two waypoints 10 m apart.</summary>
     private static (GameHost Host, Tutorial Tuto) Lessons(Vector3? heroAt = null, bool withFriend = false)
     {
         var host = new GameHost();
         host.Register("Glade", w =>
         {
             FlowFixture.Hero(w, heroAt ?? new Vector3(0, 0, -30));
-            var go = w.CreateObject("Mai");
+            var go = w.CreateObject("Thu");
             go.Tag = Tags.Story;
             go.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
             go.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.7f; });
@@ -68,33 +68,33 @@ public class OpeningRulesTests
     }
 
     [Fact]
-    public void Mai_opens_the_first_lesson_at_1_5_s_and_sets_off_only_0_6_s_after_it_is_closed()
+    public void Thu_opens_the_first_lesson_at_1_5_s_and_sets_off_only_0_6_s_after_it_is_closed()
     {
         var (host, tuto) = Lessons(withFriend: true);
         using var _ = host;
-        var mai = host.World.FindComponent<FriendNPC>()!;
+        var thu = host.World.FindComponent<FriendNPC>()!;
         host.Seconds(FriendNPC.FirstLessonAfter - 0.1);
         Assert.Equal(-1, tuto.openLesson);
         host.Seconds(0.2);
         Assert.Equal(0, tuto.openLesson);
         // However long the player reads, the game stands still.
         host.Seconds(5);
-        Assert.Equal(FriendNPC.Idle, mai.status);
+        Assert.Equal(FriendNPC.Idle, thu.status);
         tuto.TutoOff(0);
         host.Seconds(FriendNPC.SetOffAfter - 0.1);
-        Assert.Equal(FriendNPC.Idle, mai.status);
+        Assert.Equal(FriendNPC.Idle, thu.status);
         host.Seconds(0.2);
-        Assert.Equal(FriendNPC.Walking, mai.status);
-        Assert.True(mai.moving);
+        Assert.Equal(FriendNPC.Walking, thu.status);
+        Assert.True(thu.moving);
         Assert.True(host.World.Find("Bubble", includeHidden: true)!.ActiveSelf);
 
         // She walks to her waypoint at her speed and stops on it.
-        var from = mai.Transform.Position;
+        var from = thu.Transform.Position;
         host.Seconds(1);
-        Assert.Equal(3f, Vector3.Distance(from, mai.Transform.Position), 0.1f);
+        Assert.Equal(3f, Vector3.Distance(from, thu.Transform.Position), 0.1f);
         host.Seconds(4);
-        Assert.True(Vector3.Distance(mai.Transform.Position, new Vector3(0, 0, 10)) < 1e-3f, $"Mai at {mai.Transform.Position}");
-        Assert.Equal(0f, mai.Transform.Yaw, 1f);
+        Assert.True(Vector3.Distance(thu.Transform.Position, new Vector3(0, 0, 10)) < 1e-3f, $"Thu at {thu.Transform.Position}");
+        Assert.Equal(0f, thu.Transform.Yaw, 1f);
     }
 
     [Theory]
@@ -104,33 +104,33 @@ public class OpeningRulesTests
     {
         var (host, _) = Lessons(heroAt: new Vector3(distance, 0, 0), withFriend: true);
         using var __ = host;
-        var mai = host.World.FindComponent<FriendNPC>()!;
-        mai.StopAllSequences();
-        mai.status = FriendNPC.Waiting;
+        var thu = host.World.FindComponent<FriendNPC>()!;
+        thu.StopAllSequences();
+        thu.status = FriendNPC.Waiting;
         host.Frames(3);
-        Assert.Equal(walks ? FriendNPC.Walking : FriendNPC.Waiting, mai.status);
+        Assert.Equal(walks ? FriendNPC.Walking : FriendNPC.Waiting, thu.status);
         // Waiting, she turns toward the hero (east, a heading of 90°), about the vertical axis only.
         if (!walks)
         {
             host.Seconds(2);
-            Assert.Equal(90f, mai.Transform.Yaw, 1f);
-            Assert.Equal(0f, mai.Transform.EulerAngles.X, 0.01f);
+            Assert.Equal(90f, thu.Transform.Yaw, 1f);
+            Assert.Equal(0f, thu.Transform.EulerAngles.X, 0.01f);
         }
     }
 
     [Theory]
-    // The box's status, its line, whether it is the last: Mai's status, "Moving", her line and the next waypoint after.
+    // The box's status, its line, whether it is the last: Thu's status, "Moving", her line and the next waypoint after.
     [InlineData(FriendNPC.Waiting, true, false, false, "Wait up!", 1)]
     [InlineData(FriendNPC.Walking, false, false, true, "", 1)]
     [InlineData(FriendNPC.Facing, true, true, false, "Here.", 0)]
-    public void A_box_sets_Mais_status_line_and_next_waypoint_once(int status, bool talks, bool last, bool moving, string line, int nextDes)
+    public void A_box_sets_Thus_status_line_and_next_waypoint_once(int status, bool talks, bool last, bool moving, string line, int nextDes)
     {
         var (host, _) = Lessons(withFriend: true);
         using var __ = host;
-        var mai = host.World.FindComponent<FriendNPC>()!;
-        mai.StopAllSequences();
+        var thu = host.World.FindComponent<FriendNPC>()!;
+        thu.StopAllSequences();
         var text = host.World.CreateObject("Line").AddComponent<Engine.UI.UiText>();
-        mai.converText = text;
+        thu.converText = text;
         var box = FlowFixture.Zone(host.World, "Box", new Vector3(0, 0, 3));
         box.AddComponent<OpeningStoryLineBox>(b =>
         {
@@ -140,11 +140,11 @@ public class OpeningRulesTests
             b.converEn = line;
             b.converVi = "—";
         });
-        mai.status = FriendNPC.Walking;
+        thu.status = FriendNPC.Walking;
         Assert.True(host.Driver.Until(() => !box.IsAlive, 3), "the box was not used");
-        Assert.Equal(status, mai.status);
-        Assert.Equal(moving, mai.moving);
-        Assert.Equal(nextDes, mai.nextDes);
+        Assert.Equal(status, thu.status);
+        Assert.Equal(moving, thu.moving);
+        Assert.Equal(nextDes, thu.nextDes);
         Assert.Equal(talks ? line : "", text.Text);
     }
 
@@ -161,28 +161,28 @@ public class OpeningRulesTests
     }
 
     [Fact]
-    public void Once_the_first_enemy_falls_Mai_says_her_line_walks_on_and_later_boxes_still_make_her_wait()
+    public void Once_the_first_enemy_falls_Thu_says_her_line_walks_on_and_later_boxes_still_make_her_wait()
     {
         var (host, _) = Lessons(withFriend: true);
         using var __ = host;
-        var mai = host.World.FindComponent<FriendNPC>()!;
-        mai.StopAllSequences();
+        var thu = host.World.FindComponent<FriendNPC>()!;
+        thu.StopAllSequences();
         var text = host.World.CreateObject("Line").AddComponent<Engine.UI.UiText>();
-        mai.converText = text;
-        mai.status = FriendNPC.Facing;
+        thu.converText = text;
+        thu.status = FriendNPC.Facing;
         var enemy = host.World.CreateObject("Spider").AddComponent<EnemyHP>(e => e.hp = 30);
-        host.World.CreateObject("FirstEnemy").AddComponent<EnemyOpening>(e => { e.hp = enemy; e.fr = mai; e.converEn = "Nice one!"; });
+        host.World.CreateObject("FirstEnemy").AddComponent<EnemyOpening>(e => { e.hp = enemy; e.fr = thu; e.converEn = "Nice one!"; });
         host.Seconds(2);
-        Assert.Equal(FriendNPC.Facing, mai.status);
+        Assert.Equal(FriendNPC.Facing, thu.status);
         enemy.hp = 0;
         host.Seconds(EnemyOpening.CheckPeriod + 0.05);
-        Assert.Equal(FriendNPC.Walking, mai.status);
+        Assert.Equal(FriendNPC.Walking, thu.status);
         Assert.Equal("Nice one!", text.Text);
         // Further on, a box tells her to wait for the hero: the fallen enemy must not send her on again.
-        mai.status = FriendNPC.Waiting;
-        mai.Say("Wait up!");
+        thu.status = FriendNPC.Waiting;
+        thu.Say("Wait up!");
         host.Seconds(2);
-        Assert.Equal(FriendNPC.Waiting, mai.status);
+        Assert.Equal(FriendNPC.Waiting, thu.status);
         Assert.Equal("Wait up!", text.Text);
     }
 
