@@ -42,6 +42,21 @@ public static class DungeonKit
         }
     }
 
+    /// <summary>One trap of a scene: its mark, its kind, where it lies and how it is turned (degrees).</summary>
+    public readonly record struct TrapSpot(string Mark, TrapKind Kind, float X, float Z, float Yaw = 0f);
+
+    /// <summary>A mark for each trap, the size of the floor it takes.</summary>
+    public static void TrapMarks(Dictionary<string, Zone> marks, IEnumerable<TrapSpot> traps)
+    {
+        foreach (var t in traps) marks[t.Mark] = Spot(t.X, t.Z, 1.6f);
+    }
+
+    /// <summary>Every trap on its mark, from the trap table.</summary>
+    public static void PlaceTraps(World w, SceneLayout layout, IEnumerable<TrapSpot> traps)
+    {
+        foreach (var t in traps) Traps.Place(w, t.Kind, layout.Marks[t.Mark].Center with { Y = 0f }, t.Yaw);
+    }
+
     /// <summary>Numbered marks "<paramref name="prefix"/>1" … at the given spots, each a square of <paramref name="size"/>.</summary>
     public static void Numbered(Dictionary<string, Zone> marks, string prefix, (float X, float Z)[] spots, float size)
     {

@@ -28,6 +28,12 @@ public class PacingTests
         { "Spider", 10f, 100f, 5, 4, 14 },
         { "Goblin", 107f, 100f, 3, 2, 9 },
         { "Brute", 135f, 110f, 8, 5, 5 },
+        // The second cave (stage 3) and the temple (stage 4).
+        { "CaveSpider", 160f, 125f, 2, 2, 11 },
+        { "CaveGoblin", 160f, 125f, 4, 3, 9 },
+        { "CaveBrute", 160f, 125f, 8, 6, 5 },
+        { "TempleGoblin", 200f, 145f, 4, 3, 9 },
+        { "TempleBrute", 200f, 145f, 8, 5, 5 },
     };
 
     [Theory]
