@@ -40,7 +40,7 @@ public class PacingTests
     [MemberData(nameof(Stages))]
     public void At_the_stage_it_is_met_each_kind_takes_and_gives_the_blows_of_the_pacing_sheet(string kind, float blow, float health, int plain, int strong, int fells)
     {
-        var k = Bestiary.All.Single(x => x.Name == kind);
+        var k = Bestiary.All.Concat(Bestiary.Deeper).Single(x => x.Name == kind);
         Assert.Equal(plain, Blows(k.MaxHp, k.Def, blow));
         Assert.Equal(strong, Blows(k.MaxHp, k.Def, blow * 1.5f));
         // An unshielded hero lets 95 % of a blow through.
