@@ -142,6 +142,12 @@ public static class Cave2Scene
          "Bạn tìm thấy 60 Thực phẩm.", "You found 60 Food."),
     ];
 
+    /// <summary>The boss halls: the giant spider in the west hall (the second stone), the frog's east hall to come.</summary>
+    public static readonly DungeonKit.BossHall[] BossHalls =
+    [
+        new(Bosses.GiantSpider, SpiderRoomMark, SpiderGateMark, "BossRoomCave2Spider", 1, new Vector3(-36f, 0f, -2f), 90f),
+    ];
+
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
@@ -149,6 +155,7 @@ public static class Cave2Scene
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 270f);
         DungeonKit.PlaceEnemies(w, layout, Inhabitants, Drops, FromCave1.Pos, play.Master);
         DungeonKit.PlaceTraps(w, layout, TrapSpots);
+        DungeonKit.PlaceBossRooms(w, layout, play, BossHalls);
         DungeonKit.PlaceCrates(w, layout, [Pickups.Food(15), Pickups.WhiteSouls(20)], [Pickups.Material(6), Pickups.Food(20)]);
         foreach (var c in Chests)
             Chest.Build(w, layout.Marks[c.Mark].Center with { Y = 0f }, 180f, c.Key, c.Item, c.Amount, c.Vi, c.En, play.Hud.Fade.Effect);

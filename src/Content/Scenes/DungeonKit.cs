@@ -57,6 +57,21 @@ public static class DungeonKit
         foreach (var t in traps) Traps.Place(w, t.Kind, layout.Marks[t.Mark].Center with { Y = 0f }, t.Yaw);
     }
 
+    /// <summary>
+    /// One boss hall of a scene: the boss, the mark of the hall it stands in the middle of, the mark of the doorway
+    /// that shows its bar, the room's store key, the stone its chest holds (index into the seven) and where the
+    /// chest stands; the boss faces <paramref name="Yaw"/> degrees, toward the doorway.
+    /// </summary>
+    public sealed record BossHall(BossKind Kind, string Room, string Gate, string Key, int Stone, Vector3 ChestAt, float Yaw);
+
+    /// <summary>Every boss hall with its room: the boss, its bar, its chest; none on a later visit once cleared.</summary>
+    public static void PlaceBossRooms(World w, SceneLayout layout, GameplayParts play, IEnumerable<BossHall> halls)
+    {
+        foreach (var h in halls)
+            BossRooms.Build(w, h.Kind, layout.Marks[h.Room].Center with { Y = 0f }, h.Yaw, h.Key, layout.Marks[h.Gate], play,
+                            stone: Game.Keys.ApisStones[h.Stone], chestAt: h.ChestAt, chestYaw: h.Yaw);
+    }
+
     /// <summary>Numbered marks "<paramref name="prefix"/>1" … at the given spots, each a square of <paramref name="size"/>.</summary>
     public static void Numbered(Dictionary<string, Zone> marks, string prefix, (float X, float Z)[] spots, float size)
     {

@@ -135,6 +135,9 @@ public static class TempleScene
          "Bạn tìm thấy thêm một chiếc bình rỗng.", "You found one more empty flask."),
     ];
 
+    /// <summary>The boss halls: the T-rex's west hall and the beetle's east hall (their rows come with their bosses).</summary>
+    public static readonly DungeonKit.BossHall[] BossHalls = [];
+
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
@@ -142,6 +145,7 @@ public static class TempleScene
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
         DungeonKit.PlaceEnemies(w, layout, Inhabitants, Drops, FromVillage.Pos, play.Master);
         DungeonKit.PlaceTraps(w, layout, TrapSpots);
+        DungeonKit.PlaceBossRooms(w, layout, play, BossHalls);
         DungeonKit.PlaceCrates(w, layout, [Pickups.Food(20), Pickups.WhiteSouls(40)], [Pickups.Material(10), Pickups.Food(25)]);
         foreach (var c in Chests)
             Chest.Build(w, layout.Marks[c.Mark].Center with { Y = 0f }, 0f, c.Key, c.Item, c.Amount, c.Vi, c.En, play.Hud.Fade.Effect);

@@ -220,7 +220,61 @@ public sealed class DeepScenesTests
         }
         var enemies = host.World.Objects.Count(o => o.GetComponent<Game.Enemies.EnemyInt>() is not null);
         Assert.Equal(p.Layout.Marks.Keys.Count(k => k.StartsWith(DungeonKit.EnemyMark, StringComparison.Ordinal)), enemies);
-        Assert.Equal(p.Layout.Marks.Keys.Count(k => k.StartsWith("Chest", StringComparison.Ordinal)), host.World.Objects.Count(o => o.Name.StartsWith("Chest ", StringComparison.Ordinal)));
+        var chests = scene == SceneNames.Cave2 ? Cave2Scene.Chests.Select(c => (c.Mark, c.Key)) : TempleScene.Chests.Select(c => (c.Mark, c.Key));
+        Assert.Equal(p.Layout.Marks.Keys.Count(k => k.StartsWith("Chest", StringComparison.Ordinal)), chests.Count());
+        foreach (var (mark, key) in chests)
+            Assert.True(Flat(host.World.Find("Chest " + key)!.Transform.Position, p.Layout.Marks[mark].Center) < 0.01f, $"no chest on {mark}");
         Assert.Single(host.World.Objects, o => o.Name == "WhiteFlame" && o.GetComponent<Game.Flow.WhiteFlame>() is not null);
+    }
+
+    /// <summary>Every boss hall of both places: (scene, the hall's mark).</summary>
+    public static TheoryData<string, string> Halls()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var h in Cave2Scene.BossHalls) data.Add(SceneNames.Cave2, h.Room);
+        foreach (var h in TempleScene.BossHalls) data.Add(SceneNames.Temple, h.Room);
+        return data;
+    }
+
+    private static DungeonKit.BossHall Hall(string scene, string room) =>
+        (scene == SceneNames.Cave2 ? Cave2Scene.BossHalls : TempleScene.BossHalls).Single(h => h.Room == room);
+
+    [Theory]
+    [MemberData(nameof(Halls))]
+    public void The_hero_walks_into_each_boss_hall_the_bar_shows_and_a_cleared_hall_stays_cleared_with_its_chest_open(string scene, string room)
+    {
+        var p = Places[scene];
+        var hall = Hall(scene, room);
+        var zone = p.Layout.Marks[room];
+        using var host = StandingAt(scene, p.WayIn);
+        var boss = Assert.Single(host.World.Objects, o => o.Name == hall.Kind.Name);
+        Assert.True(zone.ContainsFlat(boss.Transform.Position), $"the boss stands at {boss.Transform.Position}, outside its hall");
+        var bar = Assert.Single(host.World.Objects, o => o.Name == BossRooms.BarName);
+        Assert.False(bar.ActiveSelf);
+        var chestName = "Chest " + BossRooms.ChestKey(Keys.ApisStones[hall.Stone]);
+        Assert.False(Assert.Single(host.World.Objects, o => o.Name == chestName).ActiveSelf);
+
+        // The common enemies are left out: the hero walks the way to the doorway, and the bar shows.
+        foreach (var e in host.World.Objects.Where(o => o.Tag == Tags.Enemy && o.Name != hall.Kind.Name && o.Transform.Parent is null).ToList())
+            host.World.Destroy(e);
+        Assert.True(WalkTo(host, p.Grid, p.Layout.Marks[hall.Gate].Center, () => bar.ActiveSelf), $"no bar on walking in; the hero is at {HeroWalk.Hero(host).Transform.Position}");
+
+        // Once the hall is cleared it stays so: no boss, no bar, the stone's chest standing open to take.
+        host.Store.WriteInt(hall.Key, 1);
+        host.Load(scene);
+        host.Seconds(1);
+        Assert.DoesNotContain(host.World.Objects, o => o.Name == hall.Kind.Name);
+        var chest = Assert.Single(host.World.Objects, o => o.Name == chestName);
+        Assert.True(chest.ActiveSelf);
+        Assert.True(zone.Grown(0.5f).ContainsFlat(chest.Transform.Position), "the chest is not in the hall");
+    }
+
+    [Fact]
+    public void Each_boss_hall_guards_its_own_stone_and_store_key()
+    {
+        var halls = Cave2Scene.BossHalls.Concat(TempleScene.BossHalls).ToList();
+        Assert.Equal(halls.Count, halls.Select(h => h.Stone).Distinct().Count());
+        Assert.Equal(halls.Count, halls.Select(h => h.Key).Distinct().Count());
+        Assert.All(halls, h => Assert.InRange(h.Stone, 1, Keys.ApisStones.Length - 1));
     }
 }
