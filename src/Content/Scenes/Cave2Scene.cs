@@ -134,11 +134,11 @@ public static class Cave2Scene
     ];
 
     /// <summary>The chests of the cave: (mark, store key, item, amount, the Vietnamese and English message).</summary>
-    public static readonly (string Mark, string Key, string Item, int Amount, string Vi, string En)[] Chests =
+    public static readonly DungeonKit.DungeonChest[] Chests =
     [
-        ("Chest1", "ChestCave2Material", Keys.Material, 150,
+        new("Chest1", "ChestCave2Material", Keys.Material, 150,
          "Bạn tìm thấy 150 Nguyên liệu.", "You found 150 Material."),
-        ("Chest2", "ChestCave2Food", Keys.Food, 60,
+        new("Chest2", "ChestCave2Food", Keys.Food, 60,
          "Bạn tìm thấy 60 Thực phẩm.", "You found 60 Food."),
     ];
 
@@ -151,14 +151,8 @@ public static class Cave2Scene
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        var play = Gameplay.Build(w, layout);
-        WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 270f);
-        DungeonKit.PlaceEnemies(w, layout, Inhabitants, Drops, FromCave1.Pos, play.Master);
-        DungeonKit.PlaceTraps(w, layout, TrapSpots);
-        DungeonKit.PlaceBossRooms(w, layout, play, BossHalls);
-        DungeonKit.PlaceCrates(w, layout, [Pickups.Food(15), Pickups.WhiteSouls(20)], [Pickups.Material(6), Pickups.Food(20)]);
-        foreach (var c in Chests)
-            Chest.Build(w, layout.Marks[c.Mark].Center with { Y = 0f }, 180f, c.Key, c.Item, c.Amount, c.Vi, c.En, play.Hud.Fade.Effect);
+        DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
+            [Pickups.Food(15), Pickups.WhiteSouls(20)], [Pickups.Material(6), Pickups.Food(20)], FlameYaw: 270f), FromCave1.Pos);
     }
 
     /// <summary>What each kind leaves: the White Souls of its stage, with Food or Material.</summary>

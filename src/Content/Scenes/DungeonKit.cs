@@ -42,6 +42,41 @@ public static class DungeonKit
         }
     }
 
+    /// <summary>A chest of a scene: its mark, the store key that remembers it taken, the item and amount it adds, its message.</summary>
+    public sealed record DungeonChest(string Mark, string Key, string Item, int Amount, string Vi, string En);
+
+    /// <summary>What a dungeon holds, placed on its marks by <see cref="Populate"/>.</summary>
+    public sealed record Contents(
+        IReadOnlyList<EnemyKind> Inhabitants,
+        Func<EnemyKind, Prefab?[]> Drops,
+        IReadOnlyList<TrapSpot> Traps,
+        IReadOnlyList<BossHall> Halls,
+        IReadOnlyList<DungeonChest> Chests,
+        Prefab?[] CrateDrops,
+        Prefab?[] BarrelDrops,
+        float FlameYaw);
+
+    /// <summary>
+    /// Makes the dungeon's world a place to play and fills it: the White Flame on its mark, the inhabitants facing
+    /// <paramref name="wayIn"/>, the traps, the boss rooms, crates and barrels, and the chests facing the same way.
+    /// </summary>
+    public static GameplayParts Populate(World w, SceneLayout layout, Contents c, Vector3 wayIn)
+    {
+        var play = Gameplay.Build(w, layout);
+        WhiteFlame.Place(w, layout.Marks["WhiteFlame"].Center, c.FlameYaw);
+        PlaceEnemies(w, layout, c.Inhabitants, c.Drops, wayIn, play.Master);
+        PlaceTraps(w, layout, c.Traps);
+        PlaceBossRooms(w, layout, play, c.Halls);
+        PlaceCrates(w, layout, c.CrateDrops, c.BarrelDrops);
+        foreach (var chest in c.Chests)
+        {
+            var at = layout.Marks[chest.Mark].Center with { Y = 0f };
+            var yaw = MathF.Atan2(wayIn.X - at.X, wayIn.Z - at.Z) * 180f / MathF.PI;
+            Chest.Build(w, at, yaw, chest.Key, chest.Item, chest.Amount, chest.Vi, chest.En, play.Hud.Fade.Effect);
+        }
+        return play;
+    }
+
     /// <summary>One trap of a scene: its mark, its kind, where it lies and how it is turned (degrees).</summary>
     public readonly record struct TrapSpot(string Mark, TrapKind Kind, float X, float Z, float Yaw = 0f);
 

@@ -127,11 +127,11 @@ public static class TempleScene
         Enemies.TempleGoblin, Enemies.TempleGoblin, Enemies.TempleBrute, Enemies.TempleGoblin,
     ];
 
-    public static readonly (string Mark, string Key, string Item, int Amount, string Vi, string En)[] Chests =
+    public static readonly DungeonKit.DungeonChest[] Chests =
     [
-        ("Chest1", "ChestTempleMaterial", Keys.Material, 300,
+        new("Chest1", "ChestTempleMaterial", Keys.Material, 300,
          "Bạn tìm thấy 300 Nguyên liệu.", "You found 300 Material."),
-        ("Chest2", "ChestTempleFlask", Keys.MaxPotion, 1,
+        new("Chest2", "ChestTempleFlask", Keys.MaxPotion, 1,
          "Bạn tìm thấy thêm một chiếc bình rỗng.", "You found one more empty flask."),
     ];
 
@@ -141,14 +141,8 @@ public static class TempleScene
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        var play = Gameplay.Build(w, layout);
-        WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
-        DungeonKit.PlaceEnemies(w, layout, Inhabitants, Drops, FromVillage.Pos, play.Master);
-        DungeonKit.PlaceTraps(w, layout, TrapSpots);
-        DungeonKit.PlaceBossRooms(w, layout, play, BossHalls);
-        DungeonKit.PlaceCrates(w, layout, [Pickups.Food(20), Pickups.WhiteSouls(40)], [Pickups.Material(10), Pickups.Food(25)]);
-        foreach (var c in Chests)
-            Chest.Build(w, layout.Marks[c.Mark].Center with { Y = 0f }, 0f, c.Key, c.Item, c.Amount, c.Vi, c.En, play.Hud.Fade.Effect);
+        DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
+            [Pickups.Food(20), Pickups.WhiteSouls(40)], [Pickups.Material(10), Pickups.Food(25)], FlameYaw: 90f), FromVillage.Pos);
     }
 
     public static Prefab?[] Drops(EnemyKind kind) =>

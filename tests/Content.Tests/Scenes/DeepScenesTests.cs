@@ -105,20 +105,7 @@ public sealed class DeepScenesTests
         Assert.True(enemies.Select(e => Array.FindIndex(p.Rooms, r => r.Contains(e))).Distinct().Count() >= 5, "the enemies keep to a few rooms");
     }
 
-    /// <summary>A saved game standing at the way in, on a later visit.</summary>
-    private static GameHost StandingAt(string scene, Arrival spot)
-    {
-        var host = ContentHost.Make(Lang.English);
-        host.Store.WriteInt(Keys.FirstTime, 1);
-        host.Store.WriteFloat(Keys.OutLastX, spot.Pos.X);
-        host.Store.WriteFloat(Keys.OutLastY, spot.Pos.Y);
-        host.Store.WriteFloat(Keys.OutLastZ, spot.Pos.Z);
-        host.Store.WriteFloat(Keys.OutLastRotY, spot.RotY);
-        host.Store.WriteFloat(Keys.LastCamAngle, spot.RotY);
-        host.Load(scene);
-        host.Seconds(1.6);
-        return host;
-    }
+    private static GameHost StandingAt(string scene, Arrival spot) => ArrivalTests.StandingAt(scene, spot);
 
     /// <summary>
     /// Walks the real hero with the stick along the shortest way over the floor to <paramref name="goal"/>, turn by
