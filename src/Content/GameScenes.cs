@@ -36,6 +36,7 @@ public static class GameScenes
                 [SceneNames.Opening3] = VillageScene.FromOpening,
                 [SceneNames.House] = VillageScene.FromHouse,
                 [SceneNames.Cave1] = VillageScene.FromCave1,
+                [SceneNames.Temple] = VillageScene.FromTemple,
             },
         },
         new(SceneNames.House, HouseScene.Build, HouseScene.BuildWorld)
@@ -45,6 +46,12 @@ public static class GameScenes
         new(SceneNames.Cave1, Cave1Scene.Build, Cave1Scene.BuildWorld)
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
+        },
+        // The second cave and the temple.
+        new(SceneNames.Cave2, Cave2Scene.Build, Cave2Scene.BuildWorld),
+        new(SceneNames.Temple, TempleScene.Build, TempleScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = TempleScene.FromVillage },
         },
         // story: the two endings, opened by the last story and by the menu's endings tab
         new(SceneNames.Ending, EndingScenes.BuildGood),

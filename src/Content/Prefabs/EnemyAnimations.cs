@@ -180,7 +180,7 @@ public static class EnemyAnimations
     // ------------------------------------------------------------------ spider
 
     /// <summary>Keys every leg with its own lift (roll, up for both sides) and swing (yaw, forward for both sides) by time.</summary>
-    private static void Legs(AnimationClip clip, Func<bool, int, (float Time, float Lift, float Swing, float Knee)[]> keys)
+    internal static void Legs(AnimationClip clip, Func<bool, int, (float Time, float Lift, float Swing, float Knee)[]> keys)
     {
         foreach (var left in new[] { true, false })
         {

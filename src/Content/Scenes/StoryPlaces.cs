@@ -75,6 +75,8 @@ public static class StoryPlaces
         });
         cage.storyStart = StoryUi.Pages(w, story, "CageFirstTalk", StoryTexts.FairyName, StoryTexts.CageFirst, StoryTexts.Leave, cage.ReturnGameplay);
         cage.storyEnd = StoryUi.Pages(w, story, "CageRescueTalk", StoryTexts.FairyName, StoryTexts.CageRescue, StoryTexts.FreeHer, cage.EndStoryFairyLine);
+        // Once she is free the cage is gone (the cage itself would play the rescue again).
+        if (w.Store.ReadInt(Keys.CageOfFairy) == FairyCage.Rescued) root.SetActive(false);
         return cage;
     }
 
