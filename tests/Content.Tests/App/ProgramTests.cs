@@ -96,6 +96,28 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_new_game_through_the_guided_opening_to_the_villages_first_flame_by_script()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "App", "Scripts", "new-game-through-the-opening.txt");
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
+        Assert.True(code == 0, output);
+        using var saved = ReadSaves();
+        Assert.Equal(SceneNames.Village, saved.ReadString(Keys.LastWhiteFlame));
+        Assert.Equal(1, saved.ReadInt(Keys.KeyAtOpening));
+    }
+
+    [Fact]
+    public void The_good_ending_after_the_seven_stones_then_its_replay_from_the_endings_tab_by_script()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "App", "Scripts", "good-ending-and-replay.txt");
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
+        Assert.True(code == 0, output);
+        using var saved = ReadSaves();
+        Assert.Equal(1, saved.ReadInt(Keys.EndingGoodOpen));
+        Assert.Equal("", saved.ReadString(Keys.LastScene));
+    }
+
+    [Fact]
     public void The_typical_fight_and_a_rest_played_by_script_in_the_real_game()
     {
         var script = Path.Combine(AppContext.BaseDirectory, "App", "Scripts", "typical-fight-and-rest.txt");
