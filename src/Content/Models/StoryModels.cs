@@ -98,9 +98,9 @@ public static class StoryModels
         b.Box(new Vector3(-1.3f, 0.7f, 0), new Vector3(0.25f, 1.4f, 0.25f), Props.WoodDark);
         b.Box(new Vector3(1.3f, 0.7f, 0), new Vector3(0.25f, 1.4f, 0.25f), Props.WoodDark);
         for (var i = 0; i < 4; i++)
-            b.Box(new Vector3(0, -0.02f - i * 0.25f, 0.4f + i * 0.5f), new Vector3(2.2f, 0.08f, 0.4f), Props.Wood, Pitch(18f + i * 12f));
-        b.Box(new Vector3(-1.3f, 1.2f, 1.4f), new Vector3(0.04f, 0.04f, 2.8f), Rope, Pitch(30f));
-        b.Box(new Vector3(1.3f, 1.2f, 1.4f), new Vector3(0.04f, 0.04f, 2.8f), Rope, Pitch(30f));
+            b.Box(new Vector3(0, 0.9f - i * 0.22f, 0.3f + i * 0.45f), new Vector3(2.2f, 0.08f, 0.4f), Props.Wood, Pitch(18f + i * 12f));
+        b.Box(new Vector3(-1.3f, 1.1f, 1.0f), new Vector3(0.04f, 0.04f, 2.2f), Rope, Pitch(25f));
+        b.Box(new Vector3(1.3f, 1.1f, 1.0f), new Vector3(0.04f, 0.04f, 2.2f), Rope, Pitch(25f));
         return b.Build("broken bridge");
     });
 

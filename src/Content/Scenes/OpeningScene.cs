@@ -66,7 +66,7 @@ public static class OpeningScene
         friend.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
         friend.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.7f; c.Center = new Vector3(0, 0.85f, 0); });
         SceneKit.Prop(w, "ThuModel", StoryModels.Friend, FriendStart, parent: friend.Transform).Transform.LocalPosition = Vector3.Zero;
-        var (bubble, line) = StoryUi.Bubble(w, friend.Transform, 2.2f, StoryTexts.FriendName);
+        var (bubble, line) = StoryUi.Bubble(w, friend.Transform, 1.95f, StoryTexts.FriendName);
         line.Text = StoryTexts.FriendFirst.In(w.Store);
 
         var tutorial = friend.AddComponent<Tutorial>(t =>

@@ -57,7 +57,8 @@ public static class StoryPlaces
         inside.AddComponent<BobAndSpin>(b => b.Height = 0.1f);
 
         var cam = w.CreateObject("CageCamera", root.Transform);
-        cam.Transform.LocalPosition = new Vector3(0f, 1.6f, 3.2f);
+        // From behind the cage, looking back the way the hero came: the cage in front, the hero beyond it.
+        cam.Transform.LocalPosition = new Vector3(0.8f, 1.5f, -2.6f);
         cam.Transform.LookAt(at + new Vector3(0, 0.9f, 0));
         cam.AddComponent<Camera>(c => { c.IsMain = false; c.Depth = 1; c.FieldOfView = 40f; });
         cam.AddComponent<CloseUpCamera>();

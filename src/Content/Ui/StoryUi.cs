@@ -87,14 +87,14 @@ public static class StoryUi
             r.AnchorMin = Vector2.Zero;
             r.AnchorMax = Vector2.Zero;
             r.Pivot = new Vector2(0.5f, 1f);
-            r.Size = new Vector2(560f, 150f);
+            r.Size = new Vector2(480f, 124f);
         }, new Color(0.97f, 0.94f, 0.86f, 0.94f), new Color(0.9f, 0.86f, 0.76f, 0.94f));
         panel.GetComponent<UiImage>()!.RaycastTarget = false;
         var group = panel.AddComponent<UiGroup>();
         group.BlocksPointer = false;
         var who = UiKit.Label(w, panel.Transform, "Name", name.Vi, name.En, 26, UiKit.At(UiRect.Anchor.TopLeft, 20, 8, 300, 34), TextAlign.Left, Palette.Accent, bold: true);
         who.RaycastTarget = false;
-        var line = UiKit.Text(w, panel.Transform, "Line", "", 30, UiKit.At(UiRect.Anchor.Top, 0, 42, 520, 100), TextAlign.Top, Palette.Ink);
+        var line = UiKit.Text(w, panel.Transform, "Line", "", 28, UiKit.At(UiRect.Anchor.Top, 0, 40, 450, 80), TextAlign.Top, Palette.Ink);
         line.RaycastTarget = false;
         canvas.AddComponent<UiWorldAnchor>(a =>
         {
