@@ -101,7 +101,7 @@ public static class StoryPlaces
             f.notEnoughNoti = notice;
             f.fadeOut = fade;
         });
-        var open = StoryUi.Pages(w, story, "LastStory", new Bilingual("", ""), StoryTexts.LastStory, StoryTexts.Next, () => { });
+        var open = StoryUi.Pages(w, story, "LastStory", StoryTexts.LastStoryTeller, StoryTexts.LastStory, StoryTexts.Next, () => { });
         // On the last page the two endings stand under the story.
         var good = UiKit.Button(w, open.Transform, "EndingGood", StoryTexts.ChooseGood.Vi, StoryTexts.ChooseGood.En, UiKit.At(UiRect.Anchor.Top, -300, -120, 520, 100), () => final.Ending(0), UiKit.Style.Primary, 40);
         var evil = UiKit.Button(w, open.Transform, "EndingEvil", StoryTexts.ChooseEvil.Vi, StoryTexts.ChooseEvil.En, UiKit.At(UiRect.Anchor.Top, 300, -120, 520, 100), () => final.Ending(1), UiKit.Style.Normal, 40);

@@ -99,6 +99,7 @@ public static class StoryTexts
 
     // ---- the last story
     public static readonly Bilingual NotEnough = new("Bệ thờ có bảy hốc đá. Bạn chưa có đủ bảy viên đá.", "The altar has seven hollows. You do not hold all seven stones yet.");
+    public static readonly Bilingual LastStoryTeller = new("Chuyện xưa", "An old tale");
     public static readonly Bilingual[] LastStory =
     [
         new("Bảy viên đá khớp vào bệ thờ. Ngôi đền thở dài.", "Seven stones settle into the altar. The temple sighs."),
