@@ -47,6 +47,8 @@ public static class Opening3Scene
         var parts = Gameplay.Build(w, BuildWorld(w));
         Chest.Build(w, ChestPos, 200f, ChestKey, Keys.KeyAtOpening, 1, StoryTexts.KeyFound.Vi, StoryTexts.KeyFound.En, parts.Hud.Fade.Effect);
 
+        // The waking and the way on are told only on the way down from the gorge, not to a hero back from the village.
+        if (w.Store.ReadInt(Keys.FirstFlameDue) != 1) return;
         var story = StoryUi.Canvas(w);
         var wake = StoryUi.Caption(w, story, "WakeCaption", StoryTexts.WakeCaption);
         wake.AddComponent<DestroyAfter>(d => d.Seconds = Tutorial.CutEffectAt - WakeCaptionAfter);

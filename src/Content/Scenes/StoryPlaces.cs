@@ -52,6 +52,8 @@ public static class StoryPlaces
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(3f, 2.4f, 3f); c.Center = new Vector3(0, 1.2f, 0); c.IsTrigger = true; });
         var mesh = SceneKit.Prop(w, "CageModel", StoryModels.Cage, at, yaw, parent: root.Transform);
         mesh.Transform.LocalPosition = Vector3.Zero;
+        // The bars are solid; they go with the cage when she is freed.
+        mesh.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 1.9f, 1.2f); c.Center = new Vector3(0, 0.95f, 0); });
         var inside = SceneKit.Prop(w, "CagedFairy", StoryModels.Fairy, at, unlit: true, parent: mesh.Transform);
         inside.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         inside.AddComponent<BobAndSpin>(b => b.Height = 0.1f);
