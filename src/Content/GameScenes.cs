@@ -56,6 +56,8 @@ public static class GameScenes
         // story: the two endings, opened by the last story and by the menu's endings tab
         new(SceneNames.Ending, EndingScenes.BuildGood),
         new(SceneNames.EndingBad, EndingScenes.BuildEvil),
+        // The wedding, opened from a companion's proposal.
+        new(SceneNames.MarryScene, WeddingScene.Build),
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),
     ];

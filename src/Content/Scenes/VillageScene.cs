@@ -68,6 +68,9 @@ public static class VillageScene
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
         // story: the first White Flame's lesson, which keeps a new game from here
         StoryPlaces.FlameLesson(w, parts);
+
+        // People: the companions, the villagers, the wanderer, Grandma Hạnh's quest and the notice board.
+        VillagePeople.Place(w, parts);
     }
 
     public static SceneLayout Layout => new(
