@@ -103,12 +103,12 @@ public static class StoryPlaces
             f.notEnoughNoti = notice;
             f.fadeOut = fade;
         });
-        var open = StoryUi.Pages(w, story, "LastStory", StoryTexts.LastStoryTeller, StoryTexts.LastStory, StoryTexts.Next, () => { });
+        UiButton? good = null, evil = null;
+        var open = StoryUi.Pages(w, story, "LastStory", StoryTexts.LastStoryTeller, StoryTexts.LastStory, StoryTexts.Next,
+                                 () => { good!.GameObject.SetActive(true); evil!.GameObject.SetActive(true); });
         // On the last page the two endings stand under the story.
-        var good = UiKit.Button(w, open.Transform, "EndingGood", StoryTexts.ChooseGood.Vi, StoryTexts.ChooseGood.En, UiKit.At(UiRect.Anchor.Top, -300, -120, 520, 100), () => final.Ending(0), UiKit.Style.Primary, 40);
-        var evil = UiKit.Button(w, open.Transform, "EndingEvil", StoryTexts.ChooseEvil.Vi, StoryTexts.ChooseEvil.En, UiKit.At(UiRect.Anchor.Top, 300, -120, 520, 100), () => final.Ending(1), UiKit.Style.Normal, 40);
-        var pager = open.GetComponent<StoryPager>()!;
-        pager.done = () => { good.GameObject.SetActive(true); evil.GameObject.SetActive(true); };
+        good = UiKit.Button(w, open.Transform, "EndingGood", StoryTexts.ChooseGood.Vi, StoryTexts.ChooseGood.En, UiKit.At(UiRect.Anchor.Bottom, -300, -420, 520, 100), () => final.Ending(0), UiKit.Style.Primary, 40);
+        evil = UiKit.Button(w, open.Transform, "EndingEvil", StoryTexts.ChooseEvil.Vi, StoryTexts.ChooseEvil.En, UiKit.At(UiRect.Anchor.Bottom, 300, -420, 520, 100), () => final.Ending(1), UiKit.Style.Normal, 40);
         good.GameObject.SetActive(false);
         evil.GameObject.SetActive(false);
         final.openStory = open;

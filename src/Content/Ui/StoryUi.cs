@@ -116,28 +116,30 @@ public static class StoryUi
     }
 
     /// <summary>
-    /// Paged lines under a speaker's name: the button shows the next line, and on the last line it reads
-    /// <paramref name="last"/> and calls <paramref name="done"/>. Hidden; showing it starts at the first line.
+    /// Paged lines under a speaker's name, one page each, chained by the page sequencer: a page's button shows
+    /// the next page and hides its own; the last page's button reads <paramref name="last"/> and calls
+    /// <paramref name="done"/>. Returned hidden, on its first page.
     /// </summary>
     public static GameObject Pages(World w, Transform canvas, string name, Bilingual speaker, IReadOnlyList<Bilingual> lines, Bilingual last, Action done)
     {
-        var panel = UiKit.Panel(w, canvas, name, UiKit.At(UiRect.Anchor.Bottom, 0, -60, 1500, 330));
-        var c = panel.Transform;
-        UiKit.Label(w, c, "Speaker", speaker.Vi, speaker.En, 38, UiKit.At(UiRect.Anchor.TopLeft, 50, 24, 700, 54), TextAlign.Left, Palette.Gold, bold: true);
-        var text = UiKit.Text(w, c, "Line", "", 40, UiKit.At(UiRect.Anchor.Top, 0, 90, 1380, 130), TextAlign.TopLeft, Palette.Parchment);
-        var button = UiKit.Button(w, c, "PageButton", StoryTexts.Next.Vi, StoryTexts.Next.En, UiKit.At(UiRect.Anchor.BottomRight, -40, -26, 380, 90), null, UiKit.Style.Primary, 40);
-        button.Key = Key.Enter;
-        var pager = panel.AddComponent<StoryPager>(p =>
+        var root = UiKit.Group(w, canvas, name, UiKit.Fill());
+        GameObject? next = null;
+        for (var i = lines.Count - 1; i >= 0; i--)
         {
-            p.lines = lines;
-            p.text = text;
-            p.buttonLabel = button.Label;
-            p.next = StoryTexts.Next;
-            p.last = last;
-            p.done = done;
-        });
-        button.AddClick(pager.Next);
-        panel.SetActive(false);
-        return panel;
+            var page = UiKit.Panel(w, root.Transform, "Page" + i, UiKit.At(UiRect.Anchor.Bottom, 0, -60, 1500, 330));
+            var c = page.Transform;
+            UiKit.Label(w, c, "Speaker", speaker.Vi, speaker.En, 38, UiKit.At(UiRect.Anchor.TopLeft, 50, 24, 700, 54), TextAlign.Left, Palette.Gold, bold: true);
+            UiKit.Label(w, c, "Line", lines[i].Vi, lines[i].En, 40, UiKit.At(UiRect.Anchor.Top, 0, 90, 1380, 130), TextAlign.TopLeft, Palette.Parchment);
+            var pager = page.AddComponent<NextText>(n => n.next = next);
+            var isLast = i == lines.Count - 1;
+            var label = isLast ? last : StoryTexts.Next;
+            var button = UiKit.Button(w, c, "PageButton", label.Vi, label.En, UiKit.At(UiRect.Anchor.BottomRight, -40, -26, 380, 90),
+                isLast ? done : () => { pager.NextTarget(); pager.TurnOffThis(); }, UiKit.Style.Primary, 40);
+            button.Key = Key.Enter;
+            if (i > 0) page.SetActive(false);
+            next = page;
+        }
+        root.SetActive(false);
+        return root;
     }
 }
