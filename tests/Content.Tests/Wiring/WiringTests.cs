@@ -61,6 +61,13 @@ public class WiringTests
         new(typeof(Game.Story.FriendNPC), [nameof(Game.Story.FriendNPC.ani)]),
         // The first shot's camera stays under the second, which is laid over it.
         new(typeof(Game.Story.EndingScene), [nameof(Game.Story.EndingScene.oldcam)]),
+        // Traps and status effects: the harm on the hero is there only while it lasts, and the place that lays
+        // an effect gives it its hero; a trap that drops nothing has nothing to drop or to show under it.
+        new(typeof(PlayerHP), [nameof(PlayerHP.negativeEffect)]),
+        new(typeof(NegativeEffect), [nameof(NegativeEffect.player), nameof(NegativeEffect.pl)]),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.destroy), nameof(Game.Hazards.Trap.under), nameof(Game.Hazards.Trap.destroySound)],
+            c => !((Game.Hazards.Trap)c).isAnythingDestroy),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.ena)], c => !((Game.Hazards.Trap)c).isEnable),
         // People: the talk button learns her camera and bubble when she makes it, the panel its canvas and camera
         // when the button opens it; a page with no page after it ends its chain, a silent page has no sound; the
         // hero who steps in is the one held; no image to dim on the village's story panel.
@@ -101,6 +108,7 @@ public class WiringTests
         }
         // The template lists, then everything any scene holds, then everything those templates hold in turn.
         foreach (var kind in Prefabs.Enemies.All) Reach(Prefabs.Enemies.Template(kind));
+        foreach (var row in Traps.All) Reach(Traps.Template(row.Kind));
         foreach (var p in Spells.All()) if (p is not null) Reach(p);
         Reach(Spells.Arrow);
         foreach (var scene in ContentHost.SceneNamesOfTheGame())
