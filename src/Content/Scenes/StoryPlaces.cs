@@ -102,6 +102,7 @@ public static class StoryPlaces
         {
             f.notEnoughNoti = notice;
             f.fadeOut = fade;
+            f.voice = holder.AddComponent<Engine.Audio.AudioSource>(a => { a.Clip = Sounds.StorySounds.LastStoryHum; a.Volume = 0.8f; });
         });
         UiButton? good = null, evil = null;
         var open = StoryUi.Pages(w, story, "LastStory", StoryTexts.LastStoryTeller, StoryTexts.LastStory, StoryTexts.Next,
