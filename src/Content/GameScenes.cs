@@ -24,17 +24,20 @@ public static class GameScenes
         new(SceneNames.Boot, BootScene.Build),
         new(SceneNames.Menu, MenuScene.Build),
         new(SceneNames.NameChoose, NameChooseScene.Build),
-        new(SceneNames.Opening, OpeningScene.Build, OpeningScene.BuildWorld)
+        new(SceneNames.Opening, OpeningScene.Build, OpeningScene.BuildWorld),
+        // story: the glade under the gorge, where the opening's fall lands
+        new(SceneNames.Opening3, Opening3Scene.Build, Opening3Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = OpeningScene.FromVillage },
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Opening3Scene.FromVillage },
         },
         new(SceneNames.Village, VillageScene.Build, VillageScene.BuildWorld)
         {
             Arrivals = new Dictionary<string, Arrival>
             {
-                [SceneNames.Opening] = VillageScene.FromOpening,
+                [SceneNames.Opening3] = VillageScene.FromOpening,
                 [SceneNames.House] = VillageScene.FromHouse,
                 [SceneNames.Cave1] = VillageScene.FromCave1,
+                [SceneNames.Temple] = VillageScene.FromTemple,
             },
         },
         new(SceneNames.House, HouseScene.Build, HouseScene.BuildWorld)
@@ -45,6 +48,15 @@ public static class GameScenes
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
         },
+        // The second cave and the temple.
+        new(SceneNames.Cave2, Cave2Scene.Build, Cave2Scene.BuildWorld),
+        new(SceneNames.Temple, TempleScene.Build, TempleScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = TempleScene.FromVillage },
+        },
+        // story: the two endings, opened by the last story and by the menu's endings tab
+        new(SceneNames.Ending, EndingScenes.BuildGood),
+        new(SceneNames.EndingBad, EndingScenes.BuildEvil),
         // The wedding, opened from a companion's proposal.
         new(SceneNames.MarryScene, WeddingScene.Build),
         // ---- settings: the layout editor, opened from the menu's settings tab

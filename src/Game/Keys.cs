@@ -150,6 +150,8 @@ public static class Keys
     public const string CageOfFairy = "CageOfFairy";
     public const string KeyAtOpening = "KeyAtOpening";
     public const string FairyUnlock = "FairyUnlock";
+    // story: 1 from the opening's fall until the first White Flame's lesson has kept the new game
+    public const string FirstFlameDue = "FirstFlameDue";
 
     // ---- settings screen: camera speed of the mouse and pad, on-screen buttons, the controls as bound
     /// <summary>Factor on the camera turn that the mouse drag and the right stick give (the touch drag keeps "LastCamAngleSpeed").</summary>

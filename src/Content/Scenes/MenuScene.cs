@@ -8,6 +8,7 @@ using Ashvale.Game.Flow;
 using Ashvale.Game.Settings;
 using Ashvale.Game.Settings.Ads;
 using Ashvale.Engine.Input;
+using Ashvale.Game.Story;
 
 namespace Ashvale.Content.Scenes;
 
@@ -21,6 +22,7 @@ public static class MenuScene
     public const int ControlsPane = 1;
     public const int QuitPane = 2;
     public const int SettingsPane = 3;
+    public const int EndingsPane = 4;
 
     public static void Build(World w)
     {
@@ -45,6 +47,9 @@ public static class MenuScene
         var quit = UiKit.Panel(w, c, "QuitPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 420));
         controls.SetActive(false);
         quit.SetActive(false);
+        // story: the endings seen, to play again
+        var endings = UiKit.Panel(w, c, "EndingsPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 520));
+        endings.SetActive(false);
 
         var fadeOut = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.3f, shown: false);
         var starter = w.CreateObject("StartMenuButton");
@@ -65,13 +70,16 @@ public static class MenuScene
         var settingsParts = SettingsScreen.Build(w, settings.Transform);
         SettingsScreen.LayoutEditorButton(w, settingsParts, () => w.Scenes.Load(SceneNames.ButtonSetting));
         settings.SetActive(false);
+        BuildEndingsPane(w, endings.Transform, starter);
 
-        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit, settings]);
+        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit, settings, endings]);
         UiKit.Button(w, c, "PlayTab", "Chơi", "Play", UiKit.At(UiRect.Anchor.Left, 90, -40, 420, 96), () => menu.ChooseThePanel(PlayPane), UiKit.Style.Tab, 44);
         UiKit.Button(w, c, "ControlsTab", "Điều khiển", "Controls", UiKit.At(UiRect.Anchor.Left, 90, 76, 420, 96), () => menu.ChooseThePanel(ControlsPane), UiKit.Style.Tab, 44);
-        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 192, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
         // ---- settings tab
-        UiKit.Button(w, c, "SettingsTab", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.Left, 90, 308, 420, 96), () => menu.ChooseThePanel(SettingsPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "SettingsTab", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.Left, 90, 192, 420, 96), () => menu.ChooseThePanel(SettingsPane), UiKit.Style.Tab, 44);
+        // ---- endings tab
+        UiKit.Button(w, c, "EndingsTab", StoryTexts.EndingsTab.Vi, StoryTexts.EndingsTab.En, UiKit.At(UiRect.Anchor.Left, 90, 308, 420, 96), () => menu.ChooseThePanel(EndingsPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 424, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
 
         // Language buttons in the bottom-left corner.
         var language = starter.AddComponent<LanguageChange>();
@@ -176,6 +184,18 @@ public static class MenuScene
             keys.GameObject.AddComponent<BindingText>(b => { b.text = keys; b.show = row.Keys; });
             pad.GameObject.AddComponent<BindingText>(b => { b.text = pad; b.show = row.Pad; });
         }
+    }
+
+    private static void BuildEndingsPane(World w, Transform pane, GameObject starter)
+    {
+        UiKit.Label(w, pane, "Heading", StoryTexts.EndingsHeading.Vi, StoryTexts.EndingsHeading.En, 50, UiKit.At(UiRect.Anchor.Top, 0, 50, 700, 80), bold: true, color: Palette.Gold);
+        var none = UiKit.Label(w, pane, "NoEnding", StoryTexts.NoEndingYet.Vi, StoryTexts.NoEndingYet.En, 34, UiKit.At(UiRect.Anchor.Top, 0, 180, 640, 160), TextAlign.Top);
+        var choose = starter.AddComponent<MenuEndingChoose>();
+        var hunter = UiKit.Button(w, pane, "ReplayGood", StoryTexts.ReplayGood.Vi, StoryTexts.ReplayGood.En, UiKit.At(UiRect.Anchor.Top, 0, 180, 600, 110), () => choose.Ending(0), UiKit.Style.Primary, 42);
+        var king = UiKit.Button(w, pane, "ReplayEvil", StoryTexts.ReplayEvil.Vi, StoryTexts.ReplayEvil.En, UiKit.At(UiRect.Anchor.Top, 0, 320, 600, 110), () => choose.Ending(1), UiKit.Style.Normal, 42);
+        choose.hunterEnd = hunter.GameObject;
+        choose.kingEnd = king.GameObject;
+        choose.notEnd = none.GameObject;
     }
 
     private static void BuildQuitPane(World w, Transform pane)

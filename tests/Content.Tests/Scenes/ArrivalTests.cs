@@ -19,7 +19,7 @@ public class ArrivalTests
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     /// <summary>A saved game standing at <paramref name="spot"/>, the camera behind the hero.</summary>
-    private static GameHost StandingAt(string scene, Arrival spot)
+    internal static GameHost StandingAt(string scene, Arrival spot)
     {
         var host = ContentHost.Make(Lang.English);
         host.Store.WriteInt(Keys.FirstTime, 1);
@@ -102,12 +102,12 @@ public class ArrivalTests
     {
         using var host = ContentHost.Make(Lang.English);
         host.Store.WriteString(Keys.PlayerName, "An");
-        host.Load(SceneNames.Opening);
+        host.Load(SceneNames.Opening3);
         host.Seconds(1.6);
         host.Click("HomeButton");
         host.Click("Give up");
         host.Seconds(5.2);
-        Assert.Equal(SceneNames.Opening, host.World.Scenes.Current);
+        Assert.Equal(SceneNames.Opening3, host.World.Scenes.Current);
         host.Seconds(1.6);
         Assert.Equal(0, host.Store.ReadInt(Keys.Dying));
 
@@ -117,7 +117,7 @@ public class ArrivalTests
         Assert.True(host.Driver.Until(() => host.World.Scenes.Current == SceneNames.Village, 25), "the exit to the village was not reached");
         host.Driver.Stick(0, 0);
         host.Frames(2);
-        var arrival = GameScenes.ArrivalIn(SceneNames.Village, from: SceneNames.Opening);
+        var arrival = GameScenes.ArrivalIn(SceneNames.Village, from: SceneNames.Opening3);
         Assert.True(Flat(HeroPosition(host), arrival.Pos) < 0.5f, $"arrived at {HeroPosition(host)}, not at the gate");
         Assert.Equal(40f, HeroWalk.Hero(host).GetComponent<PlayerHP>()!.hp, 0.01f);
         Assert.Equal(0, host.Store.ReadInt(Keys.Dying));
@@ -149,6 +149,8 @@ public class ArrivalTests
         host.Store.WriteInt(Keys.FirstTime, 1);
         host.Load(scene);
         host.Seconds(1.6);
+        // The opening's first lesson stops the game until it is closed.
+        if (scene == SceneNames.Opening) Assert.True(Lessons.CloseNext(host), "the opening's first lesson did not open or close");
         var own = new SceneFixture(scene).Layout.HeroPos;
         var floor = BelowFloor(host);
         HeroWalk.PutAt(host, new Vector3(400f, 1f, 400f));

@@ -58,6 +58,20 @@ public class WiringTests
         // A boss waiting hidden for the hero to walk in has not looked for him yet.
         .. new[] { typeof(GolbinBoss), typeof(TrexBoss), typeof(MetalonBossInt), typeof(FrogBoss), typeof(SpiderBoss) }
             .Select(t => new Optional(t, [nameof(GroundBoss.player)], c => !c.GameObject.ActiveInHierarchy)),
+        // A tutorial plays one part: the abyss, the timed cut scene or the flame's lesson, and holds only what that part uses.
+        // No abyss animates (the fall is its camera, its sound and the fade); the main camera is taken when it starts.
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.aniAbyss), nameof(Game.Story.Tutorial.mainCam)]),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.endPanel), nameof(Game.Story.Tutorial.pEffect), nameof(Game.Story.Tutorial.master)],
+            c => c is Game.Story.Tutorial { hairCutscene: false }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.subCamera), nameof(Game.Story.Tutorial.controlCanvas), nameof(Game.Story.Tutorial.rock),
+                                          nameof(Game.Story.Tutorial.movement)],
+            c => c is Game.Story.Tutorial { hairCutscene: true } or Game.Story.Tutorial { flameTuto: true }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.move), nameof(Game.Story.Tutorial.master)], c => c is Game.Story.Tutorial { hairCutscene: true }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.effect)], c => c is Game.Story.Tutorial { flameTuto: true }),
+        // Thu is one figure without joints: her walk shows in her moving, not in a clip.
+        new(typeof(Game.Story.FriendNPC), [nameof(Game.Story.FriendNPC.ani)]),
+        // The first shot's camera stays under the second, which is laid over it.
+        new(typeof(Game.Story.EndingScene), [nameof(Game.Story.EndingScene.oldcam)]),
         // Traps and status effects: the harm on the hero is there only while it lasts, and the place that lays
         // an effect gives it its hero; a trap that drops nothing has nothing to drop or to show under it.
         new(typeof(PlayerHP), [nameof(PlayerHP.negativeEffect)]),
