@@ -73,13 +73,13 @@ public static class MenuScene
         BuildEndingsPane(w, endings.Transform, starter);
 
         var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit, settings, endings]);
-        UiKit.Button(w, c, "PlayTab", "Chơi", "Play", UiKit.At(UiRect.Anchor.Left, 90, -40, 420, 96), () => menu.ChooseThePanel(PlayPane), UiKit.Style.Tab, 44);
-        UiKit.Button(w, c, "ControlsTab", "Điều khiển", "Controls", UiKit.At(UiRect.Anchor.Left, 90, 76, 420, 96), () => menu.ChooseThePanel(ControlsPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "PlayTab", "Chơi", "Play", UiKit.At(UiRect.Anchor.Left, 90, -140, 420, 96), () => menu.ChooseThePanel(PlayPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "ControlsTab", "Điều khiển", "Controls", UiKit.At(UiRect.Anchor.Left, 90, -24, 420, 96), () => menu.ChooseThePanel(ControlsPane), UiKit.Style.Tab, 44);
         // ---- settings tab
-        UiKit.Button(w, c, "SettingsTab", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.Left, 90, 192, 420, 96), () => menu.ChooseThePanel(SettingsPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "SettingsTab", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.Left, 90, 92, 420, 96), () => menu.ChooseThePanel(SettingsPane), UiKit.Style.Tab, 44);
         // ---- endings tab
-        UiKit.Button(w, c, "EndingsTab", StoryTexts.EndingsTab.Vi, StoryTexts.EndingsTab.En, UiKit.At(UiRect.Anchor.Left, 90, 308, 420, 96), () => menu.ChooseThePanel(EndingsPane), UiKit.Style.Tab, 44);
-        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 424, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "EndingsTab", StoryTexts.EndingsTab.Vi, StoryTexts.EndingsTab.En, UiKit.At(UiRect.Anchor.Left, 90, 208, 420, 96), () => menu.ChooseThePanel(EndingsPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 324, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
 
         // Language buttons in the bottom-left corner.
         var language = starter.AddComponent<LanguageChange>();
