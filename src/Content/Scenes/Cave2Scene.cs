@@ -107,6 +107,7 @@ public static class Cave2Scene
     public static readonly Color Stem = Color.Hex("#d8cfe0");
     public static readonly Color CapGreen = Color.Hex("#78ffb4");
     public static readonly Color CapPink = Color.Hex("#ff8ad6");
+    public static readonly Color CapShade = Color.Hex("#3c8a78");
     public static readonly Color CapGlow = Color.Hex("#9dffc822");
     public static readonly Color Crystal = Color.Hex("#d07bff");
     public static readonly Color CrystalPale = Color.Hex("#f0b8ff");
@@ -285,9 +286,10 @@ public static class Cave2Scene
         foreach (var p in Pillars)
         {
             var at = p.Center;
-            b.Cylinder(at, 0.75f, 0.55f, 3.6f, 8, Stem);
-            g.Cylinder(at + new Vector3(0, 3.4f, 0), 2.4f, 0.6f, 1f, 10, CapGreen);
-            g.Cylinder(at + new Vector3(0, 0.02f, 0), 3.4f, 3.4f, 0.01f, 16, CapGlow);
+            b.Cylinder(at, 0.75f, 0.55f, 3.3f, 8, Stem);
+            b.Cylinder(at + new Vector3(0, 3.2f, 0), 1.5f, 0.35f, 0.7f, 10, CapShade);
+            g.Cylinder(at + new Vector3(0, 3.14f, 0), 1.45f, 1.45f, 0.08f, 10, CapGreen);
+            g.Cylinder(at + new Vector3(0, 0.02f, 0), 2.6f, 2.6f, 0.01f, 16, CapGlow);
         }
 
         // Old webs across the corners of the spider's hall, a green pool in the frog's.
