@@ -4,6 +4,9 @@ using Ashvale.Game.Bosses;
 using Ashvale.Game.Enemies;
 using G = Ashvale.Content.Models.Enemies.GoblinModel;
 using S = Ashvale.Content.Models.Enemies.SpiderModel;
+using T = Ashvale.Content.Models.Enemies.TrexModel;
+using M = Ashvale.Content.Models.Enemies.BeetleModel;
+using F = Ashvale.Content.Models.Enemies.FrogModel;
 
 namespace Ashvale.Content.Prefabs;
 
@@ -42,8 +45,20 @@ public static class BossAnimations
     private static readonly Lazy<AnimatorController> SpiderShared = new(() => Checked(Create("GiantSpider",
         EnemyAnimations.SpiderIdle(), EnemyAnimations.SpiderWalk(), SpiderBite(), SpiderScuttle(), SpiderSpit(), EnemyAnimations.SpiderDeath())));
 
+    private static readonly Lazy<AnimatorController> TrexShared = new(() => Checked(Create("Trex",
+        TrexIdle(), TrexWalk(), TrexBite(), TrexStamp(), TrexFire(), TrexDeath())));
+
+    private static readonly Lazy<AnimatorController> BeetleShared = new(() => Checked(Create("Beetle",
+        BeetleIdle(), BeetleWalk(), BeetleLeap(), BeetleCharge(), BeetleVolley(), BeetleDeath())));
+
+    private static readonly Lazy<AnimatorController> FrogShared = new(() => Checked(Create("Frog",
+        FrogIdle(), FrogHop(), FrogTongue(), FrogCharge(), FrogSpit(), FrogDeath())));
+
     public static AnimatorController ChiefController => ChiefShared.Value;
     public static AnimatorController SpiderController => SpiderShared.Value;
+    public static AnimatorController TrexController => TrexShared.Value;
+    public static AnimatorController BeetleController => BeetleShared.Value;
+    public static AnimatorController FrogController => FrogShared.Value;
 
     private static AnimatorController Checked(AnimatorController c)
     {
@@ -211,6 +226,279 @@ public static class BossAnimations
             (0.62f, S.BodyRest + new Vector3(0, 0f, 0.1f)), (len, S.BodyRest));
         Call(clip, 0f, StopMove);
         Call(clip, 0.62f, ShotAttack);
+        return clip;
+    }
+
+    // ------------------------------------------------------------------ T-rex
+
+    public static AnimationClip TrexIdle()
+    {
+        const float len = 2.4f;
+        var clip = new AnimationClip("TrexIdle", len, loop: true);
+        clip.Move(T.Hips, KeyInterpolation.Smooth, (0f, T.HipsRest), (len / 2f, T.HipsRest + new Vector3(0, -0.05f, 0)), (len, T.HipsRest));
+        Smooth(clip, T.Neck, (0f, E(0f, 6f)), (len / 2f, E(6f, -6f)), (len, E(0f, 6f)));
+        Smooth(clip, T.Jaw, (0f, E(0f)), (len / 2f, E(8f)), (len, E(0f)));
+        Smooth(clip, T.Tail, (0f, E(0f, -8f)), (len / 2f, E(-4f, 8f)), (len, E(0f, -8f)));
+        Smooth(clip, T.TailTip, (0f, E(0f, -10f)), (len / 2f, E(0f, 10f)), (len, E(0f, -10f)));
+        return clip;
+    }
+
+    public static AnimationClip TrexWalk()
+    {
+        const float len = 1.1f;
+        const float h = len / 2f;
+        var clip = new AnimationClip("TrexWalk", len, loop: true);
+        var low = T.HipsRest + new Vector3(0, -0.12f, 0);
+        clip.Move(T.Hips, KeyInterpolation.Smooth, (0f, low), (h / 2f, T.HipsRest), (h, low), (h * 1.5f, T.HipsRest), (len, low));
+        Smooth(clip, T.Hips, (0f, E(0f, 6f, -4f)), (h, E(0f, -6f, 4f)), (len, E(0f, 6f, -4f)));
+        Smooth(clip, T.ThighL, (0f, E(-30f)), (h, E(25f)), (len, E(-30f)));
+        Smooth(clip, T.ShinL, (0f, E(15f)), (h, E(10f)), (h * 1.5f, E(50f)), (len, E(15f)));
+        Smooth(clip, T.ThighR, (0f, E(25f)), (h, E(-30f)), (len, E(25f)));
+        Smooth(clip, T.ShinR, (0f, E(10f)), (h * 0.5f, E(50f)), (h, E(15f)), (len, E(10f)));
+        Smooth(clip, T.Neck, (0f, E(4f, -5f)), (h, E(4f, 5f)), (len, E(4f, -5f)));
+        Smooth(clip, T.Tail, (0f, E(0f, 10f)), (h, E(0f, -10f)), (len, E(0f, 10f)));
+        return clip;
+    }
+
+    /// <summary>The bite: the head drawn back high with the jaws wide, then snapped down at the hero.</summary>
+    public static AnimationClip TrexBite()
+    {
+        const float len = 1.5f;
+        var clip = new AnimationClip("TrexBite", len);
+        Smooth(clip, T.Neck, (0f, E(0f)), (0.75f, E(-30f)), (0.9f, E(35f)), (1.1f, E(30f)), (len, E(0f)));
+        Smooth(clip, T.Head, (0f, E(0f)), (0.75f, E(-15f)), (0.9f, E(15f)), (len, E(0f)));
+        Smooth(clip, T.Jaw, (0f, E(0f)), (0.75f, E(40f)), (0.9f, E(0f)), (len, E(0f)));
+        clip.Move(T.Hips, KeyInterpolation.Smooth, (0f, T.HipsRest), (0.75f, T.HipsRest + new Vector3(0, 0.05f, -0.25f)),
+            (0.9f, T.HipsRest + new Vector3(0, -0.15f, 0.4f)), (1.1f, T.HipsRest + new Vector3(0, -0.15f, 0.4f)), (len, T.HipsRest));
+        Smooth(clip, T.Tail, (0f, E(0f)), (0.75f, E(15f)), (0.9f, E(-15f)), (len, E(0f)));
+        Call(clip, 0f, StopMove);
+        Call(clip, 0.6f, StopRotate);
+        Call(clip, 0.9f, FrontAttack);
+        return clip;
+    }
+
+    /// <summary>The stamp: it rears with one foot raised high and brings it down, leaving an egg where it stood.</summary>
+    public static AnimationClip TrexStamp()
+    {
+        const float len = 1.7f;
+        var clip = new AnimationClip("TrexStamp", len);
+        Smooth(clip, T.Hips, (0f, E(0f)), (0.8f, E(-20f, 0f, 6f)), (1.0f, E(8f)), (len, E(0f)));
+        Smooth(clip, T.ThighR, (0f, E(0f)), (0.8f, E(-70f)), (1.0f, E(-5f)), (len, E(0f)));
+        Smooth(clip, T.ShinR, (0f, E(0f)), (0.8f, E(60f)), (1.0f, E(5f)), (len, E(0f)));
+        Smooth(clip, T.Neck, (0f, E(0f)), (0.8f, E(-25f)), (1.0f, E(15f)), (len, E(0f)));
+        Smooth(clip, T.Jaw, (0f, E(0f)), (0.8f, E(30f)), (1.1f, E(30f)), (len, E(0f)));
+        Call(clip, 0f, StopMove);
+        Call(clip, 1.0f, JumpAttack);
+        return clip;
+    }
+
+    /// <summary>The fire: the head thrown back and the chest swelling, then a long gout swept from side to side.</summary>
+    public static AnimationClip TrexFire()
+    {
+        const float len = 2.2f;
+        var clip = new AnimationClip("TrexFire", len);
+        Smooth(clip, T.Neck, (0f, E(0f)), (0.7f, E(-35f)), (0.85f, E(20f, -25f)), (1.5f, E(20f, 25f)), (1.8f, E(15f)), (len, E(0f)));
+        Smooth(clip, T.Jaw, (0f, E(0f)), (0.7f, E(15f)), (0.85f, E(45f)), (1.8f, E(45f)), (len, E(0f)));
+        Smooth(clip, T.Hips, (0f, E(0f)), (0.7f, E(-10f)), (0.85f, E(5f)), (len, E(0f)));
+        Call(clip, 0f, StopMove);
+        Call(clip, 0.85f, ShotAttack);
+        Call(clip, 1.8f, ShotAttackEnd);
+        return clip;
+    }
+
+    /// <summary>Felled: it staggers, its legs go and it crashes onto its side.</summary>
+    public static AnimationClip TrexDeath()
+    {
+        const float len = 2.2f;
+        var clip = new AnimationClip("TrexDeath", len);
+        clip.Move(T.Hips, KeyInterpolation.Smooth, (0f, T.HipsRest), (0.6f, T.HipsRest + new Vector3(0, -0.2f, 0)),
+            (1.4f, new Vector3(0.3f, 0.8f, 0)), (len, new Vector3(0.35f, 0.75f, 0)));
+        Smooth(clip, T.Hips, (0f, E(0f)), (0.6f, E(10f, 10f)), (1.4f, E(5f, 0f, -80f)), (len, E(5f, 0f, -85f)));
+        Smooth(clip, T.Neck, (0f, E(0f)), (0.6f, E(-35f)), (1.4f, E(20f)), (len, E(25f)));
+        Smooth(clip, T.Jaw, (0f, E(0f)), (0.6f, E(40f)), (len, E(20f)));
+        Smooth(clip, T.ThighL, (0f, E(0f)), (1.4f, E(-40f)), (len, E(-45f)));
+        Smooth(clip, T.ThighR, (0f, E(0f)), (1.4f, E(20f)), (len, E(25f)));
+        Call(clip, len, Die);
+        return clip;
+    }
+
+    // ------------------------------------------------------------------ great beetle
+
+    private static void BeetleLegs(AnimationClip clip, Func<bool, int, (float Time, float Lift, float Swing, float Knee)[]> keys) =>
+        EnemyAnimations.Legs(clip, keys, M.LegsPerSide, M.Leg, M.Knee);
+
+    public static AnimationClip BeetleIdle()
+    {
+        const float len = 1.8f;
+        var clip = new AnimationClip("BeetleIdle", len, loop: true);
+        clip.Move(M.Body, KeyInterpolation.Smooth, (0f, M.BodyRest), (len / 2f, M.BodyRest + new Vector3(0, -0.04f, 0)), (len, M.BodyRest));
+        Smooth(clip, M.Head, (0f, E(0f, 6f)), (len / 2f, E(4f, -6f)), (len, E(0f, 6f)));
+        return clip;
+    }
+
+    public static AnimationClip BeetleWalk()
+    {
+        const float len = 0.7f;
+        const float h = len / 2f;
+        var clip = new AnimationClip("BeetleWalk", len, loop: true);
+        clip.Move(M.Body, KeyInterpolation.Smooth, (0f, M.BodyRest), (h / 2f, M.BodyRest + new Vector3(0, 0.04f, 0)), (h, M.BodyRest),
+            (h * 1.5f, M.BodyRest + new Vector3(0, 0.04f, 0)), (len, M.BodyRest));
+        // Two tripods in turn: the front and back legs of one side with the middle leg of the other.
+        BeetleLegs(clip, (left, n) => ((n % 2 == 1) == left)
+            ? [(0f, 0f, -16f, 0f), (h / 2f, 20f, 0f, 12f), (h, 0f, 16f, 0f), (len, 0f, -16f, 0f)]
+            : [(0f, 0f, 16f, 0f), (h, 0f, -16f, 0f), (h * 1.5f, 20f, 0f, 12f), (len, 0f, 16f, 0f)]);
+        return clip;
+    }
+
+    /// <summary>The leap: it sinks low on bent legs, springs up and lands on the hero with all its weight.</summary>
+    public static AnimationClip BeetleLeap()
+    {
+        const float len = 1.7f;
+        var clip = new AnimationClip("BeetleLeap", len);
+        clip.Move(M.Body, KeyInterpolation.Smooth, (0f, M.BodyRest), (0.6f, M.BodyRest + new Vector3(0, -0.35f, 0)),
+            (0.85f, M.BodyRest + new Vector3(0, 1.1f, 0.4f)), (1.05f, M.BodyRest + new Vector3(0, -0.2f, 0.6f)), (len, M.BodyRest));
+        Smooth(clip, M.Body, (0f, E(0f)), (0.6f, E(8f)), (0.85f, E(-15f)), (1.05f, E(6f)), (len, E(0f)));
+        BeetleLegs(clip, (left, n) => [(0f, 0f, 0f, 0f), (0.6f, 25f, 0f, 30f), (0.85f, -20f, 0f, -15f), (1.05f, 30f, 0f, 25f), (len, 0f, 0f, 0f)]);
+        Call(clip, 0f, StopMove);
+        Call(clip, 1.05f, JumpAttack);
+        return clip;
+    }
+
+    /// <summary>The charge: head low and horn level, it paws the ground, then runs straight through where the hero stood.</summary>
+    public static AnimationClip BeetleCharge()
+    {
+        const float len = 1.9f;
+        var clip = new AnimationClip("BeetleCharge", len);
+        Smooth(clip, M.Head, (0f, E(0f)), (0.7f, E(25f)), (1.5f, E(25f)), (len, E(0f)));
+        clip.Move(M.Body, KeyInterpolation.Smooth, (0f, M.BodyRest), (0.7f, M.BodyRest + new Vector3(0, -0.15f, -0.1f)),
+            (1.5f, M.BodyRest + new Vector3(0, -0.1f, 0f)), (len, M.BodyRest));
+        const float step = 0.12f;
+        BeetleLegs(clip, (left, n) =>
+        {
+            var keys = new List<(float, float, float, float)> { (0f, 0f, 0f, 0f) };
+            // Pawing: the front legs scrape back twice.
+            keys.Add((0.3f, n == 1 ? 25f : 0f, n == 1 ? -20f : 0f, 0f));
+            keys.Add((0.5f, 0f, n == 1 ? 20f : 0f, 0f));
+            for (var t = 0.8f; t < 1.5f; t += step)
+                keys.Add((t, ((int)(t / step) + n + (left ? 1 : 0)) % 2 == 0 ? 22f : 0f, 0f, 10f));
+            keys.Add((len, 0f, 0f, 0f));
+            return [.. keys];
+        });
+        Call(clip, 0f, StopMove);
+        Call(clip, 0.75f, Push);
+        Call(clip, 1.45f, StopPush);
+        return clip;
+    }
+
+    /// <summary>The volley: it rears up on its back legs, horn raised, and fires three times.</summary>
+    public static AnimationClip BeetleVolley()
+    {
+        const float len = 1.7f;
+        var clip = new AnimationClip("BeetleVolley", len);
+        Smooth(clip, M.Body, (0f, E(0f)), (0.55f, E(-25f)), (1.25f, E(-25f)), (len, E(0f)));
+        Smooth(clip, M.Head, (0f, E(0f)), (0.55f, E(-15f)), (0.65f, E(5f)), (0.95f, E(5f)), (1.25f, E(-5f)), (len, E(0f)));
+        BeetleLegs(clip, (left, n) => n == 1
+            ? [(0f, 0f, 0f, 0f), (0.55f, 40f, 20f, 30f), (1.25f, 40f, 20f, 30f), (len, 0f, 0f, 0f)]
+            : [(0f, 0f, 0f, 0f), (len, 0f, 0f, 0f)]);
+        Call(clip, 0f, StopMove);
+        Call(clip, 0.6f, ShotAttack);
+        return clip;
+    }
+
+    /// <summary>Broken: it tips over onto its back and its legs curl in.</summary>
+    public static AnimationClip BeetleDeath()
+    {
+        const float len = 1.6f;
+        var clip = new AnimationClip("BeetleDeath", len);
+        clip.Move(M.Body, KeyInterpolation.Smooth, (0f, M.BodyRest), (0.5f, M.BodyRest + new Vector3(0, 0.4f, 0)), (len, new Vector3(0, 0.7f, 0)));
+        Smooth(clip, M.Body, (0f, E(0f)), (0.5f, E(0f, 0f, 70f)), (1f, E(0f, 0f, 175f)), (len, E(0f, 0f, 180f)));
+        BeetleLegs(clip, (left, n) => [(0f, 0f, 0f, 0f), (0.6f, 30f, 0f, 40f), (len, -30f, 0f, 100f)]);
+        Call(clip, len, Die);
+        return clip;
+    }
+
+    // ------------------------------------------------------------------ great frog
+
+    public static AnimationClip FrogIdle()
+    {
+        const float len = 2f;
+        var clip = new AnimationClip("FrogIdle", len, loop: true);
+        clip.Move(F.Body, KeyInterpolation.Smooth, (0f, F.BodyRest), (len / 2f, F.BodyRest + new Vector3(0, 0.04f, 0)), (len, F.BodyRest));
+        // The throat swells and falls.
+        Smooth(clip, F.Jaw, (0f, E(0f)), (0.5f, E(-6f)), (1f, E(0f)), (1.5f, E(-6f)), (len, E(0f)));
+        return clip;
+    }
+
+    public static AnimationClip FrogHop()
+    {
+        const float len = 0.8f;
+        var clip = new AnimationClip("FrogHop", len, loop: true);
+        clip.Move(F.Body, KeyInterpolation.Smooth, (0f, F.BodyRest), (0.3f, F.BodyRest + new Vector3(0, 0.45f, 0.1f)), (0.6f, F.BodyRest), (len, F.BodyRest));
+        Smooth(clip, F.Body, (0f, E(0f)), (0.15f, E(-12f)), (0.45f, E(8f)), (0.6f, E(0f)), (len, E(0f)));
+        foreach (var (thigh, shin) in new[] { (F.ThighL, F.ShinL), (F.ThighR, F.ShinR) })
+        {
+            Smooth(clip, thigh, (0f, E(0f)), (0.15f, E(45f)), (0.45f, E(10f)), (0.6f, E(0f)), (len, E(0f)));
+            Smooth(clip, shin, (0f, E(0f)), (0.15f, E(-50f)), (0.45f, E(-10f)), (0.6f, E(0f)), (len, E(0f)));
+        }
+        foreach (var arm in new[] { F.ArmL, F.ArmR })
+            Smooth(clip, arm, (0f, E(0f)), (0.3f, E(-35f)), (0.6f, E(0f)), (len, E(0f)));
+        return clip;
+    }
+
+    /// <summary>The lash: the mouth opens wide for a long moment, then the tongue shoots out at the hero and back.</summary>
+    public static AnimationClip FrogTongue()
+    {
+        const float len = 1.4f;
+        var clip = new AnimationClip("FrogTongue", len);
+        Smooth(clip, F.Jaw, (0f, E(0f)), (0.6f, E(30f)), (0.95f, E(30f)), (1.1f, E(0f)), (len, E(0f)));
+        Smooth(clip, F.Body, (0f, E(0f)), (0.6f, E(-10f)), (0.7f, E(6f)), (len, E(0f)));
+        clip.Move(F.Tongue, KeyInterpolation.Smooth, (0f, F.TongueRest), (0.6f, F.TongueRest), (0.72f, new Vector3(0, -0.05f, 1.1f)),
+            (0.9f, new Vector3(0, -0.05f, 1.1f)), (1.05f, F.TongueRest), (len, F.TongueRest));
+        Call(clip, 0f, StopMove);
+        Call(clip, 0.72f, FrontAttack);
+        return clip;
+    }
+
+    /// <summary>The belly charge: it sinks onto its folded legs, then throws itself forward, belly first.</summary>
+    public static AnimationClip FrogCharge()
+    {
+        const float len = 1.6f;
+        var clip = new AnimationClip("FrogCharge", len);
+        clip.Move(F.Body, KeyInterpolation.Smooth, (0f, F.BodyRest), (0.65f, F.BodyRest + new Vector3(0, -0.3f, -0.1f)),
+            (0.85f, F.BodyRest + new Vector3(0, 0.3f, 0.2f)), (1.2f, F.BodyRest + new Vector3(0, 0.05f, 0.1f)), (len, F.BodyRest));
+        foreach (var (thigh, shin) in new[] { (F.ThighL, F.ShinL), (F.ThighR, F.ShinR) })
+        {
+            Smooth(clip, thigh, (0f, E(0f)), (0.65f, E(-15f)), (0.85f, E(60f)), (1.2f, E(20f)), (len, E(0f)));
+            Smooth(clip, shin, (0f, E(0f)), (0.65f, E(15f)), (0.85f, E(-60f)), (1.2f, E(-20f)), (len, E(0f)));
+        }
+        Call(clip, 0f, StopMove);
+        Call(clip, 0.7f, Push);
+        Call(clip, 1.25f, StopPush);
+        return clip;
+    }
+
+    /// <summary>The spit: it rears with its throat swollen, then spits at the far hero.</summary>
+    public static AnimationClip FrogSpit()
+    {
+        const float len = 1.4f;
+        var clip = new AnimationClip("FrogSpit", len);
+        Smooth(clip, F.Body, (0f, E(0f)), (0.6f, E(-20f)), (0.75f, E(10f)), (len, E(0f)));
+        Smooth(clip, F.Jaw, (0f, E(0f)), (0.6f, E(-10f)), (0.75f, E(25f)), (1f, E(0f)), (len, E(0f)));
+        Call(clip, 0f, StopMove);
+        Call(clip, 0.75f, ShotAttack);
+        return clip;
+    }
+
+    /// <summary>Killed: it rolls onto its back with its legs in the air.</summary>
+    public static AnimationClip FrogDeath()
+    {
+        const float len = 1.6f;
+        var clip = new AnimationClip("FrogDeath", len);
+        clip.Move(F.Body, KeyInterpolation.Smooth, (0f, F.BodyRest), (0.5f, F.BodyRest + new Vector3(0, 0.4f, 0)), (len, new Vector3(0, 0.7f, 0)));
+        Smooth(clip, F.Body, (0f, E(0f)), (0.5f, E(0f, 0f, 80f)), (1f, E(0f, 0f, 175f)), (len, E(0f, 0f, 180f)));
+        foreach (var thigh in new[] { F.ThighL, F.ThighR })
+            Smooth(clip, thigh, (0f, E(0f)), (len, E(50f)));
+        Call(clip, len, Die);
         return clip;
     }
 }

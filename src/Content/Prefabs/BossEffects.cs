@@ -22,6 +22,21 @@ public static class BossEffects
         .Cylinder(new Vector3(0, 0.02f, 0), 0.12f, 0f, 0.45f, 5, FireCore)
         .Build("boss flame"));
 
+    /// <summary>A long gout of fire out along +Z.</summary>
+    private static readonly Lazy<Mesh> BreathMesh = new(() => new MeshBuilder()
+        .Cylinder(Vector3.Zero, 0.15f, 0.7f, 3.2f, 7, Fire, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))
+        .Cylinder(Vector3.Zero, 0.08f, 0.35f, 2.6f, 6, FireCore, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))
+        .Build("boss breath"));
+
+    /// <summary>Dust kicked up behind a charge.</summary>
+    private static readonly Lazy<Mesh> TrailMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i < 6; i++)
+            b.Sphere(new Vector3((i % 2 - 0.5f) * 0.8f, 0.1f * (i % 3), -0.35f * i), 0.3f + 0.05f * i, 3, 6, i % 2 == 0 ? EnemyEffects.Dust : EnemyEffects.SmokeLight);
+        return b.Build("charge trail");
+    });
+
     private static readonly Lazy<Mesh> EyesMesh = new(() => new MeshBuilder()
         .Box(new Vector3(0.14f, 0f, 0f), new Vector3(0.12f, 0.06f, 0.04f), RageRed)
         .Box(new Vector3(-0.14f, 0f, 0f), new Vector3(0.12f, 0.06f, 0.04f), RageRed)
@@ -62,6 +77,8 @@ public static class BossEffects
     public static readonly Prefab ChiefFlame = Glow("ChiefFlame", FlameMesh, flicker: true);
     public static readonly Prefab RageEyes = Glow("RageEyes", EyesMesh, flicker: false);
     public static readonly Prefab RageAura = Glow("RageAura", AuraMesh, flicker: true);
+    public static readonly Prefab BreathFlame = Glow("BreathFlame", BreathMesh, flicker: true);
+    public static readonly Prefab ChargeTrail = Glow("ChargeTrail", TrailMesh, flicker: false);
 
     /// <summary>A spotted egg that hatches <paramref name="enemy"/> after <paramref name="seconds"/>.</summary>
     public static Prefab Egg(Prefab enemy, float seconds) => new("BossEgg", w =>

@@ -71,9 +71,10 @@ public sealed record BossRig(
     }
 
     /// <summary>A hidden object under the figure (a flame, glowing eyes, a trail) that the behaviour shows and hides.</summary>
-    public GameObject Hidden(string name, Prefab look, Vector3 at)
+    public GameObject Hidden(string name, Prefab look, Vector3 at, Transform? under = null, float scale = 1f)
     {
-        var go = Go.World.Instantiate(look, Turner);
+        var go = Go.World.Instantiate(look, under ?? Turner);
+        go.Transform.LocalScale = new Vector3(scale);
         go.Name = name;
         go.Transform.LocalPosition = at;
         go.SetActive(false);
@@ -95,25 +96,58 @@ public static class Bosses
     public static readonly BossKind Chief = new(
         "GoblinChief", new Bilingual("Tù trưởng Yêu tinh", "Goblin Chief"),
         BossModels.Chief, () => BossAnimations.ChiefController, Golbin,
-        MaxHp: 4200f, Def: 6f, Dmg: 24f, Speed: 2.6f, PushSpeed: 0f, RotationSpeed: 2.2f,
+        MaxHp: 3000f, Def: 6f, Dmg: 28f, Speed: 2.6f, PushSpeed: 0f, RotationSpeed: 2.2f,
         AttackRange: 1f, AttackStartRange: 16f, Cdt: 2.2f, Ttt: 1.4f,
         BodySize: new Vector3(1.3f, 2.6f, 1.3f), Mass: 400f,
         AtkPoint: new Vector3(0f, 0.4f, 2.2f), AtkPoint2: new Vector3(-0.3f, 0.8f, 2.4f), AtkPoint3: new Vector3(0.4f, 1.8f, 1f),
         HurtEffect: EnemyEffects.GoblinHurt, DeathEffect: EnemyEffects.BruteDeath,
-        HurtSound: () => EnemySounds.GoblinHurt, AttackSound: () => EnemySounds.GoblinSwing, Souls: 600);
+        HurtSound: () => EnemySounds.GoblinHurt, AttackSound: () => EnemySounds.GoblinSwing, Souls: 280);
 
     /// <summary>The giant spider of the second cave: it keeps its side to the hero, bites, spits and lays eggs.</summary>
     public static readonly BossKind GiantSpider = new(
         "GiantSpider", new Bilingual("Nhện Khổng lồ", "Giant Spider"),
         BossModels.GiantSpider, () => BossAnimations.SpiderController, Spider,
-        MaxHp: 5600f, Def: 8f, Dmg: 30f, Speed: 2.7f, PushSpeed: 9f, RotationSpeed: 1.7f,
+        MaxHp: 4600f, Def: 8f, Dmg: 34f, Speed: 2.7f, PushSpeed: 9f, RotationSpeed: 1.7f,
         AttackRange: 1.6f, AttackStartRange: 20f, Cdt: 1.6f, Ttt: 0f,
         BodySize: new Vector3(2.2f, 1.5f, 2.2f), Mass: 350f,
         AtkPoint: new Vector3(-2f, 0.6f, 0f), AtkPoint2: new Vector3(1.8f, 0.2f, -0.9f), AtkPoint3: new Vector3(1.8f, 0.2f, 0.9f),
         HurtEffect: EnemyEffects.SpiderHurt, DeathEffect: EnemyEffects.SpiderDeath,
-        HurtSound: () => EnemySounds.SpiderHurt, AttackSound: () => EnemySounds.SpiderBite, Souls: 900);
+        HurtSound: () => EnemySounds.SpiderHurt, AttackSound: () => EnemySounds.SpiderBite, Souls: 500);
 
-    public static readonly BossKind[] Ground = [Chief, GiantSpider];
+    /// <summary>The great frog of the second cave: it hops at the hero, lashes its tongue, charges belly first, spits and lays eggs.</summary>
+    public static readonly BossKind Frog = new(
+        "GreatFrog", new Bilingual("Ếch Khổng lồ", "Great Frog"),
+        FrogModel.Build, () => BossAnimations.FrogController, FrogBehaviour,
+        MaxHp: 5200f, Def: 10f, Dmg: 36f, Speed: 3f, PushSpeed: 9f, RotationSpeed: 2.5f,
+        AttackRange: 1.8f, AttackStartRange: 16f, Cdt: 1.8f, Ttt: 0f,
+        BodySize: new Vector3(2.6f, 1.9f, 2.6f), Mass: 400f,
+        AtkPoint: new Vector3(0f, 0.6f, 2.1f), AtkPoint2: new Vector3(-1.2f, 0.2f, -1.6f), AtkPoint3: new Vector3(1.2f, 0.2f, -1.6f),
+        HurtEffect: EnemyEffects.SpiderHurt, DeathEffect: EnemyEffects.BruteDeath,
+        HurtSound: () => EnemySounds.SpiderHurt, AttackSound: () => EnemySounds.GoblinSwing, Souls: 550);
+
+    /// <summary>The T-rex of the temple: it keeps its distance, bites, stamps down eggs, breathes fire and calls things down.</summary>
+    public static readonly BossKind Trex = new(
+        "Trex", new Bilingual("Khủng long Bạo chúa", "Tyrant Lizard"),
+        TrexModel.Build, () => BossAnimations.TrexController, TrexBehaviour,
+        MaxHp: 6200f, Def: 12f, Dmg: 42f, Speed: 3.2f, PushSpeed: 0f, RotationSpeed: 1.8f,
+        AttackRange: 1.7f, AttackStartRange: 26f, Cdt: 2.4f, Ttt: 1.2f,
+        BodySize: new Vector3(2.6f, 3.6f, 2.6f), Mass: 900f,
+        AtkPoint: new Vector3(0f, 1.2f, 3.3f), AtkPoint2: new Vector3(0f, 3.4f, 2.4f), AtkPoint3: new Vector3(0f, 3.4f, 2.4f),
+        HurtEffect: EnemyEffects.GoblinHurt, DeathEffect: EnemyEffects.BruteDeath,
+        HurtSound: () => EnemySounds.BruteHurt, AttackSound: () => EnemySounds.BruteSlam, Souls: 800);
+
+    /// <summary>The great beetle of the temple: it always closes in and charges horn first; its body hurts whoever it runs into.</summary>
+    public static readonly BossKind Beetle = new(
+        "GreatBeetle", new Bilingual("Bọ Hung Khổng lồ", "Great Beetle"),
+        BeetleModel.Build, () => BossAnimations.BeetleController, BeetleBehaviour,
+        MaxHp: 6800f, Def: 15f, Dmg: 44f, Speed: 2.6f, PushSpeed: 11f, RotationSpeed: 3f,
+        AttackRange: 2.6f, AttackStartRange: 12f, Cdt: 2.2f, Ttt: 0f,
+        BodySize: new Vector3(2.1f, 1.8f, 2.1f), Mass: 700f,
+        AtkPoint: new Vector3(0f, 0.9f, 2.2f), AtkPoint2: new Vector3(0f, 0.9f, 2.2f), AtkPoint3: new Vector3(0f, 0.9f, 2.2f),
+        HurtEffect: EnemyEffects.BruteHurt, DeathEffect: EnemyEffects.BruteDeath,
+        HurtSound: () => EnemySounds.BruteHurt, AttackSound: () => EnemySounds.BruteSlam, Souls: 900, KindOfAttack: 0.5f);
+
+    public static readonly BossKind[] Ground = [Chief, GiantSpider, Frog, Trex, Beetle];
 
     /// <summary>Every boss row, the ground bosses first.</summary>
     public static BossKind[] All => [.. Ground, .. Arena];
@@ -229,6 +263,45 @@ public static class Bosses
             b.flame = flame;
             b.eyes = eyes;
             b.rageEffect = rage;
+        });
+    }
+
+    private static Component FrogBehaviour(BossRig r) =>
+        Walker<FrogBoss>(r, b =>
+        {
+            b.box = r.Box;
+            b.atkPoint2 = r.AtkPoint2;
+            b.atkPoint3 = r.AtkPoint3;
+            b.eggSound = r.Sound("EggSound", BossSounds.Egg);
+            b.egg = BossEffects.Egg(Enemies.SpiderTemplate, 6f);
+        });
+
+    private static Component TrexBehaviour(BossRig r)
+    {
+        var head = r.Parts.Joint(TrexModel.Head);
+        var flame = r.Hidden("Flame", BossEffects.BreathFlame, new Vector3(0f, 0f, 1.4f), head);
+        var burst = r.Hidden("FlameEffect", BossEffects.RageAura, new Vector3(0f, 0f, 1.2f), head, 0.6f);
+        return Walker<TrexBoss>(r, b =>
+        {
+            b.box = r.Box;
+            b.atkPoint2 = r.AtkPoint2;
+            b.atkPoint3 = r.AtkPoint3;
+            b.chargeSound = r.Sound("ChargeSound", EnemySounds.BruteSlam);
+            b.flameSound = r.Sound("FlameSound", BossSounds.Flame);
+            b.egg = BossEffects.Egg(Enemies.GoblinTemplate, 8f);
+            b.flame = flame;
+            b.flameEffect = burst;
+        });
+    }
+
+    private static Component BeetleBehaviour(BossRig r)
+    {
+        var trail = r.Hidden("Trail", BossEffects.ChargeTrail, new Vector3(0f, 0.3f, -1.2f));
+        return Walker<MetalonBossInt>(r, b =>
+        {
+            b.box = r.Box;
+            b.trailEffect = trail;
+            b.jumpEffect = EnemyEffects.BruteSlam;
         });
     }
 

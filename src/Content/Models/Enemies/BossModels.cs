@@ -6,7 +6,7 @@ namespace Ashvale.Content.Models.Enemies;
 
 /// <summary>
 /// The bosses' figures. The goblin chief and the giant spider are their kin grown huge and dressed for the part
-/// (a crown, a bone necklace and a cloak; a red hourglass and a bristling back); the others have figures of
+/// (a crown, a bone necklace and a cloak; a bristling back); the others have figures of
 /// their own. Each faces +Z with its feet at the origin, except the spider, whose face looks along −X: it
 /// keeps its side to the hero.
 /// </summary>
@@ -19,7 +19,6 @@ public static class BossModels
     public static readonly Color Ruby = Color.Hex("#d2283a");
     public static readonly Color Bone = Color.Hex("#e8e0c4");
     public static readonly Color Cloak = Color.Hex("#6a1e22");
-    public static readonly Color SpiderMark = Color.Hex("#e2332a");
     public static readonly Color Bristle = Color.Hex("#24202a");
 
     private static readonly Lazy<Mesh> CrownMesh = new(() =>
@@ -51,11 +50,6 @@ public static class BossModels
         .Box(new Vector3(0, 0.05f, -0.14f), new Vector3(0.46f, 0.5f, 0.03f), Cloak, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f))
         .Box(new Vector3(0, 0.28f, -0.08f), new Vector3(0.5f, 0.06f, 0.14f), Cloak)
         .Build("chief cloak"));
-
-    private static readonly Lazy<Mesh> HourglassMesh = new(() => new MeshBuilder()
-        .Box(new Vector3(0, 0.04f, 0), new Vector3(0.12f, 0.08f, 0.02f), SpiderMark, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.785f))
-        .Box(new Vector3(0, -0.06f, 0), new Vector3(0.12f, 0.08f, 0.02f), SpiderMark, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.785f))
-        .Build("spider hourglass"));
 
     private static readonly Lazy<Mesh> BristleMesh = new(() =>
     {
@@ -96,12 +90,11 @@ public static class BossModels
         return parts;
     }
 
-    /// <summary>The giant spider: a cave spider grown huge, a red hourglass on its back and bristles along it.</summary>
+    /// <summary>The giant spider: a cave spider grown huge, with bristles along its back.</summary>
     public static EnemyParts GiantSpider(World w, Transform parent)
     {
         var parts = SpiderModel.Build(w, Holder(w, parent, SpiderScale, -90f));
         var body = parts.Joint(SpiderModel.Body);
-        Wear(w, body, "Hourglass", HourglassMesh.Value, new Vector3(0, 0.2f, -0.3f));
         Wear(w, body, "BristlesFront", BristleMesh.Value, new Vector3(0, 0.18f, 0.05f));
         Wear(w, body, "BristlesBack", BristleMesh.Value, new Vector3(0, 0.22f, -0.18f));
         return parts;
