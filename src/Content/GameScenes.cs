@@ -51,7 +51,10 @@ public static class GameScenes
             },
         },
         // The second cave and the temple.
-        new(SceneNames.Cave2, Cave2Scene.Build, Cave2Scene.BuildWorld),
+        new(SceneNames.Cave2, Cave2Scene.Build, Cave2Scene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Cave1] = Cave2Scene.FromCave1 },
+        },
         new(SceneNames.Temple, TempleScene.Build, TempleScene.BuildWorld)
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = TempleScene.FromVillage },

@@ -38,8 +38,8 @@ public static class Cave2Scene
     public const float Half = 40f;
     public const float RockHeight = 6f;
 
-    /// <summary>The way back up opens once the first cave has its way down, behind the goblin chief's room.</summary>
-    public static readonly bool Cave1Open = false;
+    /// <summary>The way back up to the first cave, which comes down behind the goblin chief's hall.</summary>
+    public static readonly bool Cave1Open = true;
 
     /// <summary>The butterfly's and the cube's caverns are not open yet: their ways end in fallen rock.</summary>
     public static readonly bool ButterflyOpen = false;
@@ -143,10 +143,11 @@ public static class Cave2Scene
          "Bạn tìm thấy 60 Thực phẩm.", "You found 60 Food."),
     ];
 
-    /// <summary>The boss halls: the giant spider in the west hall (the second stone), the frog's east hall to come.</summary>
+    /// <summary>The boss halls: the giant spider in the west hall (the second stone), the great frog by the east hall's pool (the third).</summary>
     public static readonly DungeonKit.BossHall[] BossHalls =
     [
         new(Bosses.GiantSpider, SpiderRoomMark, SpiderGateMark, "BossRoomCave2Spider", 1, new Vector3(-36f, 0f, -2f), 90f),
+        new(Bosses.Frog, FrogRoomMark, FrogGateMark, "BossRoomCave2Frog", 2, new Vector3(36f, 0f, -2f), 270f),
     ];
 
     public static void Build(World w)

@@ -135,8 +135,15 @@ public static class TempleScene
          "Bạn tìm thấy thêm một chiếc bình rỗng.", "You found one more empty flask."),
     ];
 
-    /// <summary>The boss halls: the T-rex's west hall and the beetle's east hall (their rows come with their bosses).</summary>
-    public static readonly DungeonKit.BossHall[] BossHalls = [];
+    /// <summary>
+    /// The boss halls: the T-rex in the west hall and the great beetle in the east; they guard the sixth and the
+    /// seventh stones (the fourth and fifth are the butterfly's and the cube's, in the second cave's arenas).
+    /// </summary>
+    public static readonly DungeonKit.BossHall[] BossHalls =
+    [
+        new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 5, new Vector3(-36f, 0f, -4f), 90f),
+        new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 6, new Vector3(36f, 0f, -4f), 270f),
+    ];
 
     public static void Build(World w)
     {
