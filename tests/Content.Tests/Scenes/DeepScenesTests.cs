@@ -236,7 +236,13 @@ public sealed class DeepScenesTests
         using var host = StandingAt(scene, p.WayIn);
         var boss = Assert.Single(host.World.Objects, o => o.Name == hall.Kind.Name);
         Assert.True(zone.ContainsFlat(boss.Transform.Position), $"the boss stands at {boss.Transform.Position}, outside its hall");
-        var bar = Assert.Single(host.World.Objects, o => o.Name == BossRooms.BarName);
+        // This hall's room: its manager stands in the middle of the hall, its entry shows the bar.
+        var manager = Assert.Single(host.World.Objects, o => o.Name == BossRooms.ManagerName && Flat(o.Transform.Position, zone.Center) < 0.01f);
+        var entries = new List<Game.Bosses.BossBar>();
+        manager.GetComponentsInChildren(entries, includeHidden: true);
+        var entry = Assert.Single(entries);
+        var bar = entry.bars[0]!;
+        Assert.Equal(BossRooms.BarName, bar.Name);
         Assert.False(bar.ActiveSelf);
         var chestName = "Chest " + BossRooms.ChestKey(Keys.ApisStones[hall.Stone]);
         Assert.False(Assert.Single(host.World.Objects, o => o.Name == chestName).ActiveSelf);
