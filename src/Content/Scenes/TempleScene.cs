@@ -99,13 +99,13 @@ public static class TempleScene
     /// <summary>Whether the cell is a column's or the altar's, standing in the floor rather than part of a wall.</summary>
     private static bool Standing(Vector3 c) => AltarBlock.Contains(c) || Array.Exists(Pillars, p => p.Contains(c));
 
-    public static readonly Color Flagstone = Color.Hex("#a8957a");
+    public static readonly Color Flagstone = Color.Hex("#a29a8a");
     public static readonly Color Under = Color.Hex("#4a3b2c");
     public static readonly Color Sandstone = Color.Hex("#d8c6a2");
     public static readonly Color SandstoneDark = Color.Hex("#9c8464");
     public static readonly Color Worn = Color.Hex("#8c7152");
     public static readonly Color Moss = Color.Hex("#5a7240");
-    public static readonly Color Carpet = Color.Hex("#8a2f2a");
+    public static readonly Color Carpet = Color.Hex("#34506a");
     public static readonly Color Fire = Color.Hex("#ffa046");
     public static readonly Color FireCore = Color.Hex("#fff0b0");
     public static readonly Color FirePool = Color.Hex("#ffb06020");
@@ -211,11 +211,11 @@ public static class TempleScene
         w.Look = new SceneLook
         {
             SkyColor = Color.Hex("#3a2a3e"),
-            HorizonColor = Color.Hex("#d89a5e"),
+            HorizonColor = Color.Hex("#c89a70"),
             AmbientColor = Color.Hex("#6c6258"),
-            SunColor = Color.Hex("#ffe0b4"),
+            SunColor = Color.Hex("#fff0d8"),
             SunDirection = Vector3.Normalize(new Vector3(-0.6f, -1f, 0.45f)),
-            FogColor = Color.Hex("#b0805a"),
+            FogColor = Color.Hex("#9c8c7a"),
             FogDensity = 0.012f,
         };
     }
@@ -262,7 +262,7 @@ public static class TempleScene
             else s.Add(Nature.Rock, at + new Vector3(1.4f, 0.15f, -0.8f), at.X * 11f, 0.35f);
         }
 
-        // A red runner up the column hall, the broken offering altar in the forecourt, braziers along the way.
+        // A faded blue runner up the column hall, the broken offering altar in the forecourt, braziers along the way.
         b.Plane(new Vector3(0, 0.02f, (ColumnHall.MinZ + ColumnHall.MaxZ) / 2f), 2.4f, ColumnHall.Depth - 1f, Carpet);
         b.Box(OfferingAltar + new Vector3(0, 0.2f, 0), new Vector3(3.6f, 0.4f, 3.6f), SandstoneDark);
         b.Box(OfferingAltar + new Vector3(0, 0.75f, 0), new Vector3(2.6f, 0.7f, 1.6f), Sandstone);
