@@ -191,6 +191,13 @@ public sealed class DeepScenesTests
         host.Seconds(1);
         Assert.Equal(scene, host.World.Scenes.Current);
         Assert.True(Flat(HeroWalk.Hero(host).Transform.Position, flame) < Flame.Reach + 0.5f, "the scene opened again with the hero away from its flame");
+
+        // Fallen on the far side of the place, he wakes at this flame.
+        HeroWalk.PutAt(host, p.Layout.Exits[^1].Trigger.Center - new Vector3(0, 0.5f, MathF.Sign(p.Layout.Exits[^1].Trigger.Center.Z) * 5f));
+        HeroWalk.Hero(host).GetComponent<PlayerHP>()!.TakeDmg(100000f);
+        Assert.True(host.Driver.Until(() => host.World.Scenes.LoadCount > 1 && HeroWalk.Hero(host) is { } h && Flat(h.Transform.Position, flame) < Flame.Reach + 0.5f,
+                                      LoadSceneAfterDeath.ShowSeconds + 6), "the fallen hero did not wake at the flame");
+        Assert.Equal(scene, host.World.Scenes.Current);
     }
 
     [Theory]
