@@ -58,6 +58,13 @@ public class WiringTests
         // A boss waiting hidden for the hero to walk in has not looked for him yet.
         .. new[] { typeof(GolbinBoss), typeof(TrexBoss), typeof(MetalonBossInt), typeof(FrogBoss), typeof(SpiderBoss) }
             .Select(t => new Optional(t, [nameof(GroundBoss.player)], c => !c.GameObject.ActiveInHierarchy)),
+        // Traps and status effects: the harm on the hero is there only while it lasts, and the place that lays
+        // an effect gives it its hero; a trap that drops nothing has nothing to drop or to show under it.
+        new(typeof(PlayerHP), [nameof(PlayerHP.negativeEffect)]),
+        new(typeof(NegativeEffect), [nameof(NegativeEffect.player), nameof(NegativeEffect.pl)]),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.destroy), nameof(Game.Hazards.Trap.under), nameof(Game.Hazards.Trap.destroySound)],
+            c => !((Game.Hazards.Trap)c).isAnythingDestroy),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.ena)], c => !((Game.Hazards.Trap)c).isEnable),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());
@@ -90,6 +97,7 @@ public class WiringTests
         // The template lists, then everything any scene holds, then everything those templates hold in turn.
         foreach (var kind in Prefabs.Enemies.All) Reach(Prefabs.Enemies.Template(kind));
         foreach (var kind in Prefabs.Bosses.All) Reach(Prefabs.Bosses.Template(kind));
+        foreach (var row in Traps.All) Reach(Traps.Template(row.Kind));
         foreach (var p in Spells.All()) if (p is not null) Reach(p);
         Reach(Spells.Arrow);
         foreach (var scene in ContentHost.SceneNamesOfTheGame())
