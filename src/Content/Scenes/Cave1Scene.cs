@@ -151,8 +151,8 @@ public static class Cave1Scene
             Keys.PotionImprove, 1);
         RecipeStand.Place(w, layout.Marks[RecipeMark].Center, 90f, recipe.Root);
 
-        PlaceTraps(w);
         ChiefHall.Build(w, layout, play);
+        PlaceTraps(w);
     }
 
     // ---- traps
