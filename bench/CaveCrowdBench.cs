@@ -43,11 +43,17 @@ public class CaveCrowdBench
     public void Frame() => _world.Step(1f / 60f);
 }
 
-/// <summary>Extra goblins spread over the cave's rooms, away from the hero, idle or set on him; he cannot die.</summary>
+/// <summary>
+/// Extra goblins spread over the cave's rooms, away from the hero, idle or set on him; he cannot die, and the
+/// cave's exits are taken away so the crowd cannot push him out into the village (the run would measure it).
+/// </summary>
 public static class CaveCrowd
 {
     public static void Add(World world, int count, bool chasing)
     {
+        var exits = new List<Ashvale.Game.Flow.MapChanging>();
+        world.FindComponents(exits);
+        foreach (var exit in exits) world.Destroy(exit.GameObject);
         var hero = world.FindComponent<PlayerHP>()!;
         hero.maxhp = hero.hp = 1e12f;
         var random = new Random(3);
