@@ -11,7 +11,7 @@ namespace Ashvale.Game.Flow;
 public sealed class WhiteFlame : Component
 {
     /// <summary>Steps of the day: after the last one the day starts over.</summary>
-    public const int LastTimeOfDay = 3;
+    public const int LastTimeOfDay = Home.TimeOfDay.Last;
 
     /// <summary>The gameplay canvas (found by its "Canvas" tag): the rest button goes under it.</summary>
     public Transform? canvasUI;
@@ -67,8 +67,7 @@ public sealed class WhiteFlame : Component
         if (gameMaster is not null && gameMaster.GameObject.IsAlive) gameMaster.TransformSaving();
         store.WriteInt(Keys.IsWF, 1);
         store.WriteInt(Keys.Dying, 1);
-        var time = store.ReadInt(Keys.TimeLightOfDay);
-        store.WriteInt(Keys.TimeLightOfDay, time == LastTimeOfDay ? 0 : time + 1);
+        Home.TimeOfDay.Advance(store);
         World.Scenes.Load(World.Scenes.Current);
     }
 

@@ -181,8 +181,7 @@ public sealed class PlayerHP : Component
         diePanel?.SetActive(true);
         store.WriteInt(Keys.Dying, 1);
         store.WriteInt(Keys.NumOfDeath, store.ReadInt(Keys.NumOfDeath) + 1);
-        var time = store.ReadInt(Keys.TimeLightOfDay);
-        store.WriteInt(Keys.TimeLightOfDay, time == 3 ? 0 : time + 1);
+        Home.TimeOfDay.Advance(store);
         // The last cry keeps sounding after the body is gone.
         if (hurtSfx is not null && hurtSfx.GameObject != GameObject) hurtSfx.Transform.SetParent(null);
         Destroy(GameObject);
