@@ -1,0 +1,117 @@
+using System.Numerics;
+using Ashvale.Content.Models;
+using Ashvale.Content.Prefabs;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
+using Ashvale.Game;
+using Ashvale.Game.Bosses;
+using Ashvale.Game.Enemies;
+
+namespace Ashvale.Content.Scenes;
+
+/// <summary>What a built arena gives its scene and the tests: the gameplay parts, the room and what the room opens.</summary>
+public sealed record ArenaParts(GameplayParts Play, SceneLayout Layout, BossRoomManager Room, GameObject Reward);
+
+/// <summary>
+/// What the three boss arenas share: a floor 40 across inside a ring of walls, the way in (and back) in the
+/// middle of the south wall under a glowing arch, the White Flame just inside it, the room that counts the boss
+/// and, at the far north end, what the room opens when the boss is dead. Each arena gives its own look and boss.
+/// </summary>
+public static class BossArena
+{
+    public const float Half = 20f;
+    public const float WallHeight = 7f;
+    public const float WayWidth = 4f;
+
+    public const string WayBack = "WayBack";
+    public const string WhiteFlameMark = "WhiteFlame";
+    public const string RewardMark = "Reward";
+
+    /// <summary>Just inside the way in, walking north into the arena.</summary>
+    public static Arrival Entrance => new(new Vector3(0f, 1f, -15.5f), 0f);
+
+    public static readonly Vector3 FlamePos = new(-4.5f, 0f, -15f);
+    public static readonly Vector3 RewardPos = new(0f, 0f, 15f);
+
+    public static SceneLayout Layout(string scene, string back) => new(
+        scene,
+        Entrance.Pos, Entrance.RotY,
+        Zone.FromCorners(-Half, -Half, Half, Half, WallHeight),
+        [new SceneExit(WayBack, new Zone(new Vector3(0f, 1.5f, -Half - 0.6f), new Vector3(WayWidth, 3f, 1.2f)), back)])
+    {
+        Marks = new Dictionary<string, Zone>
+        {
+            [WhiteFlameMark] = DungeonKit.Spot(FlamePos.X, FlamePos.Z, 1.6f),
+            [RewardMark] = DungeonKit.Spot(RewardPos.X, RewardPos.Z, 1.6f),
+        },
+    };
+
+    /// <summary>The walls all round (open at the way in), the way's arch and the floor's collider.</summary>
+    public static void Shell(Scenery s, string name, Color wall, Color wallTop, Color outside)
+    {
+        s.Ground(new MeshBuilder().Plane(Vector3.Zero, 4f * Half, 4f * Half, outside).Build(name + "-under"), 4f * Half, 4f * Half);
+        const float t = 1.2f;
+        var h = WallHeight;
+        s.Block("Wall", new Vector3(0, h / 2f, Half + t / 2f), new Vector3(2f * Half + 2f * t, h, t), wall);
+        s.Block("Wall", new Vector3(Half + t / 2f, h / 2f, 0), new Vector3(t, h, 2f * Half), wall);
+        s.Block("Wall", new Vector3(-Half - t / 2f, h / 2f, 0), new Vector3(t, h, 2f * Half), wall);
+        var side = (2f * Half - WayWidth) / 2f;
+        s.Block("Wall", new Vector3(-(WayWidth / 2f + side / 2f), h / 2f, -Half - t / 2f), new Vector3(side + t, h, t), wall);
+        s.Block("Wall", new Vector3(WayWidth / 2f + side / 2f, h / 2f, -Half - t / 2f), new Vector3(side + t, h, t), wall);
+        // A coping along the top of every wall.
+        s.Lit.Box(new Vector3(0, h + 0.15f, Half + t / 2f), new Vector3(2f * Half + 2.6f, 0.3f, t + 0.3f), wallTop);
+        s.Lit.Box(new Vector3(Half + t / 2f, h + 0.15f, 0), new Vector3(t + 0.3f, 0.3f, 2f * Half + 2.6f), wallTop);
+        s.Lit.Box(new Vector3(-Half - t / 2f, h + 0.15f, 0), new Vector3(t + 0.3f, 0.3f, 2f * Half + 2.6f), wallTop);
+        // The way back: an arch in the south wall, the dark passage behind it closed a little further on.
+        VillageScene.ExitArch(s, new Vector3(0, 0, -Half), 0f, WayWidth);
+        s.Solidify("WayEnd", new Vector3(0, 2f, -Half - 3f), new Vector3(WayWidth + 2f, 4f, 1f));
+    }
+
+    /// <summary>
+    /// The gameplay, the White Flame, the room with its boss under it and the reward it opens. The reward stands
+    /// from the start on a visit after the room was cleared; until then it is hidden and the room shows it.
+    /// <paramref name="placeBoss"/> makes the boss (and whatever goes with it) under the room.
+    /// </summary>
+    public static ArenaParts Build(World w, SceneLayout layout, string roomKey, Action<World, Transform, GameplayParts> reward,
+                                   Action<World, BossRoomManager, GameplayParts> placeBoss)
+    {
+        var play = Gameplay.Build(w, layout);
+        WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center with { Y = 0f }, 90f);
+
+        var cleared = w.Store.ReadInt(roomKey) == 1;
+        var roomGo = w.CreateObject("BossRoom");
+        var rewardRoot = w.CreateObject("Reward");
+        reward(w, rewardRoot.Transform, play);
+        rewardRoot.SetActive(cleared);
+        var room = roomGo.AddComponent<BossRoomManager>(r =>
+        {
+            r.bossNumbers = 1;
+            r.prefsUnlock = roomKey;
+            r.unlockObject = [rewardRoot];
+        });
+        if (!cleared) placeBoss(w, room, play);
+        return new ArenaParts(play, layout, room, rewardRoot);
+    }
+
+    /// <summary>The chest with one of the stones, at the reward's place.</summary>
+    public static Action<World, Transform, GameplayParts> StoneChest(string stoneKey, string infoVi, string infoEn) =>
+        (w, under, play) =>
+        {
+            var chest = Chest.Build(w, RewardPos, 180f, stoneKey + "Chest", stoneKey, 1, infoVi, infoEn, play.Hud.Fade.Effect);
+            chest.Root.Transform.SetParent(under);
+        };
+
+    /// <summary>Gives the boss's health the game master (the slow motion of its fall ends through it).</summary>
+    public static void Master(GameObject boss, GameplayParts play)
+    {
+        if (boss.GetComponent<EnemyHP>() is { } hp) hp.master = play.Master;
+    }
+
+    /// <summary>A marked point in the room for a flying boss: an empty object at a place.</summary>
+    public static Transform Point(World w, string name, Vector3 at, Transform under)
+    {
+        var go = w.CreateObject(name, under);
+        go.Transform.Position = at;
+        return go.Transform;
+    }
+}
