@@ -21,24 +21,25 @@ namespace Ashvale.Content.Prefabs;
 /// Their shots, flames and spheres hurt through the hazard components on them, never the boss itself.
 /// Numbers after docs/pacing.md: the butterfly and the cube are met in the second cave (a hero of level 8 to 12,
 /// 160 to 195 a blow, 125 to 145 health), the ghost in the temple (level 13 to 19, 200 to 255 a blow, 145 to 175
-/// health). Each takes about thirty blows and fells the hero in four to five of its hits.
+/// health). Each takes about thirty blows, and fells the hero in three to four of its volleys (a burst, a barrage, a
+/// cast of four) or of its single heavy blows (a flame, a sphere), so a player who dodges one in two lasts the fight.
 /// </summary>
 public static class ArenaBosses
 {
     // The butterfly.
     public const float ButterflyHp = 4200f, ButterflyDef = 12f, ButterflySpeed = 5f, ButterflyTurn = 4f, ButterflyStop = 3.4f;
-    public const float WingDartDmg = 30f, WingDartSpeed = 10f, WingOrbDmg = 34f, WingOrbSpeed = 7f;
+    public const float WingDartDmg = 14f, WingDartSpeed = 9f, WingOrbDmg = 16f, WingOrbSpeed = 7f, WingFanDmg = 18f;
 
     // The cube: its skin hardens to 225 at half health, so its second half wants strong blows, the long sword or spells.
     public const float CubeHp = 3600f, CubeDef = 10f, CubeSpeed = 4f, CubeTurn = 2.5f, CubeStop = 4.6f;
-    public const float CubeFlameDmg = 32f, SphereDmg = 34f, SphereSpeed = 7f, CubeRockDmg = 28f, CubeRockRadius = 1.6f;
+    public const float CubeFlameDmg = 40f, SphereDmg = 40f, SphereSpeed = 7f, CubeRockDmg = 14f, CubeRockRadius = 1.6f;
 
     /// <summary>Reach of the cube's fire toward the hero, from its face.</summary>
     public const float FlameReach = 6f;
 
     // The ghost.
     public const float GhostHp = 6300f, GhostDef = 15f, GhostCycle = 2.4f, GhostStay = 7f;
-    public const float DarkBoltDmg = 38f, DarkBoltSpeed = 11f, DarkOrbDmg = 44f, DarkOrbSpeed = 6.5f;
+    public const float DarkBoltDmg = 12f, DarkBoltSpeed = 9f, DarkOrbDmg = 16f, DarkOrbSpeed = 6.5f;
 
     public static readonly Color WingGlow = Color.Hex("#9affea");
     public static readonly Color WingPink = Color.Hex("#ff8ad8");
@@ -117,7 +118,7 @@ public static class ArenaBosses
     /// <summary>The butterfly's shots: a quick glowing dart, a slower pink orb, and the dart of its fan.</summary>
     public static readonly Prefab WingDart = Dart("WingDart", WingDartMesh.Value, WingDartDmg, WingDartSpeed, ArenaBossSounds.WingShot);
     public static readonly Prefab WingOrb = Dart("WingOrb", WingOrbMesh.Value, WingOrbDmg, WingOrbSpeed, ArenaBossSounds.WingShot);
-    public static readonly Prefab WingFanDart = Dart("WingFanDart", WingDartMesh.Value, WingDartDmg, WingDartSpeed * 0.9f, ArenaBossSounds.WingShot);
+    public static readonly Prefab WingFanDart = Dart("WingFanDart", WingDartMesh.Value, WingFanDmg, WingDartSpeed * 0.9f, ArenaBossSounds.WingShot);
 
     /// <summary>The cube's barrage: a molten rock that falls from above the hero and bursts where it lands.</summary>
     public static readonly Prefab CubeRock = Bursting("CubeRock", RockMesh.Value, CubeRockDmg, 0f, CubeRockRadius, falls: true);

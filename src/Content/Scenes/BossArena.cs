@@ -20,7 +20,11 @@ public sealed record ArenaParts(GameplayParts Play, SceneLayout Layout, BossRoom
 public static class BossArena
 {
     public const float Half = 20f;
-    public const float WallHeight = 7f;
+    /// <summary>Height of the walls a player sees: low enough that the camera behind the hero looks over them.</summary>
+    public const float WallHeight = 2.6f;
+
+    /// <summary>Height of the walls' solid boxes: far above anything that walks.</summary>
+    public const float SolidHeight = 8f;
     public const float WayWidth = 4f;
 
     public const string WayBack = "WayBack";
@@ -30,13 +34,13 @@ public static class BossArena
     /// <summary>Just inside the way in, walking north into the arena.</summary>
     public static Arrival Entrance => new(new Vector3(0f, 1f, -15.5f), 0f);
 
-    public static readonly Vector3 FlamePos = new(-4.5f, 0f, -15f);
+    public static readonly Vector3 FlamePos = new(-4.5f, 0f, -14f);
     public static readonly Vector3 RewardPos = new(0f, 0f, 15f);
 
     public static SceneLayout Layout(string scene, string back) => new(
         scene,
         Entrance.Pos, Entrance.RotY,
-        Zone.FromCorners(-Half, -Half, Half, Half, WallHeight),
+        Zone.FromCorners(-Half, -Half, Half, Half, SolidHeight),
         [new SceneExit(WayBack, new Zone(new Vector3(0f, 1.5f, -Half - 0.6f), new Vector3(WayWidth, 3f, 1.2f)), back)])
     {
         Marks = new Dictionary<string, Zone>
@@ -52,16 +56,18 @@ public static class BossArena
         s.Ground(new MeshBuilder().Plane(Vector3.Zero, 4f * Half, 4f * Half, outside).Build(name + "-under"), 4f * Half, 4f * Half);
         const float t = 1.2f;
         var h = WallHeight;
-        s.Block("Wall", new Vector3(0, h / 2f, Half + t / 2f), new Vector3(2f * Half + 2f * t, h, t), wall);
-        s.Block("Wall", new Vector3(Half + t / 2f, h / 2f, 0), new Vector3(t, h, 2f * Half), wall);
-        s.Block("Wall", new Vector3(-Half - t / 2f, h / 2f, 0), new Vector3(t, h, 2f * Half), wall);
+        void Wall(Vector3 center, Vector3 size)
+        {
+            s.Lit.Box(center with { Y = h / 2f }, size with { Y = h }, wall);
+            s.Lit.Box(center with { Y = h + 0.1f }, size + new Vector3(0.3f, 0.2f - size.Y, 0.3f), wallTop);
+            s.Solidify("Wall", center with { Y = SolidHeight / 2f }, size with { Y = SolidHeight });
+        }
+        Wall(new Vector3(0, 0, Half + t / 2f), new Vector3(2f * Half + 2f * t, h, t));
+        Wall(new Vector3(Half + t / 2f, 0, 0), new Vector3(t, h, 2f * Half));
+        Wall(new Vector3(-Half - t / 2f, 0, 0), new Vector3(t, h, 2f * Half));
         var side = (2f * Half - WayWidth) / 2f;
-        s.Block("Wall", new Vector3(-(WayWidth / 2f + side / 2f), h / 2f, -Half - t / 2f), new Vector3(side + t, h, t), wall);
-        s.Block("Wall", new Vector3(WayWidth / 2f + side / 2f, h / 2f, -Half - t / 2f), new Vector3(side + t, h, t), wall);
-        // A coping along the top of every wall.
-        s.Lit.Box(new Vector3(0, h + 0.15f, Half + t / 2f), new Vector3(2f * Half + 2.6f, 0.3f, t + 0.3f), wallTop);
-        s.Lit.Box(new Vector3(Half + t / 2f, h + 0.15f, 0), new Vector3(t + 0.3f, 0.3f, 2f * Half + 2.6f), wallTop);
-        s.Lit.Box(new Vector3(-Half - t / 2f, h + 0.15f, 0), new Vector3(t + 0.3f, 0.3f, 2f * Half + 2.6f), wallTop);
+        Wall(new Vector3(-(WayWidth / 2f + side / 2f), 0, -Half - t / 2f), new Vector3(side + t, h, t));
+        Wall(new Vector3(WayWidth / 2f + side / 2f, 0, -Half - t / 2f), new Vector3(side + t, h, t));
         // The way back: an arch in the south wall, the dark passage behind it closed a little further on.
         VillageScene.ExitArch(s, new Vector3(0, 0, -Half), 0f, WayWidth);
         s.Solidify("WayEnd", new Vector3(0, 2f, -Half - 3f), new Vector3(WayWidth + 2f, 4f, 1f));
