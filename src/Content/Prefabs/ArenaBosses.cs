@@ -15,10 +15,9 @@ using Ashvale.Game.Hazards;
 namespace Ashvale.Content.Prefabs;
 
 /// <summary>
-/// The three bosses that do not walk: the butterfly and the cube of the second cave's arenas, the dark ghost
-/// before the temple's altar. Each is one object on the enemy layer, tagged "Enemy", carrying its body shape, its
-/// health, its behaviour and its animator together (the clips call the behaviour and the health on that object).
-/// Their shots, flames and spheres hurt through the hazard components on them, never the boss itself.
+/// What the three bosses that do not walk bring to their rows in <see cref="Bosses"/>: the butterfly and the cube of
+/// the second cave's arenas, the dark ghost before the temple's altar. Their shots, flames and spheres hurt through
+/// the hazard components on them, never the boss itself.
 /// Numbers after docs/pacing.md: the butterfly and the cube are met in the second cave (a hero of level 8 to 12,
 /// 160 to 195 a blow, 125 to 145 health), the ghost in the temple (level 13 to 19, 200 to 255 a blow, 145 to 175
 /// health). Each takes about thirty blows, and fells the hero in three to four of its volleys (a burst, a barrage, a
@@ -26,19 +25,16 @@ namespace Ashvale.Content.Prefabs;
 /// </summary>
 public static class ArenaBosses
 {
-    // The butterfly.
-    public const float ButterflyHp = 4200f, ButterflyDef = 12f, ButterflySpeed = 5f, ButterflyTurn = 4f, ButterflyStop = 3.4f;
+    // The butterfly's shots.
     public const float WingDartDmg = 14f, WingDartSpeed = 9f, WingOrbDmg = 16f, WingOrbSpeed = 7f, WingFanDmg = 18f;
 
-    // The cube: its skin hardens to 225 at half health, so its second half wants strong blows, the long sword or spells.
-    public const float CubeHp = 3600f, CubeDef = 10f, CubeSpeed = 4f, CubeTurn = 2.5f, CubeStop = 4.6f;
+    // The cube's fire, spheres and barrage.
     public const float CubeFlameDmg = 40f, SphereDmg = 40f, SphereSpeed = 7f, CubeRockDmg = 14f, CubeRockRadius = 1.6f;
 
     /// <summary>Reach of the cube's fire toward the hero, from its face.</summary>
     public const float FlameReach = 6f;
 
-    // The ghost.
-    public const float GhostHp = 6300f, GhostDef = 15f, GhostCycle = 2.4f, GhostStay = 7f;
+    // The ghost's shots.
     public const float DarkBoltDmg = 12f, DarkBoltSpeed = 9f, DarkOrbDmg = 16f, DarkOrbSpeed = 6.5f;
 
     public static readonly Color WingGlow = Color.Hex("#9affea");
@@ -48,9 +44,6 @@ public static class ArenaBosses
     public static readonly Color DarkViolet = Color.Hex("#b070ff");
     public static readonly Color DarkCore = Color.Hex("#2a0f44");
 
-    public static readonly Prefab Butterfly = new("ButterflyBoss", w => BuildButterfly(w).GameObject);
-    public static readonly Prefab Cube = new("CubeBoss", w => BuildCube(w).GameObject);
-    public static readonly Prefab Ghost = new("BossDarkGhost", w => BuildGhost(w).GameObject);
     public static readonly Prefab SpikeSphere = new("SpikeSphere", w => BuildSpikeSphere(w).GameObject);
 
     // ------------------------------------------------------------------ shots
@@ -192,77 +185,47 @@ public static class ArenaBosses
     public static readonly Prefab GhostEnd = new("GhostEndEffect",
         w => Burst.Build(w, "GhostEndEffect", ShadeMesh.Value, Vector3.Zero, 2f, 1f, 3.5f, 30f, ArenaBossSounds.GhostWail));
 
-    // ------------------------------------------------------------------ bodies
-
-    private static AudioSource Sound(World w, GameObject owner, string name, AudioClip clip, float volume = 0.8f)
-    {
-        var go = w.CreateObject(name, owner.Transform);
-        return go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Volume = volume; });
-    }
-
-    /// <summary>The health every one of them has: its numbers, its effects and its floating bar.</summary>
-    private static EnemyHP Health(World w, GameObject go, float maxhp, float def, Prefab hurt, Prefab death, AudioClip hurtSound, float barHeight, float deathOffset = 0f)
-    {
-        var (canvas, slider, text) = EnemyBar.Build(w, go.Transform, barHeight, 1.6f);
-        var sound = Sound(w, go, "HurtSound", hurtSound);
-        return go.AddComponent<EnemyHP>(h =>
-        {
-            h.maxhp = maxhp;
-            h.def = def;
-            h.hurtEffect = hurt;
-            h.DeathEffect = death;
-            h.deathEffectOffset = deathOffset;
-            h.hurtSound = sound;
-            h.isSlowMotion = true;
-            h.canvasUI = canvas;
-            h.slider = slider;
-            h.dmgText = text;
-        });
-    }
-
-    private static GameObject Body(World w, string name)
-    {
-        var go = w.CreateObject(name);
-        go.Tag = Tags.Enemy;
-        go.Layer = Layers.Enemy;
-        return go;
-    }
+    // ------------------------------------------------------------------ behaviours
 
     /// <summary>
-    /// The butterfly: a sphere of body at its middle, its figure, the muzzle before its head with the fan's two
-    /// side directions 25° to each side. The scene gives it its waypoints, resting points and room.
+    /// The butterfly on its rig: it flies, so its body neither falls nor is pushed; the fan's two side directions
+    /// 25° to each side of its muzzle. The scene gives it its waypoints and resting points.
     /// </summary>
-    public static ButterflyBoss BuildButterfly(World w)
+    public static Component Butterfly(BossRig r)
     {
-        var go = Body(w, "ButterflyBoss");
-        go.AddComponent<SphereCollider>(c => c.Radius = 0.9f);
-        var parts = ButterflyModel.Build(w, go.Transform);
-        var animator = go.AddComponent<Animator>(a => a.Controller = ArenaBossAnimations.ButterflyController);
-        var hp = Health(w, go, ButterflyHp, ButterflyDef, ButterflyHurt, ButterflyDeath, ArenaBossSounds.WingHurt, ButterflyModel.BarHeight);
-        var muzzle = parts.AttackPoint;
+        Float(r);
+        var muzzle = r.AtkPoint;
         Transform Side(string name, float yaw)
         {
-            var p = w.CreateObject(name, muzzle);
+            var p = r.Go.World.CreateObject(name, muzzle);
             p.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * MathUtil.Deg2Rad, 0, 0);
             return p.Transform;
         }
         var left = Side("AtkPoint1", 25f);
         var right = Side("AtkPoint2", -25f);
-        var shot = Sound(w, go, "AtkSound", ArenaBossSounds.WingShot);
-        return go.AddComponent<ButterflyBoss>(b =>
+        var k = r.Kind;
+        return r.Go.AddComponent<ButterflyBoss>(b =>
         {
-            b.speed = ButterflySpeed;
-            b.rotationspeed = ButterflyTurn;
-            b.attackRange = 6f;
-            b.cdt = ButterflyStop;
-            b.ani = animator;
-            b.enHp = hp;
-            b.atkSound = shot;
+            b.speed = k.Speed;
+            b.rotationspeed = k.RotationSpeed;
+            b.attackRange = k.AttackRange;
+            b.cdt = k.Cdt;
+            b.ani = r.Animator;
+            b.ptr = r.Turner;
+            b.enHp = r.Hp;
+            b.atkSound = r.AttackSound;
             b.atkPoint = muzzle;
             b.atkPoint1 = left;
             b.atkPoint2 = right;
             b.arrowkind = [WingDart, WingOrb, WingFanDart];
         });
+    }
+
+    /// <summary>A boss that floats: a body that is moved, never falls and pushes the hero only as a wall would.</summary>
+    private static void Float(BossRig r)
+    {
+        r.Body.IsKinematic = true;
+        r.Body.UseGravity = false;
     }
 
     private static readonly Lazy<Mesh> FlameMesh = new(() =>
@@ -296,19 +259,15 @@ public static class ArenaBosses
     });
 
     /// <summary>
-    /// The cube: a solid box of body, its figure, the fire from its mouth toward the hero (a hurting trigger along
-    /// the cone), the two side flames and the ring of its rage, hidden until it rages. The spiked spheres stand in
-    /// the scene on their own (they stay where they land); the scene gives the cube them, its waypoints and room.
+    /// The cube on its rig: its fire from the mouth toward the hero (a hurting trigger along the cone), the two side
+    /// flames and the ring of its rage, hidden until it rages. The spiked spheres stand in the scene on their own
+    /// (they stay where they land); the scene gives the cube them and its waypoints.
     /// </summary>
-    public static CubeBoss BuildCube(World w)
+    public static Component Cube(BossRig r)
     {
-        var go = Body(w, "CubeBoss");
-        go.AddComponent<BoxCollider>(c => c.Size = new Vector3(CubeModel.Side, CubeModel.Side, CubeModel.Side));
-        var parts = CubeModel.Build(w, go.Transform);
-        var animator = go.AddComponent<Animator>(a => a.Controller = ArenaBossAnimations.CubeController);
-        var hp = Health(w, go, CubeHp, CubeDef, CubeHurt, CubeBreak, ArenaBossSounds.StoneHit, CubeModel.BarHeight);
-
-        var flame = w.CreateObject("Flame", parts.AttackPoint);
+        Float(r);
+        var w = r.Go.World;
+        var flame = w.CreateObject("Flame", r.AtkPoint);
         var fire = Look(w, flame.Transform, "Fire", FlameMesh.Value);
         fire.AddComponent<Flicker>(f => { f.Stretch = 0.12f; f.Spin = 0f; f.Sway = 0.05f; });
         flame.AddComponent<BoxCollider>(c =>
@@ -323,30 +282,34 @@ public static class ArenaBosses
 
         GameObject SideFlame(string name, float x)
         {
-            var s = Look(w, parts.Root.Transform, name, SideFlameMesh.Value);
-            s.Transform.LocalPosition = new Vector3(x, CubeModel.Side / 2f, 0);
+            var s = Look(w, r.Turner, name, SideFlameMesh.Value);
+            s.Transform.LocalPosition = new Vector3(x, CubeModel.Side, 0);
             s.AddComponent<Flicker>(f => { f.Stretch = 0.25f; f.Spin = 90f; });
             s.SetActive(false);
             return s;
         }
         var side1 = SideFlame("SideFlame", CubeModel.Side / 2f + 0.3f);
         var side2 = SideFlame("SideFlame2", -CubeModel.Side / 2f - 0.3f);
-        var rage = Look(w, parts.Root.Transform, "RageEffect", RageMesh.Value);
+        var rage = Look(w, r.Turner, "RageEffect", RageMesh.Value);
+        rage.Transform.LocalPosition = new Vector3(0, CubeModel.Side / 2f, 0);
         rage.AddComponent<BobAndSpin>(b => { b.Height = 0.15f; b.SpinDegreesPerSecond = 90f; });
         rage.SetActive(false);
 
-        return go.AddComponent<CubeBoss>(c =>
+        var k = r.Kind;
+        return r.Go.AddComponent<CubeBoss>(c =>
         {
-            c.speed = CubeSpeed;
-            c.rotationspeed = CubeTurn;
-            c.attackRange = 6f;
-            c.cdt = CubeStop;
-            c.ani = animator;
-            c.enHp = hp;
-            c.atkSound = Sound(w, go, "AtkSound", ArenaBossSounds.StoneSlam);
-            c.flameStartSound = Sound(w, go, "FlameStartSound", ArenaBossSounds.Roar);
-            c.flameSound = Sound(w, go, "FlameSound", ArenaBossSounds.Fire);
-            c.rageSound = Sound(w, go, "RageSound", ArenaBossSounds.Rage);
+            c.dmg = k.Dmg;
+            c.speed = k.Speed;
+            c.rotationspeed = k.RotationSpeed;
+            c.attackRange = k.AttackRange;
+            c.cdt = k.Cdt;
+            c.ani = r.Animator;
+            c.ptr = r.Turner;
+            c.enHp = r.Hp;
+            c.atkSound = r.AttackSound;
+            c.flameStartSound = r.Sound("FlameStartSound", ArenaBossSounds.Roar);
+            c.flameSound = r.Sound("FlameSound", ArenaBossSounds.Fire);
+            c.rageSound = r.Sound("RageSound", ArenaBossSounds.Rage);
             c.flameEffect = flame;
             c.rageEffect = rage;
             c.sideFlame = side1;
@@ -369,29 +332,27 @@ public static class ArenaBosses
             c.TriggerLayers = LayerMask.Of(Layers.Player);
         });
         go.AddComponent<TouchAndHurt>(t => t.dmg = SphereDmg);
-        var thud = Sound(w, go, "TouchSound", ArenaBossSounds.SphereLand);
+        var thud = w.CreateObject("TouchSound", go.Transform).AddComponent<AudioSource>(a => { a.Clip = ArenaBossSounds.SphereLand; a.Volume = 0.9f; });
         return go.AddComponent<SpikeSphereOfCubeBoss>(s => { s.speed = SphereSpeed; s.touch = thud; });
     }
 
-    /// <summary>The ghost: a standing capsule of body, its figure, the muzzle before its chest. The scene gives it its spots and room.</summary>
-    public static BossDarkGhost BuildGhost(World w)
+    /// <summary>The ghost on its rig: it floats where it stands. The scene gives it its spots.</summary>
+    public static Component Ghost(BossRig r)
     {
-        var go = Body(w, "BossDarkGhost");
-        go.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = GhostModel.Height; c.Center = new Vector3(0, GhostModel.Height / 2f, 0); });
-        var parts = GhostModel.Build(w, go.Transform);
-        var animator = go.AddComponent<Animator>(a => a.Controller = ArenaBossAnimations.GhostController);
-        var hp = Health(w, go, GhostHp, GhostDef, GhostHurt, GhostEnd, ArenaBossSounds.GhostHurt, GhostModel.Height + 0.4f);
-        return go.AddComponent<BossDarkGhost>(g =>
+        Float(r);
+        var k = r.Kind;
+        return r.Go.AddComponent<BossDarkGhost>(g =>
         {
-            g.ani = animator;
-            g.enHp = hp;
+            g.ani = r.Animator;
+            g.ptr = r.Turner;
+            g.enHp = r.Hp;
             g.changeEffect = GhostPuff;
-            g.changeSound = Sound(w, go, "ChangeSound", ArenaBossSounds.Vanish);
-            g.atkSound = Sound(w, go, "AtkSound", ArenaBossSounds.DarkShot);
-            g.atkPoint = parts.AttackPoint;
+            g.changeSound = r.Sound("ChangeSound", ArenaBossSounds.Vanish);
+            g.atkSound = r.AttackSound;
+            g.atkPoint = r.AtkPoint;
             g.arrow = [DarkBolt, DarkOrb];
-            g.cdt = GhostCycle;
-            g.ttt = GhostStay;
+            g.cdt = k.Cdt;
+            g.ttt = k.Ttt;
         });
     }
 }

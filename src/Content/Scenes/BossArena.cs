@@ -5,12 +5,14 @@ using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
 using Ashvale.Game.Bosses;
-using Ashvale.Game.Enemies;
 
 namespace Ashvale.Content.Scenes;
 
 /// <summary>What a built arena gives its scene and the tests: the gameplay parts, the room and what the room opens.</summary>
-public sealed record ArenaParts(GameplayParts Play, SceneLayout Layout, BossRoomManager Room, GameObject Reward);
+public sealed record ArenaParts(GameplayParts Play, SceneLayout Layout, BossRoomParts Room)
+{
+    public T Boss<T>() where T : Component => (T)Room.Boss.Behaviour;
+}
 
 /// <summary>
 /// What the three boss arenas share: a floor 40 across inside a ring of walls, the way in (and back) in the
@@ -73,44 +75,26 @@ public static class BossArena
         s.Solidify("WayEnd", new Vector3(0, 2f, -Half - 3f), new Vector3(WayWidth + 2f, 4f, 1f));
     }
 
+    /// <summary>The strip across the arena a little inside the way in: walking over it shows the boss's bar.</summary>
+    public static readonly Zone Entry = new(new Vector3(0f, 1.5f, -9f), new Vector3(2f * Half, 3f, 2f));
+
     /// <summary>
-    /// The gameplay, the White Flame, the room with its boss under it and the reward it opens. The reward stands
-    /// from the start on a visit after the room was cleared; until then it is hidden and the room shows it.
-    /// <paramref name="placeBoss"/> makes the boss (and whatever goes with it) under the room.
+    /// The gameplay, the White Flame and the room of <paramref name="kind"/> with its boss at <paramref name="start"/>:
+    /// its bar shown from the entry, and what the victory opens at the far end (the chest with
+    /// <paramref name="stone"/>, and <paramref name="unlock"/>). <paramref name="place"/> gives the boss what the
+    /// scene holds for it (waypoints, spheres, spots), under the room so that a cleared room takes them away.
     /// </summary>
-    public static ArenaParts Build(World w, SceneLayout layout, string roomKey, Action<World, Transform, GameplayParts> reward,
-                                   Action<World, BossRoomManager, GameplayParts> placeBoss)
+    public static ArenaParts Build(World w, SceneLayout layout, BossKind kind, Vector3 start, string roomKey, string? stone,
+                                   Func<World, GameObject?>? unlock, Action<World, BossRoomParts> place)
     {
         var play = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center with { Y = 0f }, 90f);
-
-        var cleared = w.Store.ReadInt(roomKey) == 1;
-        var roomGo = w.CreateObject("BossRoom");
-        var rewardRoot = w.CreateObject("Reward");
-        reward(w, rewardRoot.Transform, play);
-        rewardRoot.SetActive(cleared);
-        var room = roomGo.AddComponent<BossRoomManager>(r =>
-        {
-            r.bossNumbers = 1;
-            r.prefsUnlock = roomKey;
-            r.unlockObject = [rewardRoot];
-        });
-        if (!cleared) placeBoss(w, room, play);
-        return new ArenaParts(play, layout, room, rewardRoot);
-    }
-
-    /// <summary>The chest with one of the stones, at the reward's place.</summary>
-    public static Action<World, Transform, GameplayParts> StoneChest(string stoneKey, string infoVi, string infoEn) =>
-        (w, under, play) =>
-        {
-            var chest = Chest.Build(w, RewardPos, 180f, stoneKey + "Chest", stoneKey, 1, infoVi, infoEn, play.Hud.Fade.Effect);
-            chest.Root.Transform.SetParent(under);
-        };
-
-    /// <summary>Gives the boss's health the game master (the slow motion of its fall ends through it).</summary>
-    public static void Master(GameObject boss, GameplayParts play)
-    {
-        if (boss.GetComponent<EnemyHP>() is { } hp) hp.master = play.Master;
+        var shown = unlock?.Invoke(w);
+        var room = BossRooms.Build(w, kind, start with { Y = 0f }, 0f, roomKey, Entry, play,
+            stone: stone, chestAt: stone is null ? null : RewardPos, chestYaw: 180f, unlock: shown is null ? null : [shown]);
+        room.Boss.Go.Transform.Position = start;
+        place(w, room);
+        return new ArenaParts(play, layout, room);
     }
 
     /// <summary>A marked point in the room for a flying boss: an empty object at a place.</summary>

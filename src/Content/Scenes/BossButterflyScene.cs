@@ -4,6 +4,7 @@ using Ashvale.Content.Prefabs;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
+using Ashvale.Game.Bosses;
 
 namespace Ashvale.Content.Scenes;
 
@@ -19,10 +20,13 @@ public static class BossButterflyScene
 
     public static Arrival FromCave2 => BossArena.Entrance;
 
-    /// <summary>The circuit: the first stop before the way in, then a ring round the middle, low enough for a blade.</summary>
+    /// <summary>
+    /// The circuit (the foot of its body; its middle is 0.6 higher): the first stop before the way in, then a ring
+    /// round the middle, low enough for a blade.
+    /// </summary>
     public static readonly Vector3[] Stops =
     [
-        new(0f, 1.6f, 2f), new(7f, 1.7f, 4f), new(-7f, 1.7f, 4f), new(5f, 1.5f, -5f), new(-5f, 1.5f, -5f), new(0f, 1.8f, 10f),
+        new(0f, 1.0f, 2f), new(7f, 1.1f, 4f), new(-7f, 1.1f, 4f), new(5f, 0.9f, -5f), new(-5f, 0.9f, -5f), new(0f, 1.2f, 10f),
     ];
 
     /// <summary>The resting points: atop the two tallest crystals at the back.</summary>
@@ -61,19 +65,13 @@ public static class BossButterflyScene
     public static void Build(World w) => BuildArena(w);
 
     public static ArenaParts BuildArena(World w) =>
-        BossArena.Build(w, BuildWorld(w), RoomKey,
-            BossArena.StoneChest(Keys.ApisStones[5],
-                "Bạn tìm thấy Viên Đá Apis thứ sáu. Nó lấp lánh như bụi cánh bướm.",
-                "You found the sixth Apis Stone. It shimmers like the dust of a butterfly's wings."),
-            (world, room, play) =>
-            {
-                var go = world.Instantiate(ArenaBosses.Butterfly, BossStart, Quaternion.Identity, room.Transform);
-                BossArena.Master(go, play);
-                var boss = go.GetComponent<Game.Bosses.ButterflyBoss>()!;
-                boss.roomBoss = room;
-                boss.transforms = Stops.Select((p, i) => BossArena.Point(world, "Stop" + i, p, room.Transform)).ToArray();
-                boss.transformsEnd = Rests.Select((p, i) => BossArena.Point(world, "Rest" + i, p, room.Transform)).ToArray();
-            });
+        BossArena.Build(w, BuildWorld(w), Bosses.Butterfly, BossStart, RoomKey, Keys.ApisStones[5], null, (world, room) =>
+        {
+            var boss = (ButterflyBoss)room.Boss.Behaviour;
+            var under = room.Manager.Transform;
+            boss.transforms = Stops.Select((p, i) => BossArena.Point(world, "Stop" + i, p, under)).ToArray();
+            boss.transformsEnd = Rests.Select((p, i) => BossArena.Point(world, "Rest" + i, p, under)).ToArray();
+        });
 
     private static void Describe(Scenery s)
     {

@@ -19,16 +19,16 @@ public static class BossCubeScene
 
     public static Arrival FromCave2 => BossArena.Entrance;
 
-    /// <summary>Low stops: the cube's foot a little above the floor; the first before the way in.</summary>
-    public static readonly Vector3[] LowStops = [new(0f, 1.5f, 3f), new(7f, 1.5f, 1f), new(-7f, 1.5f, 1f), new(0f, 1.5f, 11f), new(6f, 1.5f, 9f), new(-6f, 1.5f, 9f)];
+    /// <summary>Low stops: the cube's foot just above the floor, where a blade reaches it; the first before the way in.</summary>
+    public static readonly Vector3[] LowStops = [new(0f, 0.2f, 3f), new(7f, 0.2f, 1f), new(-7f, 0.2f, 1f), new(0f, 0.2f, 11f), new(6f, 0.2f, 9f), new(-6f, 0.2f, 9f)];
 
     /// <summary>High stops, over the hall, where only spells reach it.</summary>
-    public static readonly Vector3[] HighStops = [new(0f, 6.5f, 8f), new(9f, 6.5f, 6f), new(-9f, 6.5f, 6f)];
+    public static readonly Vector3[] HighStops = [new(0f, 5.5f, 8f), new(9f, 5.5f, 6f), new(-9f, 5.5f, 6f)];
 
     /// <summary>Where the spiked spheres lie before their first fall (a sphere's middle at its own radius).</summary>
     public static readonly Vector3[] SphereSpots = [new(-9f, 0.75f, -4f), new(9f, 0.75f, -4f), new(0f, 0.75f, 14f)];
 
-    public static readonly Vector3 BossStart = new(0f, 4f, 12f);
+    public static readonly Vector3 BossStart = new(0f, 3f, 12f);
 
     public static readonly Color Basalt = Color.Hex("#2a2624");
     public static readonly Color BasaltTile = Color.Hex("#3a3431");
@@ -59,22 +59,16 @@ public static class BossCubeScene
     public static void Build(World w) => BuildArena(w);
 
     public static ArenaParts BuildArena(World w) =>
-        BossArena.Build(w, BuildWorld(w), RoomKey,
-            BossArena.StoneChest(Keys.ApisStones[6],
-                "Bạn tìm thấy Viên Đá Apis thứ bảy. Nó vẫn còn ấm hơi lửa của lò rèn.",
-                "You found the seventh Apis Stone. It is still warm from the forge."),
-            (world, room, play) =>
-            {
-                var go = world.Instantiate(ArenaBosses.Cube, BossStart, Quaternion.Identity, room.Transform);
-                BossArena.Master(go, play);
-                var cube = go.GetComponent<CubeBoss>()!;
-                cube.roomBoss = room;
-                cube.transforms = LowStops.Select((p, i) => BossArena.Point(world, "Low" + i, p, room.Transform)).ToArray();
-                cube.transformsUp = HighStops.Select((p, i) => BossArena.Point(world, "High" + i, p, room.Transform)).ToArray();
-                cube.spikeSphere = SphereSpots
-                    .Select(p => world.Instantiate(ArenaBosses.SpikeSphere, p, Quaternion.Identity, room.Transform).GetComponent<SpikeSphereOfCubeBoss>()!)
-                    .ToArray();
-            });
+        BossArena.Build(w, BuildWorld(w), Bosses.Cube, BossStart, RoomKey, Keys.ApisStones[6], null, (world, room) =>
+        {
+            var cube = (CubeBoss)room.Boss.Behaviour;
+            var under = room.Manager.Transform;
+            cube.transforms = LowStops.Select((p, i) => BossArena.Point(world, "Low" + i, p, under)).ToArray();
+            cube.transformsUp = HighStops.Select((p, i) => BossArena.Point(world, "High" + i, p, under)).ToArray();
+            cube.spikeSphere = SphereSpots
+                .Select(p => world.Instantiate(ArenaBosses.SpikeSphere, p, Quaternion.Identity, under).GetComponent<SpikeSphereOfCubeBoss>()!)
+                .ToArray();
+        });
 
     private static void Describe(Scenery s)
     {

@@ -65,15 +65,12 @@ public static class BossGhostScene
     });
 
     public static ArenaParts BuildArena(World w) =>
-        BossArena.Build(w, BuildWorld(w), RoomKey,
-            (world, under, _) => SceneKit.Prop(world, "BrokenSeal", SealMesh.Value, BossArena.RewardPos, unlit: true, parent: under),
-            (world, room, play) =>
+        BossArena.Build(w, BuildWorld(w), Bosses.DarkGhost, Spots[0] with { Y = Float }, RoomKey, null,
+            world => SceneKit.Prop(world, "BrokenSeal", SealMesh.Value, BossArena.RewardPos, unlit: true),
+            (_, room) =>
             {
-                var go = world.Instantiate(ArenaBosses.Ghost, Spots[0] with { Y = Float }, Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0), room.Transform);
-                BossArena.Master(go, play);
-                var ghost = go.GetComponent<BossDarkGhost>()!;
-                ghost.roomBoss = room;
-                ghost.pos = Spots;
+                ((BossDarkGhost)room.Boss.Behaviour).pos = Spots;
+                room.Boss.Turner.Yaw = 180f;
             });
 
     private static void Describe(Scenery s)

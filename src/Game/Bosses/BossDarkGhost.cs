@@ -13,7 +13,7 @@ namespace Ashvale.Game.Bosses;
 /// vanishes to another of its spots once more than <see cref="ttt"/> seconds have passed since it last did.
 /// It hurts only through its shots.
 /// </summary>
-public sealed class BossDarkGhost : Component
+public sealed class BossDarkGhost : Component, IRoomBoss
 {
     public const int Active = 2;
 
@@ -25,6 +25,9 @@ public sealed class BossDarkGhost : Component
 
     public int status;
     public Animator? ani;
+
+    /// <summary>The part that turns (its figure and muzzles); the whole boss when not set.</summary>
+    public Transform? ptr;
     public Transform? player;
     public Prefab? changeEffect;
     public EnemyHP? enHp;
@@ -40,6 +43,10 @@ public sealed class BossDarkGhost : Component
     public float dtt;
 
     private bool _reported;
+
+    private Transform Turning => ptr ?? Transform;
+
+    public void JoinRoom(BossRoomManager room) => roomBoss = room;
     private int _kind;
 
     protected override void Start()
@@ -64,7 +71,7 @@ public sealed class BossDarkGhost : Component
         if (status != Active) return;
         var dt = Time.DeltaTime;
         if (player is not null && BossMotion.LookFlat(player.Position - Transform.Position) is { } look)
-            Transform.Rotation = BossMotion.YawOnly(BossMotion.TurnToward(Transform.Rotation, look, dt, TurnRate));
+            Turning.Rotation = BossMotion.YawOnly(BossMotion.TurnToward(Turning.Rotation, look, dt, TurnRate));
         if (!isAtking)
         {
             if (dtt > ttt)

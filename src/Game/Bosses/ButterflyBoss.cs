@@ -13,7 +13,7 @@ namespace Ashvale.Game.Bosses;
 /// after every fourth stop it rests at one of its resting points, facing the hero without firing, for twice
 /// as long. The very first stop of the fight has no volley. It hurts only through its shots.
 /// </summary>
-public sealed class ButterflyBoss : Component
+public sealed class ButterflyBoss : Component, IRoomBoss
 {
     public const int Dead = 0;
     public const int AtStop = 1;
@@ -36,6 +36,9 @@ public sealed class ButterflyBoss : Component
     public float rotationspeed = 3f;
     public float attackRange = 6f;
     public Animator? ani;
+
+    /// <summary>The part that turns (its figure and muzzles); the whole boss when not set.</summary>
+    public Transform? ptr;
     public Transform? player;
     public Transform? target;
     public Transform? playertransform;
@@ -52,6 +55,10 @@ public sealed class ButterflyBoss : Component
     public int timeCount;
 
     private bool _reported;
+
+    private Transform Turning => ptr ?? Transform;
+
+    public void JoinRoom(BossRoomManager room) => roomBoss = room;
 
     protected override void Start()
     {
@@ -79,7 +86,7 @@ public sealed class ButterflyBoss : Component
         {
             // Its back to the stop it left.
             if (target is not null && BossMotion.Look(Transform.Position - target.Position) is { } away)
-                Transform.Rotation = BossMotion.TurnToward(Transform.Rotation, away, dt, rotationspeed);
+                Turning.Rotation = BossMotion.TurnToward(Turning.Rotation, away, dt, rotationspeed);
             Transform.Position = BossMotion.MoveTowards(Transform.Position, player.Position, speed * dt);
             if (Vector3.DistanceSquared(Transform.Position, player.Position) < ReachedSq)
             {
@@ -105,7 +112,7 @@ public sealed class ButterflyBoss : Component
     {
         if (target is null) return;
         if (BossMotion.Look(target.Position - Transform.Position) is { } look)
-            Transform.Rotation = BossMotion.TurnToward(Transform.Rotation, look, dt, rotationspeed);
+            Turning.Rotation = BossMotion.TurnToward(Turning.Rotation, look, dt, rotationspeed);
     }
 
     /// <summary>One volley from a stop: a wind-up a player can read, then the burst or the fan.</summary>

@@ -13,7 +13,7 @@ namespace Ashvale.Game.Bosses;
 /// spiked spheres on the hero (four chances in five) or calls down the barrage. At half health it rages once:
 /// its skin hardens and side flames burn. Dead, it breaks apart and leaves its rewards.
 /// </summary>
-public sealed class CubeBoss : Component
+public sealed class CubeBoss : Component, IRoomBoss
 {
     public const int Dead = 0;
     public const int AtStop = 1;
@@ -43,6 +43,9 @@ public sealed class CubeBoss : Component
     public float rotationspeed = 2f;
     public float attackRange = 6f;
     public Animator? ani;
+
+    /// <summary>The part that turns (its figure and muzzles); the whole boss when not set.</summary>
+    public Transform? ptr;
     public Transform? player;
     public Transform? playertransform;
     public EnemyHP? enHp;
@@ -63,6 +66,10 @@ public sealed class CubeBoss : Component
 
     private bool _reported;
 
+    private Transform Turning => ptr ?? Transform;
+
+    public void JoinRoom(BossRoomManager room) => roomBoss = room;
+
     protected override void Start()
     {
         playertransform = World.FindWithTag(Tags.Player)?.Transform;
@@ -79,7 +86,7 @@ public sealed class CubeBoss : Component
         var dt = Time.DeltaTime;
         // Upright, its face turned away from the hero.
         if (playertransform is not null && BossMotion.LookFlat(Transform.Position - playertransform.Position) is { } away)
-            Transform.Rotation = BossMotion.YawOnly(BossMotion.TurnToward(Transform.Rotation, away, dt, rotationspeed));
+            Turning.Rotation = BossMotion.YawOnly(BossMotion.TurnToward(Turning.Rotation, away, dt, rotationspeed));
         if (status != Moving || player is null) return;
         Transform.Position = BossMotion.MoveTowards(Transform.Position, player.Position, speed * dt);
         if (Vector3.DistanceSquared(Transform.Position, player.Position) < ReachedSq)

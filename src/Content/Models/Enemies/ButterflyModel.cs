@@ -7,7 +7,7 @@ namespace Ashvale.Content.Models.Enemies;
 /// <summary>
 /// The great butterfly: a furred violet body about 1.6 long, a head with two glowing eyes and curled feelers,
 /// and four wide wings (about 4.4 across) of deep blue with orange bands and pale eye-spots that catch the light.
-/// The wings hinge at the body; the clips beat them. It hangs in the air with its body at the origin.
+/// The wings hinge at the body; the clips beat them. It hangs in the air with its body 0.6 over the origin.
 /// </summary>
 public static class ButterflyModel
 {
@@ -80,15 +80,19 @@ public static class ButterflyModel
     private static readonly Lazy<Mesh> WingLeft = new(() => Wing(1f, "butterfly wing L"));
     private static readonly Lazy<Mesh> WingRight = new(() => Wing(-1f, "butterfly wing R"));
 
-    public const float BarHeight = 1.4f;
+    /// <summary>Height of the body's middle over the figure's origin (the foot of its body box).</summary>
+    public const float Lift = 0.6f;
+
+    public const float BarHeight = 2.0f;
 
     public static EnemyParts Build(World w, Transform parent)
     {
         var f = new FigureBuilder(w, parent, "ButterflyModel");
-        var body = f.Joint(Body, f.Root.Transform, Vector3.Zero, BodyMesh.Value);
+        var mount = f.Mount("Lift", f.Root.Transform, new Vector3(0, Lift, 0), Quaternion.Identity);
+        var body = f.Joint(Body, mount, Vector3.Zero, BodyMesh.Value);
         f.Joint(Head, body, new Vector3(0, 0.05f, 0.5f), HeadMesh.Value);
         f.Joint(WingL, body, new Vector3(0.12f, 0.12f, 0f), WingLeft.Value);
         f.Joint(WingR, body, new Vector3(-0.12f, 0.12f, 0f), WingRight.Value);
-        return f.Finish(new Vector3(0, 0, 0.8f), BarHeight);
+        return f.Finish(new Vector3(0, Lift, 0.8f), BarHeight);
     }
 }

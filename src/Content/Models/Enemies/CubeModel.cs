@@ -8,7 +8,7 @@ namespace Ashvale.Content.Models.Enemies;
 /// The stone cube: a block of dark basalt 2.4 on a side, its faces cut with glowing orange runes and a single
 /// burning eye and a glowing mouth on the face it turns to the hero (its back, −Z: the cube keeps its front turned
 /// away from him and breathes its fire out of the mouth at him). Three stone plates float a little off its sides
-/// and top and part when it strikes. Its centre is the origin.
+/// and top and part when it strikes. Its middle is 1.2 over the origin (its foot).
 /// </summary>
 public static class CubeModel
 {
@@ -98,18 +98,19 @@ public static class CubeModel
         return b.Build("spike sphere");
     });
 
-    public const float BarHeight = 2.1f;
+    public const float BarHeight = Side + 0.9f;
 
     public static EnemyParts Build(World w, Transform parent)
     {
         var f = new FigureBuilder(w, parent, "CubeModel");
-        var core = f.Joint(Core, f.Root.Transform, Vector3.Zero, CoreMesh.Value);
+        var mount = f.Mount("Lift", f.Root.Transform, new Vector3(0, Side / 2f, 0), Quaternion.Identity);
+        var core = f.Joint(Core, mount, Vector3.Zero, CoreMesh.Value);
         f.Piece("Runes", core, RuneMesh.Value, Vector3.Zero, Quaternion.Identity, unlit: true);
         f.Joint(Eye, core, new Vector3(0, 0.3f, -Side / 2f - 0.02f), null);
         f.Piece("EyeGlow", f.Joints[Eye], EyeMesh.Value, Vector3.Zero, Quaternion.Identity, unlit: true);
         f.Joint(PlateL, core, new Vector3(Side / 2f + 0.3f, 0, 0), SidePlate.Value);
         f.Joint(PlateR, core, new Vector3(-Side / 2f - 0.3f, 0, 0), SidePlate.Value);
         f.Joint(PlateTop, core, new Vector3(0, Side / 2f + 0.3f, 0), TopPlate.Value);
-        return f.Finish(new Vector3(0, -0.45f, -Side / 2f - 0.2f), BarHeight);
+        return f.Finish(new Vector3(0, Side / 2f - 0.45f, -Side / 2f - 0.2f), BarHeight);
     }
 }
