@@ -320,20 +320,22 @@ public static class TrapModels
 
     // ---- the HUD's icons: x right and y down, −1 to 1
 
-    /// <summary>A flame: a teardrop pointing up.</summary>
+    /// <summary>A flame: a round foot and three tongues licking up, the middle one tallest.</summary>
     public static bool FlameGlyph(float x, float y)
     {
-        var r = MathF.Sqrt(x * x + (y - 0.25f) * (y - 0.25f));
-        return r < 0.38f || (y < 0.25f && y > -0.6f && MathF.Abs(x) < 0.38f * (y + 0.6f) / 0.85f);
+        if (MathF.Sqrt(x * x + (y - 0.3f) * (y - 0.3f)) < 0.36f) return true;
+        return Tongue(x, y, 0f, -0.72f, 0.3f) || Tongue(x, y, -0.28f, -0.35f, 0.2f) || Tongue(x, y, 0.28f, -0.4f, 0.2f);
     }
 
-    /// <summary>A drop with a bubble beside it.</summary>
-    public static bool DropGlyph(float x, float y)
-    {
-        var r = MathF.Sqrt((x + 0.1f) * (x + 0.1f) + (y - 0.2f) * (y - 0.2f));
-        var bubble = MathF.Sqrt((x - 0.4f) * (x - 0.4f) + (y + 0.35f) * (y + 0.35f)) < 0.14f;
-        return r < 0.34f || (y < 0.2f && y > -0.55f && MathF.Abs(x + 0.1f) < 0.34f * (y + 0.55f) / 0.75f) || bubble;
-    }
+    // A tongue of flame standing on the foot at x = <paramref name="at"/>, its tip at height <paramref name="tip"/>.
+    private static bool Tongue(float x, float y, float at, float tip, float half) =>
+        y > tip && y < 0.3f && MathF.Abs(x - at) < half * (y - tip) / (0.3f - tip);
+
+    /// <summary>Poison: bubbles of three sizes rising.</summary>
+    public static bool BubblesGlyph(float x, float y) =>
+        Circle(x, y, -0.15f, 0.25f, 0.38f) || Circle(x, y, 0.35f, -0.2f, 0.22f) || Circle(x, y, -0.1f, -0.55f, 0.14f);
+
+    private static bool Circle(float x, float y, float cx, float cy, float r) => (x - cx) * (x - cx) + (y - cy) * (y - cy) < r * r;
 
     /// <summary>A four-pointed star.</summary>
     public static bool StarGlyph(float x, float y) => MathF.Sqrt(MathF.Abs(x)) + MathF.Sqrt(MathF.Abs(y)) < 0.85f;

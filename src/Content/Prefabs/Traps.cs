@@ -100,7 +100,7 @@ public static class Traps
     // ------------------------------------------------------------------ the status effects
 
     public static readonly EffectRow Burn = new(NegativeEffect.Burn, "BurnEffect", Time: 3f, Dmg: 4, Dmg2: 0, Ember, TrapModels.FlameGlyph, BurnLook);
-    public static readonly EffectRow Poison = new(NegativeEffect.Poison, "PoisonEffect", Time: 4f, Dmg: 2, Dmg2: 6, Venom, TrapModels.DropGlyph, PoisonLook);
+    public static readonly EffectRow Poison = new(NegativeEffect.Poison, "PoisonEffect", Time: 4f, Dmg: 2, Dmg2: 6, Venom, TrapModels.BubblesGlyph, PoisonLook);
     public static readonly EffectRow Stun = new(NegativeEffect.StunKind, "StunEffect", Time: 2.5f, Dmg: 0, Dmg2: 0, Haze, TrapModels.StarGlyph, StunLook);
 
     public static readonly EffectRow[] Effects = [Burn, Poison, Stun];
@@ -328,7 +328,8 @@ public static class Traps
     {
         var go = w.CreateObject("CollapsingFloor");
         var slab = Shape(w, go.Transform, "Slab", TrapModels.Slab);
-        var cracks = Shape(w, go.Transform, "Cracks", TrapModels.Cracks, glow: true);
+        // The glowing cracks, the tell, go down with the stones.
+        var cracks = Shape(w, slab.Transform, "Cracks", TrapModels.Cracks, glow: true);
         cracks.AddComponent<Flicker>(f => { f.Stretch = 0.05f; f.Breathe = 0.04f; f.Spin = 0f; f.Sway = 0f; });
         cracks.SetActive(false);
         // Under the stones: a pit with spikes, hurting whoever stands there as it opens, and whoever walks in after.

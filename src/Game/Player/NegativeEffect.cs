@@ -59,18 +59,20 @@ public sealed class NegativeEffect : Component
         StartSequence(RunOut());
     }
 
-    // A tick that falls due as the effect ends does not happen: a 3 s burn ticks at 0.5, 1, 1.5, 2 and 2.5 s.
-    private bool Over => Time.Time - _startedAt >= time - 1e-4;
+    private int _ticks;
+
+    // Only the ticks due before the end happen: a 3 s burn ticks at 0.5, 1, 1.5, 2 and 2.5 s, not as it runs out at 3 s.
+    private bool Over => ++_ticks * Tick >= time - 1e-4f;
 
     public void FireBurn()
     {
-        if (player is null || Over) return;
+        if (Over || player is null) return;
         player.hp -= dmg;
     }
 
     public void PoisonBurn()
     {
-        if (player is null || Over) return;
+        if (Over || player is null) return;
         player.hp -= dmg;
         player.ap = MathF.Max(0f, player.ap - dmg2);
     }
