@@ -38,6 +38,9 @@ public static class Cave2Scene
     public const float Half = 40f;
     public const float RockHeight = 6f;
 
+    /// <summary>The way back up opens once the first cave has its way down, behind the goblin chief's room.</summary>
+    public static readonly bool Cave1Open = false;
+
     /// <summary>The butterfly's and the cube's caverns are not open yet: their ways end in fallen rock.</summary>
     public static readonly bool ButterflyOpen = false;
     public static readonly bool CubeOpen = false;
@@ -131,23 +134,25 @@ public static class Cave2Scene
     ];
 
     /// <summary>The chests of the cave: (mark, store key, item, amount, the Vietnamese and English message).</summary>
-    public static readonly (string Mark, string Key, string Item, int Amount, string Vi, string En)[] Chests =
+    public static readonly DungeonKit.DungeonChest[] Chests =
     [
-        ("Chest1", "ChestCave2Material", Keys.Material, 150,
+        new("Chest1", "ChestCave2Material", Keys.Material, 150,
          "Bạn tìm thấy 150 Nguyên liệu.", "You found 150 Material."),
-        ("Chest2", "ChestCave2Food", Keys.Food, 60,
+        new("Chest2", "ChestCave2Food", Keys.Food, 60,
          "Bạn tìm thấy 60 Thực phẩm.", "You found 60 Food."),
+    ];
+
+    /// <summary>The boss halls: the giant spider in the west hall (the second stone), the frog's east hall to come.</summary>
+    public static readonly DungeonKit.BossHall[] BossHalls =
+    [
+        new(Bosses.GiantSpider, SpiderRoomMark, SpiderGateMark, "BossRoomCave2Spider", 1, new Vector3(-36f, 0f, -2f), 90f),
     ];
 
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        var play = Gameplay.Build(w, layout);
-        WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 270f);
-        DungeonKit.PlaceEnemies(w, layout, Inhabitants, Drops, FromCave1.Pos, play.Master);
-        DungeonKit.PlaceCrates(w, layout, [Pickups.Food(15), Pickups.WhiteSouls(20)], [Pickups.Material(6), Pickups.Food(20)]);
-        foreach (var c in Chests)
-            Chest.Build(w, layout.Marks[c.Mark].Center with { Y = 0f }, 180f, c.Key, c.Item, c.Amount, c.Vi, c.En, play.Hud.Fade.Effect);
+        DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
+            [Pickups.Food(15), Pickups.WhiteSouls(20)], [Pickups.Material(6), Pickups.Food(20)], FlameYaw: 270f), FromCave1.Pos);
     }
 
     /// <summary>What each kind leaves: the White Souls of its stage, with Food or Material.</summary>
@@ -161,7 +166,7 @@ public static class Cave2Scene
         FromCave1.Pos, FromCave1.RotY,
         Zone.FromCorners(-Half + Cell, -Half + Cell, Half - Cell, Half - Cell, RockHeight),
         [
-            new SceneExit(ToCave1, new Zone(new Vector3(0f, 1.5f, -37.2f), new Vector3(4f, 3f, 1.2f)), SceneNames.Cave1),
+            new SceneExit(ToCave1, new Zone(new Vector3(0f, 1.5f, -37.2f), new Vector3(4f, 3f, 1.2f)), SceneNames.Cave1, Cave1Open),
             new SceneExit(ToBossButterfly, new Zone(new Vector3(-29f, 1.5f, 37.2f), new Vector3(6f, 3f, 1.2f)), SceneNames.BossButterfly, ButterflyOpen),
             new SceneExit(ToBossCube, new Zone(new Vector3(29f, 1.5f, 37.2f), new Vector3(6f, 3f, 1.2f)), SceneNames.BossCube, CubeOpen),
         ])
@@ -170,14 +175,19 @@ public static class Cave2Scene
     };
 
     /// <summary>Where the trap table places the cave's traps: webs, a volley, a floor that falls, spikes, fire and poison.</summary>
-    public static readonly (string Mark, float X, float Z)[] TrapSpots =
+    public static readonly DungeonKit.TrapSpot[] TrapSpots =
     [
-        ("Web1", 0f, -14f), ("Web2", -19f, 18f), ("Web3", -16f, -2f),
-        ("Volley1", 0f, 11f),
-        ("Collapse1", 18f, 18f),
-        ("Spikes1", 29f, 26f), ("Spikes2", -29f, 26f),
-        ("Fire1", 26.5f, 16.5f),
-        ("Poison1", -12f, -8f), ("Poison2", -4f, 0f),
+        new("Web1", TrapKind.Web, 0f, -14f),
+        new("Web2", TrapKind.Web, -19f, 18f, 90f),
+        new("Web3", TrapKind.Web, -16f, -2f, 90f),
+        // The plate in the narrow way north, its thrower at the far end shooting back down the way.
+        new("Volley1", TrapKind.VolleyTrap, 0f, 11f, 90f),
+        new("Collapse1", TrapKind.CollapsingFloor, 18f, 18f),
+        new("Spikes1", TrapKind.Spikes, 29f, 26f),
+        new("Spikes2", TrapKind.Spikes, -29f, 26f),
+        new("Fire1", TrapKind.FireZone, 26.5f, 16.5f),
+        new("Poison1", TrapKind.PoisonZone, -12f, -8f),
+        new("Poison2", TrapKind.PoisonZone, -4f, 0f),
     ];
 
     private static Dictionary<string, Zone> BuildMarks()
@@ -197,7 +207,7 @@ public static class Cave2Scene
         DungeonKit.Numbered(marks, DungeonKit.CrateMark, [(-8.6f, -26.6f), (24.6f, -28.6f), (12.6f, -8.6f), (-32.6f, 28.6f), (10.6f, 20.6f)], 1.1f);
         marks["Chest1"] = DungeonKit.Spot(-4f, 36.4f, 1.4f);
         marks["Chest2"] = DungeonKit.Spot(32.4f, 15.6f, 1.4f);
-        foreach (var (name, x, z) in TrapSpots) marks[name] = DungeonKit.Spot(x, z, 1.6f);
+        DungeonKit.TrapMarks(marks, TrapSpots);
         return marks;
     }
 

@@ -42,6 +42,71 @@ public static class DungeonKit
         }
     }
 
+    /// <summary>A chest of a scene: its mark, the store key that remembers it taken, the item and amount it adds, its message.</summary>
+    public sealed record DungeonChest(string Mark, string Key, string Item, int Amount, string Vi, string En);
+
+    /// <summary>What a dungeon holds, placed on its marks by <see cref="Populate"/>.</summary>
+    public sealed record Contents(
+        IReadOnlyList<EnemyKind> Inhabitants,
+        Func<EnemyKind, Prefab?[]> Drops,
+        IReadOnlyList<TrapSpot> Traps,
+        IReadOnlyList<BossHall> Halls,
+        IReadOnlyList<DungeonChest> Chests,
+        Prefab?[] CrateDrops,
+        Prefab?[] BarrelDrops,
+        float FlameYaw);
+
+    /// <summary>
+    /// Makes the dungeon's world a place to play and fills it: the White Flame on its mark, the inhabitants facing
+    /// <paramref name="wayIn"/>, the traps, the boss rooms, crates and barrels, and the chests facing the same way.
+    /// </summary>
+    public static GameplayParts Populate(World w, SceneLayout layout, Contents c, Vector3 wayIn)
+    {
+        var play = Gameplay.Build(w, layout);
+        WhiteFlame.Place(w, layout.Marks["WhiteFlame"].Center, c.FlameYaw);
+        PlaceEnemies(w, layout, c.Inhabitants, c.Drops, wayIn, play.Master);
+        PlaceTraps(w, layout, c.Traps);
+        PlaceBossRooms(w, layout, play, c.Halls);
+        PlaceCrates(w, layout, c.CrateDrops, c.BarrelDrops);
+        foreach (var chest in c.Chests)
+        {
+            var at = layout.Marks[chest.Mark].Center with { Y = 0f };
+            var yaw = MathF.Atan2(wayIn.X - at.X, wayIn.Z - at.Z) * 180f / MathF.PI;
+            Chest.Build(w, at, yaw, chest.Key, chest.Item, chest.Amount, chest.Vi, chest.En, play.Hud.Fade.Effect);
+        }
+        return play;
+    }
+
+    /// <summary>One trap of a scene: its mark, its kind, where it lies and how it is turned (degrees).</summary>
+    public readonly record struct TrapSpot(string Mark, TrapKind Kind, float X, float Z, float Yaw = 0f);
+
+    /// <summary>A mark for each trap, the size of the floor it takes.</summary>
+    public static void TrapMarks(Dictionary<string, Zone> marks, IEnumerable<TrapSpot> traps)
+    {
+        foreach (var t in traps) marks[t.Mark] = Spot(t.X, t.Z, 1.6f);
+    }
+
+    /// <summary>Every trap on its mark, from the trap table.</summary>
+    public static void PlaceTraps(World w, SceneLayout layout, IEnumerable<TrapSpot> traps)
+    {
+        foreach (var t in traps) Traps.Place(w, t.Kind, layout.Marks[t.Mark].Center with { Y = 0f }, t.Yaw);
+    }
+
+    /// <summary>
+    /// One boss hall of a scene: the boss, the mark of the hall it stands in the middle of, the mark of the doorway
+    /// that shows its bar, the room's store key, the stone its chest holds (index into the seven) and where the
+    /// chest stands; the boss faces <paramref name="Yaw"/> degrees, toward the doorway.
+    /// </summary>
+    public sealed record BossHall(BossKind Kind, string Room, string Gate, string Key, int Stone, Vector3 ChestAt, float Yaw);
+
+    /// <summary>Every boss hall with its room: the boss, its bar, its chest; none on a later visit once cleared.</summary>
+    public static void PlaceBossRooms(World w, SceneLayout layout, GameplayParts play, IEnumerable<BossHall> halls)
+    {
+        foreach (var h in halls)
+            BossRooms.Build(w, h.Kind, layout.Marks[h.Room].Center with { Y = 0f }, h.Yaw, h.Key, layout.Marks[h.Gate], play,
+                            stone: Game.Keys.ApisStones[h.Stone], chestAt: h.ChestAt, chestYaw: h.Yaw);
+    }
+
     /// <summary>Numbered marks "<paramref name="prefix"/>1" … at the given spots, each a square of <paramref name="size"/>.</summary>
     public static void Numbered(Dictionary<string, Zone> marks, string prefix, (float X, float Z)[] spots, float size)
     {

@@ -99,12 +99,12 @@ public static class TempleScene
     /// <summary>Whether the cell is a column's or the altar's, standing in the floor rather than part of a wall.</summary>
     private static bool Standing(Vector3 c) => AltarBlock.Contains(c) || Array.Exists(Pillars, p => p.Contains(c));
 
-    public static readonly Color Flagstone = Color.Hex("#c2a884");
+    public static readonly Color Flagstone = Color.Hex("#a8957a");
     public static readonly Color Under = Color.Hex("#4a3b2c");
-    public static readonly Color Sandstone = Color.Hex("#d4b88c");
-    public static readonly Color SandstoneDark = Color.Hex("#a88a62");
+    public static readonly Color Sandstone = Color.Hex("#d8c6a2");
+    public static readonly Color SandstoneDark = Color.Hex("#9c8464");
     public static readonly Color Worn = Color.Hex("#8c7152");
-    public static readonly Color Moss = Color.Hex("#6d8a48");
+    public static readonly Color Moss = Color.Hex("#5a7240");
     public static readonly Color Carpet = Color.Hex("#8a2f2a");
     public static readonly Color Fire = Color.Hex("#ffa046");
     public static readonly Color FireCore = Color.Hex("#fff0b0");
@@ -127,23 +127,22 @@ public static class TempleScene
         Enemies.TempleGoblin, Enemies.TempleGoblin, Enemies.TempleBrute, Enemies.TempleGoblin,
     ];
 
-    public static readonly (string Mark, string Key, string Item, int Amount, string Vi, string En)[] Chests =
+    public static readonly DungeonKit.DungeonChest[] Chests =
     [
-        ("Chest1", "ChestTempleMaterial", Keys.Material, 300,
+        new("Chest1", "ChestTempleMaterial", Keys.Material, 300,
          "Bạn tìm thấy 300 Nguyên liệu.", "You found 300 Material."),
-        ("Chest2", "ChestTempleFlask", Keys.MaxPotion, 1,
+        new("Chest2", "ChestTempleFlask", Keys.MaxPotion, 1,
          "Bạn tìm thấy thêm một chiếc bình rỗng.", "You found one more empty flask."),
     ];
+
+    /// <summary>The boss halls: the T-rex's west hall and the beetle's east hall (their rows come with their bosses).</summary>
+    public static readonly DungeonKit.BossHall[] BossHalls = [];
 
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        var play = Gameplay.Build(w, layout);
-        WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
-        DungeonKit.PlaceEnemies(w, layout, Inhabitants, Drops, FromVillage.Pos, play.Master);
-        DungeonKit.PlaceCrates(w, layout, [Pickups.Food(20), Pickups.WhiteSouls(40)], [Pickups.Material(10), Pickups.Food(25)]);
-        foreach (var c in Chests)
-            Chest.Build(w, layout.Marks[c.Mark].Center with { Y = 0f }, 0f, c.Key, c.Item, c.Amount, c.Vi, c.En, play.Hud.Fade.Effect);
+        DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
+            [Pickups.Food(20), Pickups.WhiteSouls(40)], [Pickups.Material(10), Pickups.Food(25)], FlameYaw: 90f), FromVillage.Pos);
     }
 
     public static Prefab?[] Drops(EnemyKind kind) =>
@@ -163,14 +162,17 @@ public static class TempleScene
     };
 
     /// <summary>Where the trap table places the temple's traps.</summary>
-    public static readonly (string Mark, float X, float Z)[] TrapSpots =
+    public static readonly DungeonKit.TrapSpot[] TrapSpots =
     [
-        ("Spikes1", 0f, -13f), ("Spikes2", 0f, 5f),
-        ("Volley1", 0f, 18f),
-        ("Fire1", -21f, 18f), ("Fire2", 21f, 18f),
-        ("Poison1", -34f, 16f),
-        ("Collapse1", 26f, 18f),
-        ("Web1", 33f, 12f),
+        new("Spikes1", TrapKind.Spikes, 0f, -13f),
+        new("Spikes2", TrapKind.Spikes, 0f, 5f),
+        // A plate in the middle of the transept, its thrower to the west shooting across.
+        new("Volley1", TrapKind.VolleyTrap, 0f, 18f),
+        new("Fire1", TrapKind.FireZone, -21f, 18f),
+        new("Fire2", TrapKind.FireZone, 21f, 18f),
+        new("Stun1", TrapKind.StunZone, -34f, 16f),
+        new("Collapse1", TrapKind.CollapsingFloor, 26f, 18f),
+        new("Web1", TrapKind.Web, 33f, 12f),
     ];
 
     private static Dictionary<string, Zone> BuildMarks()
@@ -192,7 +194,7 @@ public static class TempleScene
         DungeonKit.Numbered(marks, DungeonKit.CrateMark, [(-10.6f, -28.6f), (-18.6f, -19.4f), (-22.6f, 20.6f), (22.6f, 15.4f)], 1.1f);
         marks["Chest1"] = DungeonKit.Spot(10.4f, -28.4f, 1.4f);
         marks["Chest2"] = DungeonKit.Spot(-36.4f, 28.4f, 1.4f);
-        foreach (var (name, x, z) in TrapSpots) marks[name] = DungeonKit.Spot(x, z, 1.6f);
+        DungeonKit.TrapMarks(marks, TrapSpots);
         return marks;
     }
 
@@ -203,8 +205,8 @@ public static class TempleScene
         {
             SkyColor = Color.Hex("#3a2a3e"),
             HorizonColor = Color.Hex("#d89a5e"),
-            AmbientColor = Color.Hex("#7a6450"),
-            SunColor = Color.Hex("#ffd49a"),
+            AmbientColor = Color.Hex("#6c6258"),
+            SunColor = Color.Hex("#ffe0b4"),
             SunDirection = Vector3.Normalize(new Vector3(-0.6f, -1f, 0.45f)),
             FogColor = Color.Hex("#b0805a"),
             FogDensity = 0.012f,
@@ -237,7 +239,7 @@ public static class TempleScene
             b.Box(c + new Vector3(0, 0.25f, 0), new Vector3(Cell + 0.16f, 0.5f, Cell + 0.16f), SandstoneDark);
             b.Box(c + new Vector3(0, (top + 0.5f) / 2f, 0), new Vector3(Cell, top - 0.5f, Cell), Color.Lerp(Sandstone, SandstoneDark, CellGrid.Noise(i, j, 42) * 0.4f));
             b.Box(c + new Vector3(0, top + 0.1f, 0), new Vector3(Cell + 0.1f, 0.2f, Cell + 0.1f), SandstoneDark);
-            if (CellGrid.Noise(i, j, 43) < 0.15f) b.Box(c + new Vector3(0, top + 0.25f, 0), new Vector3(Cell * 0.9f, 0.1f, Cell * 0.9f), Moss);
+            if (CellGrid.Noise(i, j, 43) < 0.15f) b.Box(c + new Vector3((CellGrid.Noise(i, j, 46) - 0.5f) * 0.8f, top + 0.25f, 0), new Vector3(Cell * 0.45f, 0.12f, Cell * 0.6f), Moss);
             if (grid.TryFace(i, j, out var face) && CellGrid.Noise(i, j, 44) > 0.93f) Sconce(b, g, c + face * (Cell / 2f + 0.1f), face);
         }
 

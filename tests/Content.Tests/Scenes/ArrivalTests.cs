@@ -19,7 +19,7 @@ public class ArrivalTests
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     /// <summary>A saved game standing at <paramref name="spot"/>, the camera behind the hero.</summary>
-    private static GameHost StandingAt(string scene, Arrival spot)
+    internal static GameHost StandingAt(string scene, Arrival spot)
     {
         var host = ContentHost.Make(Lang.English);
         host.Store.WriteInt(Keys.FirstTime, 1);
