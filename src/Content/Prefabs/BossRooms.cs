@@ -43,11 +43,12 @@ public static class BossRooms
     /// <paramref name="yaw"/> degrees. <paramref name="entry"/> is where the hero walks in (the bar shows);
     /// <paramref name="stone"/> the stone in the chest at <paramref name="chestAt"/> (none when null);
     /// <paramref name="unlock"/> more objects the victory shows; <paramref name="gates"/> objects that stand until
-    /// the victory and then go with the manager. A <paramref name="test"/> room is never remembered.
+    /// the victory and then go with the manager. A <paramref name="test"/> room is never remembered. The boss waits
+    /// hidden until the hero walks in, unless it is <paramref name="awake"/> from the start.
     /// </summary>
     public static BossRoomParts Build(World w, BossKind kind, Vector3 centre, float yaw, string storeKey, Zone entry, GameplayParts play,
         string? stone = null, Vector3? chestAt = null, float chestYaw = 0f, GameObject?[]? unlock = null, GameObject?[]? gates = null,
-        bool test = false)
+        bool test = false, bool awake = false)
     {
         var cleared = !test && BossRoomManager.IsCleared(w.Store, storeKey);
 
@@ -71,7 +72,10 @@ public static class BossRooms
             c.IsTrigger = true;
             c.TriggerLayers = LayerMask.Of(Layers.Player);
         });
-        var entryBar = entryGo.AddComponent<BossBar>(b => b.bars = [bar]);
+        // The boss shows itself (and starts its fight) as the hero walks in, so it never leaves its room to look
+        // for him; a room that wants its boss in sight from afar says so.
+        if (!awake) boss.Go.SetActive(false);
+        var entryBar = entryGo.AddComponent<BossBar>(b => b.bars = awake ? [bar] : [bar, boss.Go]);
 
         foreach (var gate in gates ?? [])
             gate?.Transform.SetParent(room.Transform, keepWorldPlace: true);

@@ -314,4 +314,21 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("FAILED at line 20", output); // the cave has enemies: the last line fails
         Assert.Contains("EnemyHP", output);
     }
+
+    // ---- the goblin chief's hall
+
+    [Fact]
+    public void The_goblin_chief_fought_by_script_opens_his_hall_writes_its_key_and_the_hall_stays_cleared_in_a_new_start()
+    {
+        string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "App", "Scripts", name);
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--seed", "7", "--script", ScriptFile("goblin-chief.txt"));
+        Assert.True(code == 0, output);
+        using (var saved = ReadSaves())
+        {
+            Assert.Equal(1, saved.ReadInt(Ashvale.Content.Scenes.ChiefHall.RoomKey));
+            Assert.Equal(1, saved.ReadInt(Keys.ApisStones[0]));
+        }
+        (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", ScriptFile("goblin-chief-after.txt"));
+        Assert.True(code == 0, output);
+    }
 }

@@ -25,6 +25,7 @@ public sealed class BossRoomBuildTests
         var room = arena.Room;
         Assert.False(room.WasCleared);
         Assert.False(room.Bar.ActiveSelf);
+        Assert.False(room.Boss.Go.ActiveSelf);
         Assert.False(room.Chest!.Root.ActiveSelf);
         Assert.Equal(1, room.Manager.bossNumbers);
 
@@ -32,6 +33,9 @@ public sealed class BossRoomBuildTests
         arena.Host.Driver.Stick(0, 1);
         Assert.True(arena.Host.Driver.Until(() => room.Bar.ActiveSelf, 3), "the boss's bar never showed");
         arena.Host.Driver.Stick(0, 0);
+        // The boss showed itself with its bar, and fights.
+        Assert.True(room.Boss.Go.ActiveSelf);
+        arena.Host.Frames(2);
 
         room.Boss.Hp.TakeDmg(room.Boss.Hp.maxhp + room.Boss.Hp.def + 1f);
         arena.Host.World.Time.TimeScale = 1f;

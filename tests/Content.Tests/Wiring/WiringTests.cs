@@ -63,6 +63,9 @@ public class WiringTests
         new(typeof(MetalonBossInt), [nameof(MetalonBossInt.roomBoss), nameof(MetalonBossInt.arrow)]),
         new(typeof(FrogBoss), [nameof(FrogBoss.roomBoss)]),
         new(typeof(SpiderBoss), [nameof(SpiderBoss.roomBoss), nameof(SpiderBoss.box)]),
+        // A boss waiting hidden for the hero to walk in has not looked for him yet.
+        .. new[] { typeof(GolbinBoss), typeof(TrexBoss), typeof(MetalonBossInt), typeof(FrogBoss), typeof(SpiderBoss) }
+            .Select(t => new Optional(t, [nameof(GroundBoss.player)], c => !c.GameObject.ActiveInHierarchy)),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());

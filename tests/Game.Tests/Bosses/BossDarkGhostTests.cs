@@ -8,7 +8,7 @@ public class BossDarkGhostTests
     [Fact]
     public void With_ttt_5_and_cdt_2_it_attacks_at_0_2_and_4_teleports_at_about_6_then_attacks_again()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         Vector3[] spots = [new(8, 0, 8), new(-8, 0, 8)];
         var ghost = f.Ghost(new Vector3(0, 0.5f, 6), spots, cdt: 2f, ttt: 5f);
         f.Stage.Frames(1);
@@ -36,7 +36,7 @@ public class BossDarkGhostTests
     [Fact]
     public void Its_cast_fires_four_shots_of_one_kind_three_tenths_apart_from_its_muzzle()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var ghost = f.Ghost(new Vector3(0, 0, 6), [new(0, 0, 6)], cdt: 100f, ttt: 100f);
         f.Stage.Frames(1);
         var start = f.Now;
@@ -52,7 +52,7 @@ public class BossDarkGhostTests
     [Fact]
     public void Dead_it_tells_the_room_once_and_is_gone_at_the_end_of_the_frame()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var ghost = f.Ghost(new Vector3(0, 0, 6), [new(0, 0, 6)], cdt: 2f, ttt: 5f);
         f.Room.bossNumbers = 2;
         f.Stage.Frames(1);

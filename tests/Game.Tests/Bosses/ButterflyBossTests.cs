@@ -13,7 +13,7 @@ public class ButterflyBossTests
     }
 
     /// <summary>Flies the butterfly and writes down every stop it makes, how long it stays and whether it fires there.</summary>
-    private static List<Stop> Fly(BossFixture f, ButterflyBoss boss, double seconds)
+    private static List<Stop> Fly(ArenaBossFixture f, ButterflyBoss boss, double seconds)
     {
         var stops = new List<Stop>();
         var was = ButterflyBoss.Flying;
@@ -31,14 +31,14 @@ public class ButterflyBossTests
         return stops;
     }
 
-    private static (Transform[] Stops, Transform[] Rests) Circuit(BossFixture f) => (
+    private static (Transform[] Stops, Transform[] Rests) Circuit(ArenaBossFixture f) => (
         [f.Point("W0", new Vector3(0, 2, 0)), f.Point("W1", new Vector3(5, 2, 0)), f.Point("W2", new Vector3(-5, 2, 0)), f.Point("W3", new Vector3(0, 2, 5))],
         [f.Point("R0", new Vector3(0, 4, 9)), f.Point("R1", new Vector3(6, 4, 9))]);
 
     [Fact]
     public void Four_attack_stops_the_first_one_silent_then_a_rest_of_twice_the_stop_facing_the_hero_then_the_circuit_again()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var (points, rests) = Circuit(f);
         var boss = f.Butterfly(new Vector3(0, 2, -3), points, rests, cdt: 1f);
         f.Stage.Frames(1);
@@ -62,7 +62,7 @@ public class ButterflyBossTests
     [Fact]
     public void A_volley_is_a_burst_of_three_after_a_second_or_with_the_third_kind_a_fan_of_three_after_a_second_and_a_half()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var (points, rests) = Circuit(f);
         var boss = f.Butterfly(new Vector3(0, 2, -3), points, rests, kinds: 3, cdt: 4f);
         f.Stage.Frames(1);
@@ -104,7 +104,7 @@ public class ButterflyBossTests
     [Fact]
     public void With_two_kinds_of_shot_it_never_fires_the_fan()
     {
-        using var f = new BossFixture(seed: 7);
+        using var f = new ArenaBossFixture(seed: 7);
         var (points, rests) = Circuit(f);
         var boss = f.Butterfly(new Vector3(0, 2, -3), points, rests, kinds: 2, cdt: 1f);
         f.Stage.Frames(1);
@@ -116,7 +116,7 @@ public class ButterflyBossTests
     [Fact]
     public void Killed_in_mid_flight_it_falls_and_the_room_is_told_once_within_a_second()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var (points, rests) = Circuit(f);
         var boss = f.Butterfly(new Vector3(0, 2, -3), points, rests, cdt: 1f);
         f.Room.bossNumbers = 2;

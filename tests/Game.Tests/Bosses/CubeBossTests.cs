@@ -6,7 +6,7 @@ namespace Ashvale.Game.Tests.Bosses;
 
 public class CubeBossTests
 {
-    private static (Transform[] Low, Transform[] High) Points(BossFixture f) => (
+    private static (Transform[] Low, Transform[] High) Points(ArenaBossFixture f) => (
         [f.Point("L0", new Vector3(0, 1, 0)), f.Point("L1", new Vector3(6, 1, 0)), f.Point("L2", new Vector3(-6, 1, 0))],
         [f.Point("H0", new Vector3(0, 5, 6)), f.Point("H1", new Vector3(5, 5, 6))]);
 
@@ -16,7 +16,7 @@ public class CubeBossTests
     [InlineData(3)]
     public void It_alternates_low_and_high_stops_breathing_fire_only_low_and_dropping_spheres_only_high(int seed)
     {
-        using var f = new BossFixture(seed);
+        using var f = new ArenaBossFixture(seed);
         var (low, high) = Points(f);
         var cube = f.Cube(new Vector3(0, 1, -3), low, high, cdt: 5f);
         f.Stage.Frames(1);
@@ -65,7 +65,7 @@ public class CubeBossTests
     [Fact]
     public void The_fire_breath_roars_for_a_second_burns_for_three_and_goes_out()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var (low, high) = Points(f);
         var cube = f.Cube(new Vector3(0, 1, -3), low, high);
         f.Stage.Frames(1);
@@ -81,7 +81,7 @@ public class CubeBossTests
     [Fact]
     public void The_barrage_falls_four_times_from_four_above_where_the_hero_stands_at_each_shot()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var (low, high) = Points(f);
         var cube = f.Cube(new Vector3(0, 1, -3), low, high);
         f.Stage.Frames(1);
@@ -99,7 +99,7 @@ public class CubeBossTests
     [Fact]
     public void At_half_health_it_hardens_to_225_from_the_next_check_and_rages_only_once()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var (low, high) = Points(f);
         var cube = f.Cube(new Vector3(0, 1, -3), low, high);
         f.Stage.Frames(1);
@@ -119,7 +119,7 @@ public class CubeBossTests
     [Fact]
     public void A_sphere_rises_eight_dives_at_where_the_hero_stood_at_the_top_and_rests_there()
     {
-        using var f = new BossFixture(heroAt: new Vector3(3, 0, 2));
+        using var f = new ArenaBossFixture(heroAt: new Vector3(3, 0, 2));
         var (low, high) = Points(f);
         var cube = f.Cube(new Vector3(0, 1, -3), low, high);
         f.Stage.Frames(1);
@@ -136,7 +136,7 @@ public class CubeBossTests
     [Fact]
     public void A_sphere_told_to_attack_while_falling_rises_again_at_once_from_where_it_is()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var (low, high) = Points(f);
         var cube = f.Cube(new Vector3(0, 1, -3), low, high);
         f.Stage.Frames(1);
@@ -154,7 +154,7 @@ public class CubeBossTests
     [Fact]
     public void Dead_it_stops_tells_the_room_once_and_breaks_apart_leaving_its_rewards()
     {
-        using var f = new BossFixture();
+        using var f = new ArenaBossFixture();
         var (low, high) = Points(f);
         var cube = f.Cube(new Vector3(0, 1, -3), low, high);
         cube.enHp!.item = [f.Shot("Reward")];
