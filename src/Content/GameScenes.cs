@@ -50,6 +50,7 @@ public static class GameScenes
         {
             Arrivals = new Dictionary<string, Arrival>
             {
+                [SceneNames.Cave1] = Cave2Scene.FromCave1,
                 [SceneNames.BossButterfly] = Cave2Scene.FromBossButterfly,
                 [SceneNames.BossCube] = Cave2Scene.FromBossCube,
             },

@@ -78,6 +78,11 @@ public class ArenaFightTests
         var casts = 0;
         var host = f.Host;
         var combat = f.Hero.GetComponent<PlayerCombat>()!;
+        // The boss shows itself as the hero walks in from the White Flame.
+        Assert.False(f.Arena.Room.Boss.Go.ActiveSelf);
+        Assert.True(HeroWalk.Toward(host, f.Hero.Transform.Position + new Vector3(0f, 0f, 6f), () => f.Arena.Room.Boss.Go.ActiveSelf, 4),
+                    "the boss never showed");
+        host.Frames(2);
         var end = host.World.Time.RealTime + maxSeconds;
         while (f.Boss.hp > 0f && host.World.Time.RealTime < end)
         {
