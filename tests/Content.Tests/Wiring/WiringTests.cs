@@ -56,6 +56,12 @@ public class WiringTests
         new(typeof(Game.Bosses.ButterflyBoss), [nameof(Game.Bosses.ButterflyBoss.player), nameof(Game.Bosses.ButterflyBoss.target)],
             c => ((Game.Bosses.ButterflyBoss)c).transforms.Length == 0),
         new(typeof(Game.Bosses.CubeBoss), [nameof(Game.Bosses.CubeBoss.player)], c => ((Game.Bosses.CubeBoss)c).transforms.Length == 0),
+        // Waiting hidden for the hero to walk in, they have not yet looked for him or set off.
+        new(typeof(Game.Bosses.ButterflyBoss), [nameof(Game.Bosses.ButterflyBoss.player), nameof(Game.Bosses.ButterflyBoss.target),
+            nameof(Game.Bosses.ButterflyBoss.playertransform)], c => !c.GameObject.ActiveInHierarchy),
+        new(typeof(Game.Bosses.CubeBoss), [nameof(Game.Bosses.CubeBoss.player), nameof(Game.Bosses.CubeBoss.playertransform)],
+            c => !c.GameObject.ActiveInHierarchy),
+        new(typeof(Game.Bosses.BossDarkGhost), [nameof(Game.Bosses.BossDarkGhost.player)], c => !c.GameObject.ActiveInHierarchy),
         // Bosses: a boss made outside a room tells no room (the room builder joins them); the spider's body never
         // turns into a trigger; the chief lays no eggs; a boss without its shot template only winds up and roars.
         new(typeof(GolbinBoss), [nameof(GolbinBoss.roomBoss), nameof(GolbinBoss.egg), nameof(GolbinBoss.arrow)]),
@@ -66,6 +72,13 @@ public class WiringTests
         // A boss waiting hidden for the hero to walk in has not looked for him yet.
         .. new[] { typeof(GolbinBoss), typeof(TrexBoss), typeof(MetalonBossInt), typeof(FrogBoss), typeof(SpiderBoss) }
             .Select(t => new Optional(t, [nameof(GroundBoss.player)], c => !c.GameObject.ActiveInHierarchy)),
+        // Traps and status effects: the harm on the hero is there only while it lasts, and the place that lays
+        // an effect gives it its hero; a trap that drops nothing has nothing to drop or to show under it.
+        new(typeof(PlayerHP), [nameof(PlayerHP.negativeEffect)]),
+        new(typeof(NegativeEffect), [nameof(NegativeEffect.player), nameof(NegativeEffect.pl)]),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.destroy), nameof(Game.Hazards.Trap.under), nameof(Game.Hazards.Trap.destroySound)],
+            c => !((Game.Hazards.Trap)c).isAnythingDestroy),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.ena)], c => !((Game.Hazards.Trap)c).isEnable),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());
@@ -98,6 +111,7 @@ public class WiringTests
         // The template lists, then everything any scene holds, then everything those templates hold in turn.
         foreach (var kind in Prefabs.Enemies.All) Reach(Prefabs.Enemies.Template(kind));
         foreach (var kind in Prefabs.Bosses.All) Reach(Prefabs.Bosses.Template(kind));
+        foreach (var row in Traps.All) Reach(Traps.Template(row.Kind));
         foreach (var p in Spells.All()) if (p is not null) Reach(p);
         Reach(Spells.Arrow);
         foreach (var scene in ContentHost.SceneNamesOfTheGame())
