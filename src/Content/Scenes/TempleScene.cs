@@ -38,8 +38,8 @@ public static class TempleScene
     public const float Half = 40f;
     public const float WallSolidHeight = 6f;
 
-    /// <summary>The ghost's hall is not open yet: its way ends in a sealed door.</summary>
-    public static readonly bool GhostOpen = false;
+    /// <summary>The way into the ghost's crypt.</summary>
+    public static readonly bool GhostOpen = true;
 
     public static readonly Vector3 FlamePos = new(-16f, 0f, -22f);
 

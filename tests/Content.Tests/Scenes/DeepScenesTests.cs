@@ -270,6 +270,23 @@ public sealed class DeepScenesTests
     }
 
     [Fact]
+    public void Each_of_the_seven_stones_lies_in_the_chest_of_exactly_one_boss_room_of_the_game()
+    {
+        var guarded = new List<(string Scene, string Stone)>();
+        foreach (var scene in GameScenes.All.Where(s => s.World is not null).Select(s => s.Name))
+        {
+            using var host = ContentHost.Make(Lang.English);
+            host.Load(scene);
+            host.Frames(1);
+            foreach (var stone in Keys.ApisStones)
+                guarded.AddRange(host.World.Objects.Where(o => o.Name == "Chest " + BossRooms.ChestKey(stone)).Select(_ => (scene, stone)));
+        }
+        foreach (var stone in Keys.ApisStones)
+            Assert.True(guarded.Count(g => g.Stone == stone) == 1,
+                        $"{stone} is guarded in: {string.Join(", ", guarded.Where(g => g.Stone == stone).Select(g => g.Scene))}");
+    }
+
+    [Fact]
     public void Each_boss_hall_guards_its_own_stone_and_store_key()
     {
         var halls = Cave2Scene.BossHalls.Concat(TempleScene.BossHalls).ToList();
