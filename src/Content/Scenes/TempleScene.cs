@@ -136,13 +136,13 @@ public static class TempleScene
     ];
 
     /// <summary>
-    /// The boss halls: the T-rex in the west hall and the great beetle in the east; they guard the sixth and the
-    /// seventh stones (the fourth and fifth are the butterfly's and the cube's, in the second cave's arenas).
+    /// The boss halls: the T-rex in the west hall and the great beetle in the east; they guard the fourth and the
+    /// fifth stones (the sixth and seventh are the butterfly's and the cube's, in the second cave's arenas).
     /// </summary>
     public static readonly DungeonKit.BossHall[] BossHalls =
     [
-        new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 5, new Vector3(-36f, 0f, -4f), 90f),
-        new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 6, new Vector3(36f, 0f, -4f), 270f),
+        new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 3, new Vector3(-36f, 0f, -4f), 90f),
+        new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 4, new Vector3(36f, 0f, -4f), 270f),
     ];
 
     public static void Build(World w)
