@@ -28,13 +28,14 @@ public sealed class DeepScenesTests
 
     public static TheoryData<string> Scenes() => new(Places.Keys);
 
-    /// <summary>Every way out of both places, open or not yet: (scene, exit).</summary>
-    public static TheoryData<string, string> Exits()
+    /// <summary>Every way out of both places, open or not yet, from every way in: (scene, the scene come from, exit).</summary>
+    public static TheoryData<string, string, string> Exits()
     {
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, string>();
         foreach (var p in Places.Values)
+        foreach (var from in GameScenes.Find(p.Scene)!.Arrivals.Keys)
         foreach (var e in p.Layout.Exits)
-            data.Add(p.Scene, e.Name);
+            if (e.NextScene != from) data.Add(p.Scene, from, e.Name);
         return data;
     }
 
@@ -147,10 +148,10 @@ public sealed class DeepScenesTests
 
     [Theory]
     [MemberData(nameof(Exits))]
-    public void The_hero_walks_from_the_way_in_to_every_way_out(string scene, string exitName)
+    public void The_hero_walks_from_every_way_in_to_every_other_way_out(string scene, string from, string exitName)
     {
         var p = Places[scene];
-        using var host = StandingAt(scene, p.WayIn);
+        using var host = StandingAt(scene, GameScenes.ArrivalIn(scene, from));
         RemoveEnemies(host);
         var exit = p.Layout.Exit(exitName);
         if (exit.IsOpen)
