@@ -76,6 +76,8 @@ public static class GameScenes
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Temple] = BossGhostScene.FromTemple },
         },
+        // The wedding, opened from a companion's proposal.
+        new(SceneNames.MarryScene, WeddingScene.Build),
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),
     ];

@@ -64,8 +64,11 @@ public static class VillageScene
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        Gameplay.Build(w, layout);
+        var parts = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
+
+        // People: the companions, the villagers, the wanderer, Grandma Hạnh's quest and the notice board.
+        VillagePeople.Place(w, parts);
     }
 
     public static SceneLayout Layout => new(

@@ -79,6 +79,15 @@ public class WiringTests
         new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.destroy), nameof(Game.Hazards.Trap.under), nameof(Game.Hazards.Trap.destroySound)],
             c => !((Game.Hazards.Trap)c).isAnythingDestroy),
         new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.ena)], c => !((Game.Hazards.Trap)c).isEnable),
+        // People: the talk button learns her camera and bubble when she makes it, the panel its canvas and camera
+        // when the button opens it; a page with no page after it ends its chain, a silent page has no sound; the
+        // hero who steps in is the one held; no image to dim on the village's story panel.
+        new(typeof(Game.Story.EmmyNPC), [nameof(Game.Story.EmmyNPC.cam), nameof(Game.Story.EmmyNPC.canvas)]),
+        new(typeof(Game.Story.KatieConverControl), [nameof(Game.Story.KatieConverControl.mainCanvas), nameof(Game.Story.KatieConverControl.partCamera)]),
+        new(typeof(Game.Story.NextText), [nameof(Game.Story.NextText.next), nameof(Game.Story.NextText.bgm)]),
+        new(typeof(Game.Story.NPCKey), [nameof(Game.Story.NPCKey.after)]),
+        new(typeof(Game.Story.StorylineNPC), [nameof(Game.Story.StorylineNPC.move), nameof(Game.Story.StorylineNPC.touchDist)]),
+        new(typeof(Game.Story.NPCQuest), [nameof(Game.Story.NPCQuest.move)]),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());
