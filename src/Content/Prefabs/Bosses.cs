@@ -315,7 +315,7 @@ public static class Bosses
             b.atkPoint2 = r.AtkPoint2;
             b.atkPoint3 = r.AtkPoint3;
             b.eggSound = r.Sound("EggSound", BossSounds.Egg);
-            b.egg = BossEffects.Egg(Enemies.SpiderTemplate, 6f);
+            b.egg = BossEffects.Egg(Hatchlings.FrogletTemplate, 6f);
             b.arrow = [Traps.Template(TrapKind.ExplosiveBall), Traps.Template(TrapKind.EnemyArrow)];
         });
 
@@ -341,7 +341,7 @@ public static class Bosses
             b.atkPoint3 = r.AtkPoint3;
             b.chargeSound = r.Sound("ChargeSound", EnemySounds.BruteSlam);
             b.flameSound = r.Sound("FlameSound", BossSounds.Flame);
-            b.egg = BossEffects.Egg(Enemies.GoblinTemplate, 8f);
+            b.egg = BossEffects.Egg(Hatchlings.YoungRexTemplate, 8f);
             b.arrow = BossEffects.Falling(TrapKind.ExplosiveBall);
             b.flame = flame;
             b.flameEffect = burst;
