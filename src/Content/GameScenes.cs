@@ -43,7 +43,12 @@ public static class GameScenes
         },
         new(SceneNames.Cave1, Cave1Scene.Build, Cave1Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
+            Arrivals = new Dictionary<string, Arrival>
+            {
+                [SceneNames.Village] = Cave1Scene.FromVillage,
+                // ---- back from the second cave, behind the chief's gate
+                [SceneNames.Cave2] = ChiefHall.FromCave2,
+            },
         },
         // The second cave and the temple.
         new(SceneNames.Cave2, Cave2Scene.Build, Cave2Scene.BuildWorld)

@@ -38,8 +38,8 @@ public static class Cave2Scene
     public const float Half = 40f;
     public const float RockHeight = 6f;
 
-    /// <summary>The way back up opens once the first cave has its way down, behind the goblin chief's room.</summary>
-    public static readonly bool Cave1Open = false;
+    /// <summary>The way back up to the first cave, which comes down behind the goblin chief's hall.</summary>
+    public static readonly bool Cave1Open = true;
 
     /// <summary>The ways into the butterfly's and the cube's caverns.</summary>
     public static readonly bool ButterflyOpen = true;
@@ -107,6 +107,7 @@ public static class Cave2Scene
     public static readonly Color Stem = Color.Hex("#d8cfe0");
     public static readonly Color CapGreen = Color.Hex("#78ffb4");
     public static readonly Color CapPink = Color.Hex("#ff8ad6");
+    public static readonly Color CapShade = Color.Hex("#3c8a78");
     public static readonly Color CapGlow = Color.Hex("#9dffc822");
     public static readonly Color Crystal = Color.Hex("#d07bff");
     public static readonly Color CrystalPale = Color.Hex("#f0b8ff");
@@ -142,10 +143,11 @@ public static class Cave2Scene
          "Bạn tìm thấy 60 Thực phẩm.", "You found 60 Food."),
     ];
 
-    /// <summary>The boss halls: the giant spider in the west hall (the second stone), the frog's east hall to come.</summary>
+    /// <summary>The boss halls: the giant spider in the west hall (the second stone), the great frog by the east hall's pool (the third).</summary>
     public static readonly DungeonKit.BossHall[] BossHalls =
     [
         new(Bosses.GiantSpider, SpiderRoomMark, SpiderGateMark, "BossRoomCave2Spider", 1, new Vector3(-36f, 0f, -2f), 90f),
+        new(Bosses.Frog, FrogRoomMark, FrogGateMark, "BossRoomCave2Frog", 2, new Vector3(36f, 0f, -2f), 270f),
     ];
 
     public static void Build(World w)
@@ -285,9 +287,10 @@ public static class Cave2Scene
         foreach (var p in Pillars)
         {
             var at = p.Center;
-            b.Cylinder(at, 0.75f, 0.55f, 3.6f, 8, Stem);
-            g.Cylinder(at + new Vector3(0, 3.4f, 0), 2.4f, 0.6f, 1f, 10, CapGreen);
-            g.Cylinder(at + new Vector3(0, 0.02f, 0), 3.4f, 3.4f, 0.01f, 16, CapGlow);
+            b.Cylinder(at, 0.75f, 0.55f, 3.3f, 8, Stem);
+            b.Cylinder(at + new Vector3(0, 3.2f, 0), 1.5f, 0.35f, 0.7f, 10, CapShade);
+            g.Cylinder(at + new Vector3(0, 3.14f, 0), 1.45f, 1.45f, 0.08f, 10, CapGreen);
+            g.Cylinder(at + new Vector3(0, 0.02f, 0), 2.6f, 2.6f, 0.01f, 16, CapGlow);
         }
 
         // Old webs across the corners of the spider's hall, a green pool in the frog's.

@@ -28,13 +28,14 @@ public sealed class DeepScenesTests
 
     public static TheoryData<string> Scenes() => new(Places.Keys);
 
-    /// <summary>Every way out of both places, open or not yet: (scene, exit).</summary>
-    public static TheoryData<string, string> Exits()
+    /// <summary>Every way out of both places, open or not yet, from every way in: (scene, the scene come from, exit).</summary>
+    public static TheoryData<string, string, string> Exits()
     {
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, string>();
         foreach (var p in Places.Values)
+        foreach (var from in GameScenes.Find(p.Scene)!.Arrivals.Keys)
         foreach (var e in p.Layout.Exits)
-            data.Add(p.Scene, e.Name);
+            if (e.NextScene != from) data.Add(p.Scene, from, e.Name);
         return data;
     }
 
@@ -147,10 +148,10 @@ public sealed class DeepScenesTests
 
     [Theory]
     [MemberData(nameof(Exits))]
-    public void The_hero_walks_from_the_way_in_to_every_way_out(string scene, string exitName)
+    public void The_hero_walks_from_every_way_in_to_every_other_way_out(string scene, string from, string exitName)
     {
         var p = Places[scene];
-        using var host = StandingAt(scene, p.WayIn);
+        using var host = StandingAt(scene, GameScenes.ArrivalIn(scene, from));
         RemoveEnemies(host);
         var exit = p.Layout.Exit(exitName);
         if (exit.IsOpen)
@@ -191,6 +192,13 @@ public sealed class DeepScenesTests
         host.Seconds(1);
         Assert.Equal(scene, host.World.Scenes.Current);
         Assert.True(Flat(HeroWalk.Hero(host).Transform.Position, flame) < Flame.Reach + 0.5f, "the scene opened again with the hero away from its flame");
+
+        // Fallen on the far side of the place, he wakes at this flame.
+        HeroWalk.PutAt(host, p.Layout.Exits[^1].Trigger.Center - new Vector3(0, 0.5f, MathF.Sign(p.Layout.Exits[^1].Trigger.Center.Z) * 5f));
+        HeroWalk.Hero(host).GetComponent<PlayerHP>()!.TakeDmg(100000f);
+        Assert.True(host.Driver.Until(() => host.World.Scenes.LoadCount > 1 && HeroWalk.Hero(host) is { } h && Flat(h.Transform.Position, flame) < Flame.Reach + 0.5f,
+                                      LoadSceneAfterDeath.ShowSeconds + 6), "the fallen hero did not wake at the flame");
+        Assert.Equal(scene, host.World.Scenes.Current);
     }
 
     [Theory]
@@ -236,7 +244,13 @@ public sealed class DeepScenesTests
         using var host = StandingAt(scene, p.WayIn);
         var boss = Assert.Single(host.World.Objects, o => o.Name == hall.Kind.Name);
         Assert.True(zone.ContainsFlat(boss.Transform.Position), $"the boss stands at {boss.Transform.Position}, outside its hall");
-        var bar = Assert.Single(host.World.Objects, o => o.Name == BossRooms.BarName);
+        // This hall's room: its manager stands in the middle of the hall, its entry shows the bar.
+        var manager = Assert.Single(host.World.Objects, o => o.Name == BossRooms.ManagerName && Flat(o.Transform.Position, zone.Center) < 0.01f);
+        var entries = new List<Game.Bosses.BossBar>();
+        manager.GetComponentsInChildren(entries, includeHidden: true);
+        var entry = Assert.Single(entries);
+        var bar = entry.bars[0]!;
+        Assert.Equal(BossRooms.BarName, bar.Name);
         Assert.False(bar.ActiveSelf);
         var chestName = "Chest " + BossRooms.ChestKey(Keys.ApisStones[hall.Stone]);
         Assert.False(Assert.Single(host.World.Objects, o => o.Name == chestName).ActiveSelf);
@@ -254,6 +268,23 @@ public sealed class DeepScenesTests
         var chest = Assert.Single(host.World.Objects, o => o.Name == chestName);
         Assert.True(chest.ActiveSelf);
         Assert.True(zone.Grown(0.5f).ContainsFlat(chest.Transform.Position), "the chest is not in the hall");
+    }
+
+    [Fact]
+    public void Each_of_the_seven_stones_lies_in_the_chest_of_exactly_one_boss_room_of_the_game()
+    {
+        var guarded = new List<(string Scene, string Stone)>();
+        foreach (var scene in GameScenes.All.Where(s => s.World is not null).Select(s => s.Name))
+        {
+            using var host = ContentHost.Make(Lang.English);
+            host.Load(scene);
+            host.Frames(1);
+            foreach (var stone in Keys.ApisStones)
+                guarded.AddRange(host.World.Objects.Where(o => o.Name == "Chest " + BossRooms.ChestKey(stone)).Select(_ => (scene, stone)));
+        }
+        foreach (var stone in Keys.ApisStones)
+            Assert.True(guarded.Count(g => g.Stone == stone) == 1,
+                        $"{stone} is guarded in: {string.Join(", ", guarded.Where(g => g.Stone == stone).Select(g => g.Scene))}");
     }
 
     [Fact]
