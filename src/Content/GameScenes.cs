@@ -1,6 +1,7 @@
 using Ashvale.Content.Scenes;
 using Ashvale.Engine.Core;
 using Ashvale.Game;
+using Ashvale.Game.Settings;
 
 namespace Ashvale.Content;
 
@@ -83,13 +84,16 @@ public static class GameScenes
         },
         // The wedding, opened from a companion's proposal.
         new(SceneNames.MarryScene, WeddingScene.Build),
+        // ---- settings: the layout editor, opened from the menu's settings tab
+        new(SceneNames.ButtonSetting, ButtonSettingScene.Build),
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),
     ];
 
     public static void RegisterAll(SceneRegistry registry)
     {
-        foreach (var scene in All) registry.Register(scene.Name, scene.Build);
+        // Every scene opens with the settings in force (the controls as bound, the effects, the view's height).
+        foreach (var scene in All) registry.Register(scene.Name, w => { SettingsTable.ApplyAtSceneStart(w); scene.Build(w); });
     }
 
     public static GameScene? Find(string name) => All.FirstOrDefault(s => s.Name == name);

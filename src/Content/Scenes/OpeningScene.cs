@@ -29,7 +29,17 @@ public static class OpeningScene
         return Layout;
     }
 
-    public static void Build(World w) => Gameplay.Build(w, BuildWorld(w));
+    public static void Build(World w)
+    {
+        var layout = BuildWorld(w);
+        // ---- settings: grass fields in the glade, as dense as the grass setting says
+        foreach (var (centre, width, depth) in GrassFields) Prefabs.Grass.Field(w, "GrassField", centre, width, depth);
+        Gameplay.Build(w, layout);
+    }
+
+    /// <summary>The glade's grass fields: centre and size.</summary>
+    public static readonly (Vector3 Centre, float Width, float Depth)[] GrassFields =
+        [(new Vector3(-6f, 0f, -21f), 7f, 6f), (new Vector3(6f, 0f, -15f), 8f, 6f), (new Vector3(-7f, 0f, 6f), 6f, 8f), (new Vector3(7f, 0f, 20f), 6f, 6f)];
 
     public static SceneLayout Layout => new(
         SceneNames.Opening,

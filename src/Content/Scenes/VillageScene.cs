@@ -48,6 +48,10 @@ public static class VillageScene
     /// <summary>Out of the cave mouth, facing the village.</summary>
     public static Arrival FromCave1 => new(new Vector3(CaveMouth.X, 1f, 36f), 180f);
 
+    /// <summary>The village's grass fields: centre and size.</summary>
+    public static readonly (Vector3 Centre, float Width, float Depth)[] GrassFields =
+        [(new Vector3(-8f, 0f, -30f), 8f, 5f), (new Vector3(8f, 0f, -30f), 8f, 5f), (new Vector3(-30f, 0f, -20f), 6f, 8f), (new Vector3(30f, 0f, -12f), 6f, 8f)];
+
     public static SceneLayout BuildWorld(World w)
     {
         SceneKit.Daylight(w);
@@ -64,6 +68,8 @@ public static class VillageScene
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
+        // ---- settings: grass fields by the gate and the palisade, as dense as the grass setting says
+        foreach (var (centre, width, depth) in GrassFields) Grass.Field(w, "GrassField", centre, width, depth);
         var parts = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
 
