@@ -59,6 +59,9 @@ public sealed class CubeFight
         foreach (var exit in exits) world.Destroy(exit.GameObject);
         var hero = world.FindComponent<PlayerHP>()!;
         hero.maxhp = hero.hp = 1e12f;
+        // In over the room's entry, as a player walks in: the cube shows itself and its bar; then to the middle.
+        hero.Transform.Position = world.FindComponent<BossBar>()!.Transform.Position with { Y = 0.1f };
+        for (var i = 0; i < 3; i++) world.Step(1f / 60f);
         hero.Transform.Position = new Vector3(0f, 0.1f, 2f);
         var cube = world.FindComponent<CubeBoss>()!;
         var hp = cube.GetComponent<EnemyHP>()!;

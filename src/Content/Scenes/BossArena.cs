@@ -9,10 +9,7 @@ using Ashvale.Game.Bosses;
 namespace Ashvale.Content.Scenes;
 
 /// <summary>What a built arena gives its scene and the tests: the gameplay parts, the room and what the room opens.</summary>
-public sealed record ArenaParts(GameplayParts Play, SceneLayout Layout, BossRoomParts Room)
-{
-    public T Boss<T>() where T : Component => (T)Room.Boss.Behaviour;
-}
+public sealed record ArenaParts(GameplayParts Play, SceneLayout Layout, BossRoomParts Room);
 
 /// <summary>
 /// What the three boss arenas share: a floor 40 across inside a ring of walls, the way in (and back) in the
