@@ -56,13 +56,9 @@ public static class ConversationPanel
             // One gift a day: taken, the button goes until the next panel.
             if (control.giftOn is { ActiveSelf: true }) gift!.SetActive(false);
         }).GameObject;
-        GameObject? more = null;
-        more = Row("TalkWithAds", "Nói thêm (quảng cáo)", "One more talk (advert)", () =>
-        {
-            menu.SetActive(false);
-            control.TalkToHer();
-            more!.SetActive(false);
-        }).GameObject;
+        // The reward button of the talk: one more talk at once (no advert is shown), then it goes until the next panel.
+        var more = Row("TalkWithAds", "Nói thêm một lần", "One more talk", () => menu.SetActive(false)).GameObject;
+        more.AddComponent<Game.Settings.Ads.AdRewardTalk>(a => a.katie = control);
         var marry = Row("Marry", "Cầu hôn", "Propose", () =>
         {
             control.ChangePrefs(Keys.IsNotLonelyAnymore);

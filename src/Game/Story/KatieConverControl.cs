@@ -9,7 +9,7 @@ namespace Ashvale.Game.Story;
 /// (nine steps, then a general one; the confession once her trust reaches 70) and, once she has confessed and
 /// the house stands at its highest level, the way to the wedding.
 /// </summary>
-public sealed class KatieConverControl : Component
+public sealed class KatieConverControl : Component, Settings.Ads.IExtraTalk
 {
     /// <summary>Trust at which she confesses.</summary>
     public const int ConfessTrust = 70;

@@ -132,7 +132,7 @@ public class CompanionTests
         Assert.Equal(keys[0].ToString(), Text(Panel(host), "TrustText"));
 
         var before = Snapshot(host);
-        host.Click(shown.Contains("talk") ? "Talk" : "One more talk (advert)");
+        host.Click(shown.Contains("talk") ? "Talk" : "One more talk");
         host.Frames(1);
         var open = Panel(host).Transform.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.Name != "TalkMenu").Select(c => c.GameObject.Name);
         Assert.Equal(conversation, Assert.Single(open));

@@ -100,6 +100,8 @@ public class WiringTests
         new(typeof(Game.Story.KatieConverControl), [nameof(Game.Story.KatieConverControl.mainCanvas), nameof(Game.Story.KatieConverControl.partCamera)]),
         new(typeof(Game.Story.NextText), [nameof(Game.Story.NextText.next), nameof(Game.Story.NextText.bgm)]),
         new(typeof(Game.Story.NPCKey), [nameof(Game.Story.NPCKey.after)]),
+        // A companion's one-more-talk button keeps its own label: no advert line is shown over it.
+        new(typeof(Game.Settings.Ads.AdRewardTalk), [nameof(Game.Settings.Ads.AdRewardTalk.text)]),
         new(typeof(Game.Story.StorylineNPC), [nameof(Game.Story.StorylineNPC.move), nameof(Game.Story.StorylineNPC.touchDist)]),
         new(typeof(Game.Story.NPCQuest), [nameof(Game.Story.NPCQuest.move)]),
     ];

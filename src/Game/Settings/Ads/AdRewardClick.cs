@@ -18,7 +18,7 @@ public sealed class AdRewardClick : Component
     }
 
     /// <summary>The service's word that a placement is ready; only its own counts.</summary>
-    public void OnUnityAdsReady(string placementId)
+    public void OnAdReady(string placementId)
     {
         if (placementId == myPlacementId && myButton is not null) myButton.Interactable = true;
     }

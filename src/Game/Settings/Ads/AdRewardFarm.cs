@@ -44,7 +44,7 @@ public sealed class AdRewardFarm : Component
     }
 
     /// <summary>The service's word that a placement is ready; only its own counts.</summary>
-    public void OnUnityAdsReady(string placementId)
+    public void OnAdReady(string placementId)
     {
         if (placementId == myPlacementId) Show();
     }

@@ -36,7 +36,7 @@ public sealed class AdRewardTalk : Component
         myButton?.AddClick(Reward);
     }
 
-    public void OnUnityAdsReady(string placementId)
+    public void OnAdReady(string placementId)
     {
         if (placementId == myPlacementId) Show();
     }
