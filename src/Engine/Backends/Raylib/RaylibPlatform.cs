@@ -129,9 +129,14 @@ public sealed class RaylibPlatform : IPlatform
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
         // At the window's own size the view is drawn straight into the window; under it, into a smaller
-        // picture first that is then stretched over the window.
-        var direct = width >= device.ScreenWidth && height >= device.ScreenHeight;
-        if (camera is not null && !direct) _scene.DrawOffScreen(world, camera, width, height);
+        // picture first that is then stretched over the window. The glow needs the view as a picture too.
+        var bloom = camera is null ? null : Bloom.Of(camera);
+        var direct = bloom is null && width >= device.ScreenWidth && height >= device.ScreenHeight;
+        if (camera is not null && !direct)
+        {
+            _scene.DrawOffScreen(world, camera, width, height);
+            if (bloom is not null) _scene.DrawGlow(bloom.Threshold);
+        }
 
         RL.BeginDrawing();
         if (camera is null)
@@ -156,6 +161,15 @@ public sealed class RaylibPlatform : IPlatform
             RL.DrawTexturePro(view, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            if (bloom is not null)
+            {
+                // The glow added over the view: light only ever grows.
+                var glow = _scene.Glow;
+                var strength = (byte)Math.Clamp(bloom.Intensity * 255f, 0f, 255f);
+                RL.BeginBlendMode(BlendMode.Additive);
+                RL.DrawTexturePro(glow, new Rectangle(0, 0, glow.Width, -glow.Height), dest, Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, strength));
+                RL.EndBlendMode();
+            }
         }
         _ui.Draw(world.Ui);
 

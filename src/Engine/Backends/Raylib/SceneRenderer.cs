@@ -27,6 +27,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material _material;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    // The glow: the bright part of the view and its blur, at half the render size.
+    private readonly Shader _brightShader, _blurShader;
+    private readonly int _locThreshold, _locDirection;
+    private RenderTexture2D _glowA, _glowB;
+    private bool _hasGlow;
     private EngineColor _lastTint;
     private float _lastUnlit;
     private readonly int _locMvp, _locJoints, _locTint, _locSun, _locSunColor, _locAmbient, _locSky, _locGround, _locFogColor, _locFogDensity, _locView, _locUnlit;
@@ -50,6 +55,69 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locView = RL.GetShaderLocation(_shader, "viewPosition");
         _locUnlit = RL.GetShaderLocation(_shader, "unlit");
         if (_locMvp < 0 || _locJoints < 0) throw new InvalidOperationException("the lit shader lacks its view or joint matrices");
+        _brightShader = RL.LoadShaderFromMemory(null, BloomShaders.Bright);
+        _blurShader = RL.LoadShaderFromMemory(null, BloomShaders.Blur);
+        if (!RL.IsShaderValid(_brightShader) || !RL.IsShaderValid(_blurShader)) throw new InvalidOperationException("the glow's shaders did not compile");
+        _locThreshold = RL.GetShaderLocation(_brightShader, "threshold");
+        _locDirection = RL.GetShaderLocation(_blurShader, "direction");
+    }
+
+    /// <summary>The blurred bright part of the last view <see cref="DrawGlow"/> worked on, at half its size.</summary>
+    public Texture2D Glow => _glowA.Texture;
+
+    /// <summary>
+    /// The glow of the view last drawn off screen: its bright part (above <paramref name="threshold"/>) drawn at
+    /// half size, blurred across and then down. Call after <see cref="DrawOffScreen"/>, outside the window's drawing.
+    /// </summary>
+    public void DrawGlow(float threshold)
+    {
+        var width = Math.Max(1, _target.Texture.Width / 2);
+        var height = Math.Max(1, _target.Texture.Height / 2);
+        EnsureGlow(width, height);
+        Rlgl.DisableColorBlend();
+        RL.BeginTextureMode(_glowA);
+        RL.BeginShaderMode(_brightShader);
+        var t = Math.Clamp(threshold, 0f, 1f);
+        RL.SetShaderValue(_brightShader, _locThreshold, t, ShaderUniformDataType.Float);
+        Copy(_target.Texture, width, height);
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+        Blur(_glowA, _glowB, new Vector2(1f / width, 0f), width, height);
+        Blur(_glowB, _glowA, new Vector2(0f, 1f / height), width, height);
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Blur(RenderTexture2D from, RenderTexture2D to, Vector2 step, int width, int height)
+    {
+        RL.BeginTextureMode(to);
+        RL.BeginShaderMode(_blurShader);
+        RL.SetShaderValue(_blurShader, _locDirection, step, ShaderUniformDataType.Vec2);
+        Copy(from.Texture, width, height);
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>Draws a picture made off screen (stored bottom-up) over the whole of the target being drawn.</summary>
+    private static void Copy(Texture2D texture, int width, int height) =>
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RColor.White);
+
+    private void EnsureGlow(int width, int height)
+    {
+        if (_hasGlow && _glowA.Texture.Width == width && _glowA.Texture.Height == height) return;
+        FreeGlow();
+        _glowA = RL.LoadRenderTexture(width, height);
+        _glowB = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(_glowA.Texture, TextureFilter.Bilinear);
+        RL.SetTextureFilter(_glowB.Texture, TextureFilter.Bilinear);
+        _hasGlow = true;
+    }
+
+    private void FreeGlow()
+    {
+        if (!_hasGlow) return;
+        RL.UnloadRenderTexture(_glowA);
+        RL.UnloadRenderTexture(_glowB);
+        _hasGlow = false;
     }
 
     /// <summary>Draw calls of the last drawn 3D view.</summary>
@@ -327,6 +395,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _groupMeshes.Clear();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
+        FreeGlow();
+        RL.UnloadShader(_brightShader);
+        RL.UnloadShader(_blurShader);
         // The material owns the shader; unloading it unloads both.
         RL.UnloadMaterial(_material);
     }
