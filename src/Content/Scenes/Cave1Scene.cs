@@ -141,7 +141,13 @@ public static class Cave1Scene
             "Mix Food with ground Material: every potion heals 30 more health and 20 more mana.",
             Keys.PotionImprove, 1);
         RecipeStand.Place(w, layout.Marks[RecipeMark].Center, 90f, recipe.Root);
+
+        // The locked way from the great cavern up to the north gallery: the key found after the opening opens it.
+        KeyDoor.Place(w, KeyDoorPos, 0f, 4f, Keys.KeyAtOpening, play.Hud.Canvas.Transform);
     }
+
+    /// <summary>The key door across the short way between the great cavern and the north gallery.</summary>
+    public static readonly Vector3 KeyDoorPos = new(-2f, 0f, 20f);
 
     /// <summary>What each kind leaves behind: White Souls always, with Food or Material.</summary>
     public static Prefab?[] Drops(EnemyKind kind) =>
