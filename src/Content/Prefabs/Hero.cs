@@ -136,6 +136,8 @@ public static class Hero
         Hud.Wire(hud, hero.Move, hero.Actions);
         InventoryUi.Wire(hud.Items, hero.Inventory);
         Hud.AddSpellAndPotion(hud, hero.Combat);
+        // The burn, poison or stun on him, while it lasts.
+        EffectHud.Build(hud.Canvas.World, hud.Canvas.Transform, hero.Vitals);
     }
 
     private static AudioSource Sound(World w, GameObject hero, string name, AudioClip clip, float volume, bool loop = false)

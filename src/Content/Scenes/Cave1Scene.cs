@@ -144,6 +144,36 @@ public static class Cave1Scene
 
         // The locked way from the great cavern up to the north gallery: the key found after the opening opens it.
         KeyDoor.Place(w, KeyDoorPos, 0f, 4f, Keys.KeyAtOpening, play.Hud.Canvas.Transform);
+
+        PlaceTraps(w);
+    }
+
+    // ---- traps
+
+    /// <summary>
+    /// The cave's traps, each where a player walking the way sees it coming, with room to step round or
+    /// roll through: a web across the corridor up to the great cavern and another in the long way north, the
+    /// volley plate where that corridor opens into the cavern (its thrower at the plate's west), spikes in the
+    /// corridor to the west chamber, a poison pool in the west chamber, cracked flags in the long way north and
+    /// embers in the north gallery. The way to the White Flame is left clear.
+    /// </summary>
+    public static readonly (TrapKind Kind, float X, float Z, float Yaw)[] TrapSpots =
+    [
+        (TrapKind.Web, 0f, -1f, 0f),
+        (TrapKind.VolleyTrap, -1f, 6f, 0f),
+        (TrapKind.Spikes, -15f, -12.8f, 0f),
+        (TrapKind.Spikes, -12.4f, -11.2f, 0f),
+        (TrapKind.PoisonZone, -21.5f, -5f, 0f),
+        (TrapKind.Web, -24f, 4f, 0f),
+        (TrapKind.CollapsingFloor, -24f, 15f, 0f),
+        (TrapKind.FireZone, -18.5f, 24.5f, 0f),
+        (TrapKind.FireZone, -4f, 25.5f, 0f),
+    ];
+
+    /// <summary>Places the cave's traps on the floor.</summary>
+    public static void PlaceTraps(World w)
+    {
+        foreach (var (kind, x, z, yaw) in TrapSpots) Traps.Place(w, kind, new Vector3(x, 0f, z), yaw);
     }
 
     /// <summary>The key door across the short way between the great cavern and the north gallery.</summary>

@@ -17,6 +17,12 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 100f;
     public bool IsMain { get; set; } = true;
 
+    /// <summary>
+    /// Above 0, the camera is laid over the main one while it is shown: the window shows its view instead (a
+    /// close-up of someone talking). The main camera keeps following the hero underneath.
+    /// </summary>
+    public int Depth { get; set; }
+
     /// <summary>The longest shake one blow can ask for, real seconds.</summary>
     public const float MaxShake = 0.3f;
 
@@ -60,6 +66,10 @@ public sealed class Camera : Component
     /// <summary>The shown main camera of the scene, if any.</summary>
     public static Camera? Main(World world) =>
         world.FindComponent<Camera>(static c => c.IsMain && c.Enabled) ?? world.FindComponent<Camera>();
+
+    /// <summary>The camera whose view the window shows: a shown close-up camera over the main one, else the main one.</summary>
+    public static Camera? Viewing(World world) =>
+        world.FindComponent<Camera>(static c => c.Depth > 0 && c.Enabled) ?? Main(world);
 
     /// <summary>
     /// Where a world point shows on a screen of the given size, in pixels from the top left, as the window

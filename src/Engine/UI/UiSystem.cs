@@ -83,7 +83,7 @@ public sealed class UiSystem
             {
                 if (!cameraLooked)
                 {
-                    camera = Camera.Main(_world);
+                    camera = Camera.Viewing(_world);
                     cameraLooked = true;
                 }
                 if (!anchor.Place(camera, w, h, scale)) continue;

@@ -7,7 +7,7 @@ namespace Ashvale.Engine.UI;
 /// <summary>
 /// Pins a small screen canvas to a point in the world: put it on the object that carries the
 /// <see cref="UiCanvas"/> (usually a child of the thing it labels, at the height the label floats at).
-/// Every layout places <see cref="Panel"/>'s pivot on the main camera's view of that point, so the panel
+/// Every layout places <see cref="Panel"/>'s pivot on the shown camera's view of that point (a close-up one over the main one while shown), so the panel
 /// follows the thing and always faces the player. The canvas is not drawn while the point is behind the
 /// camera, off the screen or farther than <see cref="MaxDistance"/>.
 /// </summary>

@@ -34,6 +34,9 @@ public sealed class CharacterAnimator : Component
     public float cdt;
     public float bcdt;
 
+    /// <summary>Held in a close-up (a talk): keys and the pad give no attacks or casts.</summary>
+    public bool held;
+
     /// <summary>The animation states in which an attack plays (scene content); empty: not known, nothing is watched.</summary>
     public string[] attackStates = [];
 
@@ -75,7 +78,7 @@ public sealed class CharacterAnimator : Component
 
         var input = World.Input;
         // Keys pressed while the game stands still (the home panel) are not orders for later.
-        var paused = Time.Paused;
+        var paused = Time.Paused || held;
         if (!paused && input.WasPressed(InputButton.Atk)) attack = true;
         if (!paused && input.WasPressed(InputButton.Spell))
         {

@@ -212,16 +212,31 @@ public sealed class Movement : Component
         if (stat is null || !(cdRoll < 0f) || stat.ap < 20f) return;
         stat.ap -= 20f;
         isStanding = false;
+        _holdsBroken++;
+        _heldUntil = double.NegativeInfinity;
         StartRoll();
     }
 
     /// <summary>Holds the hero in place for <paramref name="f"/> seconds.</summary>
     public void Stun(float f) => StartSequence(StunOnSecond(f));
 
+    // When the latest hold ends, in game time: holds that overlap keep him until the last of them is over
+    // (a web touched at 0 s and again at 1 s, 3 s each, frees him at 4 s).
+    private double _heldUntil = double.NegativeInfinity;
+
+    // Counts the rolls that broke a hold: a hold begun before one frees nobody when it runs out.
+    private int _holdsBroken;
+
+    /// <summary>Whether a hold is on him now and when the latest one ends (game seconds).</summary>
+    public double HeldUntil => isStanding ? _heldUntil : double.NegativeInfinity;
+
     public IEnumerator StunOnSecond(float f)
     {
         isStanding = true;
-        yield return Wait.Seconds(f);
-        isStanding = false;
+        var broken = _holdsBroken;
+        var until = Time.Time + MathF.Max(0f, f);
+        if (until > _heldUntil) _heldUntil = until;
+        yield return Wait.Seconds(MathF.Max(0f, f));
+        if (broken == _holdsBroken && until >= _heldUntil) isStanding = false;
     }
 }

@@ -25,6 +25,8 @@ public sealed class PlayerHP : Component
     public AudioSource? hurtSfx, blockSfx;
     public bool isSheild;
     public bool isNegativeEffect;
+    /// <summary>The harm riding on him now (a burn, poison, a stun), shown on the HUD while it lasts.</summary>
+    public NegativeEffect? negativeEffect;
 
     // A bar's length at 100 of its vital: the width the scene drew it with, taken the first time it is sized.
     private float _hpLength = -1f, _ahpLength = -1f, _apLength = -1f, _mpLength = -1f;

@@ -130,6 +130,41 @@ public class MovementTests
         Assert.False(hero.Footsteps.IsPlaying);
     }
 
+    [Theory]
+    // (first stun, second stun started a second later, when the hero is free again)
+    [InlineData(3f, 3f, 4.0)]
+    [InlineData(3f, 1f, 3.0)]
+    [InlineData(1f, 3f, 4.0)]
+    public void Overlapping_stuns_hold_the_hero_until_the_latest_one_ends(float first, float second, double freeAt)
+    {
+        using var hero = new HeroFixture();
+        hero.Frames(2);
+        hero.Move.Stun(first);
+        hero.Seconds(1.0);
+        hero.Move.Stun(second);
+        hero.Seconds(freeAt - 1.0 - 0.1);
+        Assert.True(hero.Move.isStanding, $"freed before {freeAt} s");
+        hero.Seconds(0.2);
+        Assert.False(hero.Move.isStanding, $"still held after {freeAt} s");
+    }
+
+    [Fact]
+    public void A_stun_after_a_roll_broke_the_last_one_lasts_its_own_length()
+    {
+        using var hero = new HeroFixture();
+        hero.Frames(2);
+        hero.Move.Stun(5f);
+        hero.Seconds(0.5);
+        hero.Move.RollButton();
+        Assert.False(hero.Move.isStanding);
+        hero.Seconds(1.2);
+        hero.Move.Stun(1f);
+        hero.Seconds(0.9);
+        Assert.True(hero.Move.isStanding);
+        hero.Seconds(0.2);
+        Assert.False(hero.Move.isStanding);
+    }
+
     [Fact]
     public void A_stun_holds_a_running_hero_still_for_its_length_while_the_camera_keeps_working()
     {

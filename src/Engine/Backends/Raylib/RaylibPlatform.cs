@@ -124,7 +124,7 @@ public sealed class RaylibPlatform : IPlatform
         _lastWorld = world;
         world.Ui.Layout();
         var look = world.Look;
-        var camera = look.Draw3D ? Camera.Main(world) : null;
+        var camera = look.Draw3D ? Camera.Viewing(world) : null;
         var device = world.Device;
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
