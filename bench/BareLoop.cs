@@ -42,6 +42,9 @@ public sealed unsafe class BareLoop : IDisposable
     private bool _hasTarget;
     private World? _world;
     private bool _draw3D, _direct;
+    // The game's glow, when its camera has one: drawn by the same passes over the bare loop's own picture.
+    private bool _glow;
+    private float _glowThreshold, _glowIntensity;
     private Camera3D _camera;
     private float _near, _far, _fogDensity;
     private RColor _sky, _horizon;
@@ -104,7 +107,11 @@ public sealed unsafe class BareLoop : IDisposable
         var device = world.Device;
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
-        _direct = width >= device.ScreenWidth && height >= device.ScreenHeight;
+        var bloom = Bloom.Of(camera);
+        _glow = bloom is not null;
+        _glowThreshold = bloom?.Threshold ?? 1f;
+        _glowIntensity = bloom?.Intensity ?? 0f;
+        _direct = !_glow && width >= device.ScreenWidth && height >= device.ScreenHeight;
         if (!_direct && (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height))
         {
             if (_hasTarget) RL.UnloadRenderTexture(_target);
@@ -162,6 +169,7 @@ public sealed unsafe class BareLoop : IDisposable
             RL.BeginTextureMode(_target);
             DrawView(_target.Texture.Width, _target.Texture.Height);
             RL.EndTextureMode();
+            if (_glow) _platform.Scene.DrawGlow(_target.Texture, _glowThreshold);
         }
         RL.BeginDrawing();
         if (!_draw3D) RL.ClearBackground(_sky);
@@ -175,6 +183,7 @@ public sealed unsafe class BareLoop : IDisposable
                               new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            if (_glow) _platform.Scene.AddGlow(_glowIntensity, RL.GetScreenWidth(), RL.GetScreenHeight());
         }
         if (_world is not null) _ui.Draw(_world.Ui);
         if (capturePath is not null)

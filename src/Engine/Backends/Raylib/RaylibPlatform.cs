@@ -161,15 +161,7 @@ public sealed class RaylibPlatform : IPlatform
             RL.DrawTexturePro(view, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            if (bloom is not null)
-            {
-                // The glow added over the view: light only ever grows.
-                var glow = _scene.Glow;
-                var strength = (byte)Math.Clamp(bloom.Intensity * 255f, 0f, 255f);
-                RL.BeginBlendMode(BlendMode.Additive);
-                RL.DrawTexturePro(glow, new Rectangle(0, 0, glow.Width, -glow.Height), dest, Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, strength));
-                RL.EndBlendMode();
-            }
+            if (bloom is not null) _scene.AddGlow(bloom.Intensity, RL.GetScreenWidth(), RL.GetScreenHeight());
         }
         _ui.Draw(world.Ui);
 

@@ -69,22 +69,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The glow of the view last drawn off screen: its bright part (above <paramref name="threshold"/>) drawn at
     /// half size, blurred across and then down. Call after <see cref="DrawOffScreen"/>, outside the window's drawing.
     /// </summary>
-    public void DrawGlow(float threshold)
+    public void DrawGlow(float threshold) => DrawGlow(_target.Texture, threshold);
+
+    /// <summary>The glow of <paramref name="view"/> (a picture drawn off screen); the bench's bare loop gives its own.</summary>
+    internal void DrawGlow(Texture2D view, float threshold)
     {
-        var width = Math.Max(1, _target.Texture.Width / 2);
-        var height = Math.Max(1, _target.Texture.Height / 2);
+        var width = Math.Max(1, view.Width / 2);
+        var height = Math.Max(1, view.Height / 2);
         EnsureGlow(width, height);
         Rlgl.DisableColorBlend();
         RL.BeginTextureMode(_glowA);
         RL.BeginShaderMode(_brightShader);
         var t = Math.Clamp(threshold, 0f, 1f);
         RL.SetShaderValue(_brightShader, _locThreshold, t, ShaderUniformDataType.Float);
-        Copy(_target.Texture, width, height);
+        Copy(view, width, height);
         RL.EndShaderMode();
         RL.EndTextureMode();
         Blur(_glowA, _glowB, new Vector2(1f / width, 0f), width, height);
         Blur(_glowB, _glowA, new Vector2(0f, 1f / height), width, height);
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Adds the glow over the whole of what is being drawn now, <paramref name="intensity"/> strong.</summary>
+    internal void AddGlow(float intensity, int width, int height)
+    {
+        var glow = Glow;
+        var strength = (byte)Math.Clamp(intensity * 255f, 0f, 255f);
+        // Light only ever grows.
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.DrawTexturePro(glow, new Rectangle(0, 0, glow.Width, -glow.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new RColor((byte)255, (byte)255, (byte)255, strength));
+        RL.EndBlendMode();
     }
 
     private void Blur(RenderTexture2D from, RenderTexture2D to, Vector2 step, int width, int height)
