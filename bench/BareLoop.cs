@@ -177,13 +177,16 @@ public sealed unsafe class BareLoop : IDisposable
         else
         {
             RL.ClearBackground(_horizon);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
-                              new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            if (_glow) _platform.Scene.AddGlow(_glowIntensity, RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (_glow) _platform.Scene.CopyWithGlow(_target.Texture, _glowIntensity, RL.GetScreenWidth(), RL.GetScreenHeight());
+            else
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
+                                  new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
         }
         if (_world is not null) _ui.Draw(_world.Ui);
         if (capturePath is not null)

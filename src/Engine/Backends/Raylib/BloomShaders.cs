@@ -23,6 +23,22 @@ internal static class BloomShaders
         }
         """;
 
+    /// <summary>The view and its glow in one pass over the window: the view copied, the glow added on it.</summary>
+    public const string Combine = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D glow;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 view = texture(texture0, fragTexCoord).rgb;
+            finalColor = vec4(view + texture(glow, fragTexCoord).rgb * intensity, 1.0);
+        }
+        """;
+
     public const string Blur = """
         #version 330
         in vec2 fragTexCoord;

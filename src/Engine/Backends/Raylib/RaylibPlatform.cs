@@ -151,17 +151,20 @@ public sealed class RaylibPlatform : IPlatform
         {
             RL.ClearBackground(SceneRenderer.ToRaylib(look.HorizonColor));
             var view = _scene.View;
-            // Render textures are stored bottom-up: a negative source height flips it the right way.
-            var source = new Rectangle(0, 0, view.Width, -view.Height);
-            var dest = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
-            // The 3D view is opaque: copied without blending, or where translucent glows lowered its alpha the
-            // clear colour underneath would show through as a dark or pale ring.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            RL.DrawTexturePro(view, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            if (bloom is not null) _scene.AddGlow(bloom.Intensity, RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (bloom is not null) _scene.CopyWithGlow(view, bloom.Intensity, RL.GetScreenWidth(), RL.GetScreenHeight());
+            else
+            {
+                // Render textures are stored bottom-up: a negative source height flips it the right way.
+                var source = new Rectangle(0, 0, view.Width, -view.Height);
+                var dest = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+                // The 3D view is opaque: copied without blending, or where translucent glows lowered its alpha the
+                // clear colour underneath would show through as a dark or pale ring.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                RL.DrawTexturePro(view, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
         }
         _ui.Draw(world.Ui);
 

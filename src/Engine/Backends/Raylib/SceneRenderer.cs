@@ -27,9 +27,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material _material;
     private RenderTexture2D _target;
     private bool _hasTarget;
-    // The glow: the bright part of the view and its blur, at half the render size.
-    private readonly Shader _brightShader, _blurShader;
-    private readonly int _locThreshold, _locDirection;
+    // The glow: the bright part of the view and its blur, at a quarter of the render size, and the pass that
+    // copies the view to the window with the glow added.
+    private readonly Shader _brightShader, _blurShader, _combineShader;
+    private readonly int _locThreshold, _locDirection, _locGlow, _locIntensity;
     private RenderTexture2D _glowA, _glowB;
     private bool _hasGlow;
     private EngineColor _lastTint;
@@ -57,25 +58,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_locMvp < 0 || _locJoints < 0) throw new InvalidOperationException("the lit shader lacks its view or joint matrices");
         _brightShader = RL.LoadShaderFromMemory(null, BloomShaders.Bright);
         _blurShader = RL.LoadShaderFromMemory(null, BloomShaders.Blur);
-        if (!RL.IsShaderValid(_brightShader) || !RL.IsShaderValid(_blurShader)) throw new InvalidOperationException("the glow's shaders did not compile");
+        _combineShader = RL.LoadShaderFromMemory(null, BloomShaders.Combine);
+        if (!RL.IsShaderValid(_brightShader) || !RL.IsShaderValid(_blurShader) || !RL.IsShaderValid(_combineShader))
+            throw new InvalidOperationException("the glow's shaders did not compile");
         _locThreshold = RL.GetShaderLocation(_brightShader, "threshold");
         _locDirection = RL.GetShaderLocation(_blurShader, "direction");
+        _locGlow = RL.GetShaderLocation(_combineShader, "glow");
+        _locIntensity = RL.GetShaderLocation(_combineShader, "intensity");
     }
 
-    /// <summary>The blurred bright part of the last view <see cref="DrawGlow"/> worked on, at half its size.</summary>
+    /// <summary>The blurred bright part of the last view <see cref="DrawGlow"/> worked on, at a quarter of its size.</summary>
     public Texture2D Glow => _glowA.Texture;
 
     /// <summary>
     /// The glow of the view last drawn off screen: its bright part (above <paramref name="threshold"/>) drawn at
-    /// half size, blurred across and then down. Call after <see cref="DrawOffScreen"/>, outside the window's drawing.
+    /// a quarter of its size, blurred across and then down. Call after <see cref="DrawOffScreen"/>, outside the window's drawing.
     /// </summary>
     public void DrawGlow(float threshold) => DrawGlow(_target.Texture, threshold);
 
     /// <summary>The glow of <paramref name="view"/> (a picture drawn off screen); the bench's bare loop gives its own.</summary>
     internal void DrawGlow(Texture2D view, float threshold)
     {
-        var width = Math.Max(1, view.Width / 2);
-        var height = Math.Max(1, view.Height / 2);
+        var width = Math.Max(1, view.Width / 4);
+        var height = Math.Max(1, view.Height / 4);
         EnsureGlow(width, height);
         Rlgl.DisableColorBlend();
         RL.BeginTextureMode(_glowA);
@@ -90,15 +95,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Adds the glow over the whole of what is being drawn now, <paramref name="intensity"/> strong.</summary>
-    internal void AddGlow(float intensity, int width, int height)
+    /// <summary>
+    /// Copies <paramref name="view"/> (drawn off screen) over the whole of what is being drawn now with the glow
+    /// <paramref name="intensity"/> strong added on it, in one pass: light only ever grows.
+    /// </summary>
+    internal void CopyWithGlow(Texture2D view, float intensity, int width, int height)
     {
-        var glow = Glow;
-        var strength = (byte)Math.Clamp(intensity * 255f, 0f, 255f);
-        // Light only ever grows.
-        RL.BeginBlendMode(BlendMode.Additive);
-        RL.DrawTexturePro(glow, new Rectangle(0, 0, glow.Width, -glow.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new RColor((byte)255, (byte)255, (byte)255, strength));
-        RL.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.BeginShaderMode(_combineShader);
+        RL.SetShaderValueTexture(_combineShader, _locGlow, Glow);
+        RL.SetShaderValue(_combineShader, _locIntensity, intensity, ShaderUniformDataType.Float);
+        RL.DrawTexturePro(view, new Rectangle(0, 0, view.Width, -view.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RColor.White);
+        RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     private void Blur(RenderTexture2D from, RenderTexture2D to, Vector2 step, int width, int height)
@@ -412,6 +422,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FreeGlow();
         RL.UnloadShader(_brightShader);
         RL.UnloadShader(_blurShader);
+        RL.UnloadShader(_combineShader);
         // The material owns the shader; unloading it unloads both.
         RL.UnloadMaterial(_material);
     }
