@@ -111,7 +111,7 @@ public sealed unsafe class BareLoop : IDisposable
         _glow = bloom is not null;
         _glowThreshold = bloom?.Threshold ?? 1f;
         _glowIntensity = bloom?.Intensity ?? 0f;
-        _direct = !_glow && width >= device.ScreenWidth && height >= device.ScreenHeight;
+        _direct = width >= device.ScreenWidth && height >= device.ScreenHeight;
         if (!_direct && (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height))
         {
             if (_hasTarget) RL.UnloadRenderTexture(_target);
@@ -169,11 +169,15 @@ public sealed unsafe class BareLoop : IDisposable
             RL.BeginTextureMode(_target);
             DrawView(_target.Texture.Width, _target.Texture.Height);
             RL.EndTextureMode();
-            if (_glow) _platform.Scene.DrawGlow(_target.Texture, _glowThreshold);
+            if (_glow) _platform.Scene.DrawGlow(_target.Texture, _target.Texture.Width / 4, _target.Texture.Height / 4, _glowThreshold);
         }
         RL.BeginDrawing();
         if (!_draw3D) RL.ClearBackground(_sky);
-        else if (_direct) DrawView(RL.GetRenderWidth(), RL.GetRenderHeight());
+        else if (_direct)
+        {
+            DrawView(RL.GetRenderWidth(), RL.GetRenderHeight());
+            if (_glow) _platform.Scene.GlowOverWindow(_glowThreshold, _glowIntensity, RL.GetRenderWidth(), RL.GetRenderHeight());
+        }
         else
         {
             RL.ClearBackground(_horizon);

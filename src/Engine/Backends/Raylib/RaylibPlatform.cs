@@ -129,9 +129,10 @@ public sealed class RaylibPlatform : IPlatform
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
         // At the window's own size the view is drawn straight into the window; under it, into a smaller
-        // picture first that is then stretched over the window. The glow needs the view as a picture too.
+        // picture first that is then stretched over the window. The glow is made from that picture, or from a
+        // copy of the window.
         var bloom = camera is null ? null : Bloom.Of(camera);
-        var direct = bloom is null && width >= device.ScreenWidth && height >= device.ScreenHeight;
+        var direct = width >= device.ScreenWidth && height >= device.ScreenHeight;
         if (camera is not null && !direct)
         {
             _scene.DrawOffScreen(world, camera, width, height);
@@ -146,6 +147,7 @@ public sealed class RaylibPlatform : IPlatform
         else if (direct)
         {
             _scene.Draw(world, camera, RL.GetRenderWidth(), RL.GetRenderHeight());
+            if (bloom is not null) _scene.GlowOverWindow(bloom.Threshold, bloom.Intensity, RL.GetRenderWidth(), RL.GetRenderHeight());
         }
         else
         {

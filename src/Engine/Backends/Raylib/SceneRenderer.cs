@@ -31,8 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // copies the view to the window with the glow added.
     private readonly Shader _brightShader, _blurShader, _combineShader;
     private readonly int _locThreshold, _locDirection, _locGlow, _locIntensity;
-    private RenderTexture2D _glowA, _glowB;
-    private bool _hasGlow;
+    private RenderTexture2D _glowA, _glowB, _grab;
+    private bool _hasGlow, _hasGrab;
     private EngineColor _lastTint;
     private float _lastUnlit;
     private readonly int _locMvp, _locJoints, _locTint, _locSun, _locSunColor, _locAmbient, _locSky, _locGround, _locFogColor, _locFogDensity, _locView, _locUnlit;
@@ -74,13 +74,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The glow of the view last drawn off screen: its bright part (above <paramref name="threshold"/>) drawn at
     /// a quarter of its size, blurred across and then down. Call after <see cref="DrawOffScreen"/>, outside the window's drawing.
     /// </summary>
-    public void DrawGlow(float threshold) => DrawGlow(_target.Texture, threshold);
+    public void DrawGlow(float threshold) => DrawGlow(_target.Texture, _target.Texture.Width / 4, _target.Texture.Height / 4, threshold);
 
-    /// <summary>The glow of <paramref name="view"/> (a picture drawn off screen); the bench's bare loop gives its own.</summary>
-    internal void DrawGlow(Texture2D view, float threshold)
+    /// <summary>
+    /// The glow of <paramref name="view"/> (a picture drawn off screen, or a copy of the window) at
+    /// <paramref name="width"/> × <paramref name="height"/>; the bench's bare loop gives its own picture.
+    /// </summary>
+    internal void DrawGlow(Texture2D view, int width, int height, float threshold)
     {
-        var width = Math.Max(1, view.Width / 4);
-        var height = Math.Max(1, view.Height / 4);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
         EnsureGlow(width, height);
         Rlgl.DisableColorBlend();
         RL.BeginTextureMode(_glowA);
@@ -93,6 +96,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Blur(_glowA, _glowB, new Vector2(1f / width, 0f), width, height);
         Blur(_glowB, _glowA, new Vector2(0f, 1f / height), width, height);
         Rlgl.EnableColorBlend();
+    }
+
+    // The binding's own declaration of this one lacks its arguments.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// The glow of the view just drawn straight into the window, added over it: the window's picture is copied
+    /// at half its size (the graphics card's own copy, no drawing), its glow made from that, and added over the
+    /// window in one blended pass. The view never has to be drawn off screen for it.
+    /// </summary>
+    internal void GlowOverWindow(float threshold, float intensity, int width, int height)
+    {
+        var w = Math.Max(1, width / 2);
+        var h = Math.Max(1, height / 2);
+        if (!_hasGrab || _grab.Texture.Width != w || _grab.Texture.Height != h)
+        {
+            if (_hasGrab) RL.UnloadRenderTexture(_grab);
+            _grab = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_grab.Texture, TextureFilter.Bilinear);
+            _hasGrab = true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _grab.Id);
+        BlitFramebuffer(0, 0, width, height, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        DrawGlow(_grab.Texture, width / 4, height / 4, threshold);
+        var glow = Glow;
+        var strength = (byte)Math.Clamp(intensity * 255f, 0f, 255f);
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.DrawTexturePro(glow, new Rectangle(0, 0, glow.Width, -glow.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new RColor((byte)255, (byte)255, (byte)255, strength));
+        RL.EndBlendMode();
     }
 
     /// <summary>
@@ -420,6 +458,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
         FreeGlow();
+        if (_hasGrab) RL.UnloadRenderTexture(_grab);
+        _hasGrab = false;
         RL.UnloadShader(_brightShader);
         RL.UnloadShader(_blurShader);
         RL.UnloadShader(_combineShader);
