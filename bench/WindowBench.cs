@@ -15,7 +15,7 @@ namespace Ashvale.Bench;
 /// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--render-height H] [--shots DIR] [CASE ...]`, a case being a
 /// scene with, after a '+', that many extra goblins chasing the hero, or "spells" for a new volley of 30 spells
 /// and 30 arrows among 30 goblins every second (<see cref="SpellVolley"/>) (default: Cave1 Village Cave1+50
-/// Cave1+200). Every figure is min / median / max over the runs; the ratio is the game's median frame time
+/// Cave1+200 Cave2 Temple). Every figure is min / median / max over the runs; the ratio is the game's median frame time
 /// over the bare loop's, run by run, a run being short slices of the two in turn. The hero cannot die and
 /// the scene's exits are taken away, so a crowd cannot push him into another scene; a run that ends in
 /// another scene stops the bench.
@@ -51,7 +51,7 @@ public static class WindowBench
                 default: cases.Add(args[i]); break;
             }
         }
-        if (cases.Count == 0) cases.AddRange(["Cave1", "Village", "Cave1+50", "Cave1+200"]);
+        if (cases.Count == 0) cases.AddRange(["Cave1", "Village", "Cave1+50", "Cave1+200", "Cave2", "Temple"]);
 
         if (!RaylibPlatform.TryCreate(new RaylibPlatformOptions { Width = w, Height = h, TargetFps = 0, Audio = false }, out var window, out var why))
         {

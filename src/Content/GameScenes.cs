@@ -34,6 +34,7 @@ public static class GameScenes
                 [SceneNames.Opening] = VillageScene.FromOpening,
                 [SceneNames.House] = VillageScene.FromHouse,
                 [SceneNames.Cave1] = VillageScene.FromCave1,
+                [SceneNames.Temple] = VillageScene.FromTemple,
             },
         },
         new(SceneNames.House, HouseScene.Build, HouseScene.BuildWorld)
@@ -42,7 +43,21 @@ public static class GameScenes
         },
         new(SceneNames.Cave1, Cave1Scene.Build, Cave1Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
+            Arrivals = new Dictionary<string, Arrival>
+            {
+                [SceneNames.Village] = Cave1Scene.FromVillage,
+                // ---- back from the second cave, behind the chief's gate
+                [SceneNames.Cave2] = ChiefHall.FromCave2,
+            },
+        },
+        // The second cave and the temple.
+        new(SceneNames.Cave2, Cave2Scene.Build, Cave2Scene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Cave1] = Cave2Scene.FromCave1 },
+        },
+        new(SceneNames.Temple, TempleScene.Build, TempleScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = TempleScene.FromVillage },
         },
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),

@@ -86,6 +86,17 @@ public static class Enemies
         HurtEffect: EnemyEffects.BruteHurt, DeathEffect: EnemyEffects.BruteDeath, AttackEffect: EnemyEffects.BruteSlam,
         HurtSound: () => EnemySounds.BruteHurt, AttackSound: () => EnemySounds.BruteSlam);
 
+    // The deeper places: the figures of the kinds above grown for the stages after the first cave (docs/pacing.md, stages 3
+    // and 4): a frail spider, a common goblin and a heavy brute in the second cave, a common goblin and a heavy
+    // brute in the temple.
+    public static readonly EnemyKind CaveSpider = Spider with { Name = "CaveSpider", MaxHp = 260f, Def = 5f, Dmg = 12f };
+    public static readonly EnemyKind CaveGoblin = Goblin with { Name = "CaveGoblin", MaxHp = 550f, Def = 8f, Dmg = 15f };
+    public static readonly EnemyKind CaveBrute = Brute with { Name = "CaveBrute", MaxHp = 1150f, Def = 15f, Dmg = 30f };
+    public static readonly EnemyKind TempleGoblin = Goblin with { Name = "TempleGoblin", MaxHp = 750f, Def = 12f, Dmg = 18f, Speed = 2.6f };
+    public static readonly EnemyKind TempleBrute = Brute with { Name = "TempleBrute", MaxHp = 1400f, Def = 20f, Dmg = 36f };
+    /// <summary>The grown kinds, apart from <see cref="All"/>: each is built by the figure and the moves of the kind it grows.</summary>
+    public static readonly EnemyKind[] Deeper = [CaveSpider, CaveGoblin, CaveBrute, TempleGoblin, TempleBrute];
+
     public static readonly EnemyKind[] All = [Goblin, Spider, Brute];
 
     /// <summary>Templates with no drops (scenes that give rewards make theirs with <see cref="Template"/>).</summary>

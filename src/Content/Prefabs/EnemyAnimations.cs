@@ -180,18 +180,23 @@ public static class EnemyAnimations
     // ------------------------------------------------------------------ spider
 
     /// <summary>Keys every leg with its own lift (roll, up for both sides) and swing (yaw, forward for both sides) by time.</summary>
-    private static void Legs(AnimationClip clip, Func<bool, int, (float Time, float Lift, float Swing, float Knee)[]> keys)
+    internal static void Legs(AnimationClip clip, Func<bool, int, (float Time, float Lift, float Swing, float Knee)[]> keys) =>
+        Legs(clip, keys, S.LegsPerSide, S.Leg, S.Knee);
+
+    /// <summary>The same for any many-legged figure with <paramref name="perSide"/> legs a side, named by <paramref name="leg"/> and <paramref name="knee"/>.</summary>
+    internal static void Legs(AnimationClip clip, Func<bool, int, (float Time, float Lift, float Swing, float Knee)[]> keys,
+        int perSide, Func<bool, int, string> leg, Func<bool, int, string> knee)
     {
         foreach (var left in new[] { true, false })
         {
             var side = left ? 1f : -1f;
-            for (var n = 1; n <= S.LegsPerSide; n++)
+            for (var n = 1; n <= perSide; n++)
             {
                 var k = keys(left, n);
                 // Lifting is a roll that raises the leg's outer end; swinging forward is a yaw toward +Z.
-                clip.RotateEuler(S.Leg(left, n), KeyInterpolation.Smooth,
+                clip.RotateEuler(leg(left, n), KeyInterpolation.Smooth,
                     k.Select(x => (x.Time, E(0f, -side * x.Swing, side * x.Lift))).ToArray());
-                clip.RotateEuler(S.Knee(left, n), KeyInterpolation.Smooth,
+                clip.RotateEuler(knee(left, n), KeyInterpolation.Smooth,
                     k.Select(x => (x.Time, E(0f, 0f, -side * x.Knee))).ToArray());
             }
         }

@@ -20,6 +20,7 @@ namespace Ashvale.Content.Scenes;
 public static class Cave1Scene
 {
     public const string ToVillage = "ToVillage";
+    public const string ToCave2 = "ToCave2";
     public const string WhiteFlameMark = "WhiteFlame";
     public const string ChestMark = "Chest1";
     public const string RecipeMark = "Recipe1";
@@ -33,7 +34,11 @@ public static class Cave1Scene
     /// <summary>Height of the rock's solid boxes: far above anything that walks.</summary>
     public const float RockHeight = 6f;
 
-    private const int N = (int)(2 * Half / Cell);
+    /// <summary>The cave's north edge, rock included: it reaches further north than south, for the chief's hall.</summary>
+    public const float North = 50f;
+
+    /// <summary>Cells of the grid across (x) and along (z).</summary>
+    public const int Columns = (int)(2 * Half / Cell), Rows = (int)((Half + North) / Cell);
 
     public static readonly Vector3 FlamePos = new(23f, 0f, -10f);
 
@@ -56,6 +61,10 @@ public static class Cave1Scene
         (18, -18, 28, -2),   // the White Flame's chamber
         (12, 10, 20, 14),
         (20, 6, 28, 26),     // the north-east chamber
+        // ---- the goblin chief's hall, north of the north-east chamber, and the way on behind it
+        (22, 26, 26, 32),    // the way up to the hall
+        (6, 32, 28, 44),     // the chief's hall
+        (14, 44, 18, 48),    // the passage to the second cave, behind the gate
     ];
 
     /// <summary>Rock pillars left standing in the open floor.</summary>
@@ -84,7 +93,7 @@ public static class Cave1Scene
     {
         var i = (int)MathF.Floor((p.X + Half) / Cell);
         var j = (int)MathF.Floor((p.Z + Half) / Cell);
-        return i >= 0 && j >= 0 && i < N && j < N && OpenCells.Value[i, j];
+        return i >= 0 && j >= 0 && i < Columns && j < Rows && OpenCells.Value[i, j];
     }
 
     public static SceneLayout BuildWorld(World w)
@@ -146,6 +155,7 @@ public static class Cave1Scene
         KeyDoor.Place(w, KeyDoorPos, 0f, 4f, Keys.KeyAtOpening, play.Hud.Canvas.Transform);
 
         PlaceTraps(w);
+        ChiefHall.Build(w, layout, play);
     }
 
     // ---- traps
@@ -188,9 +198,11 @@ public static class Cave1Scene
     public static SceneLayout Layout => new(
         SceneNames.Cave1,
         FromVillage.Pos, FromVillage.RotY,
-        Zone.FromCorners(-Half + Cell, -Half + Cell, Half - Cell, Half - Cell, RockHeight),
+        Zone.FromCorners(-Half + Cell, -Half + Cell, Half - Cell, North - Cell, RockHeight),
         [
             new SceneExit(ToVillage, new Zone(new Vector3(0f, 1.5f, -27.2f), new Vector3(4f, 3f, 1.2f)), SceneNames.Village),
+            // ---- the way on to the second cave, behind the chief's gate (open once the second cave is in the game)
+            new SceneExit(ToCave2, ChiefHall.ExitZone, SceneNames.Cave2, GameScenes.Find(SceneNames.Cave2) is not null),
         ])
     {
         Marks = BuildMarks(),
@@ -209,6 +221,9 @@ public static class Cave1Scene
         for (var i = 0; i < crates.Length; i++) marks["Crate" + (i + 1)] = Spot(crates[i].X, crates[i].Z, 1.1f);
         marks[ChestMark] = Spot(24f, 24.6f, 1.4f);
         marks[RecipeMark] = Spot(-26.4f, -5f, 1.2f);
+        // ---- the chief's hall
+        marks[ChiefHall.BossMark] = Spot(ChiefHall.BossAt.X, ChiefHall.BossAt.Z, 2.6f);
+        marks[ChiefHall.ChestMark] = Spot(ChiefHall.ChestAt.X, ChiefHall.ChestAt.Z, 1.4f);
         return marks;
     }
 
@@ -231,7 +246,7 @@ public static class Cave1Scene
 
     private static readonly Lazy<bool[,]> OpenCells = new(() =>
     {
-        var open = new bool[N, N];
+        var open = new bool[Columns, Rows];
         Mark(open, Rooms, true);
         Mark(open, Pillars, false);
         return open;
@@ -240,8 +255,8 @@ public static class Cave1Scene
     private static void Mark(bool[,] open, (float MinX, float MinZ, float MaxX, float MaxZ)[] rects, bool value)
     {
         foreach (var (minX, minZ, maxX, maxZ) in rects)
-        for (var i = 0; i < N; i++)
-        for (var j = 0; j < N; j++)
+        for (var i = 0; i < Columns; i++)
+        for (var j = 0; j < Rows; j++)
         {
             var cx = -Half + (i + 0.5f) * Cell;
             var cz = -Half + (j + 0.5f) * Cell;
@@ -273,7 +288,8 @@ public static class Cave1Scene
         var g = s.Glowing;
 
         // The floor, a little lighter where it is walked on.
-        s.Ground(new MeshBuilder().Plane(Vector3.Zero, 2f * Half + 40f, 2f * Half + 40f, RockDeep).Build("cave1-under"), 2f * Half + 40f, 2f * Half + 40f);
+        var under = new Vector3(0f, 0f, (North - Half) / 2f);
+        s.Ground(new MeshBuilder().Plane(under, 2f * Half + 40f, Half + North + 40f, RockDeep).Build("cave1-under"), 2f * Half + 40f, Half + North + 40f);
         foreach (var (minX, minZ, maxX, maxZ) in Rooms)
         {
             var w = maxX - minX;
@@ -284,8 +300,8 @@ public static class Cave1Scene
         // The rock: one solid box per run of rock cells (runs of equal rows joined), and a block of uneven
         // height per rock cell along the open floor, dark and low further in.
         Solids(s, open);
-        for (var i = 0; i < N; i++)
-        for (var j = 0; j < N; j++)
+        for (var i = 0; i < Columns; i++)
+        for (var j = 0; j < Rows; j++)
         {
             if (open[i, j]) continue;
             var c = CellCenter(i, j);
@@ -308,8 +324,8 @@ public static class Cave1Scene
         }
 
         // Boulders at the foot of the walls, crystals on the rock and torches on the corridor walls.
-        for (var i = 1; i < N - 1; i++)
-        for (var j = 1; j < N - 1; j++)
+        for (var i = 1; i < Columns - 1; i++)
+        for (var j = 1; j < Rows - 1; j++)
         {
             if (open[i, j])
             {
@@ -337,6 +353,8 @@ public static class Cave1Scene
 
         // The way back out: a glowing arch at the foot of the passage.
         VillageScene.ExitArch(s, new Vector3(0, 0, -27.7f), 180f, 4f);
+        // The way on, at the end of the passage behind the chief's gate.
+        VillageScene.ExitArch(s, ChiefHall.ArchAt, 0f, 4f);
     }
 
     private static bool NearOpen(bool[,] open, int i, int j, int reach)
@@ -346,7 +364,7 @@ public static class Cave1Scene
         {
             var a = i + di;
             var c = j + dj;
-            if (a >= 0 && c >= 0 && a < N && c < N && open[a, c]) return true;
+            if (a >= 0 && c >= 0 && a < Columns && c < Rows && open[a, c]) return true;
         }
         return false;
     }
@@ -369,15 +387,15 @@ public static class Cave1Scene
     {
         var runs = new List<(int From, int To, int FirstRow, int LastRow)>();
         var active = new Dictionary<(int, int), int>();
-        for (var j = 0; j < N; j++)
+        for (var j = 0; j < Rows; j++)
         {
             var next = new Dictionary<(int, int), int>();
             var i = 0;
-            while (i < N)
+            while (i < Columns)
             {
                 if (open[i, j]) { i++; continue; }
                 var from = i;
-                while (i < N && !open[i, j]) i++;
+                while (i < Columns && !open[i, j]) i++;
                 var key = (from, i - 1);
                 if (active.TryGetValue(key, out var index))
                 {

@@ -20,6 +20,13 @@ public static class VillageScene
     public const string ToHouse = "ToHouse";
     public const string ToCave1 = "ToCave1";
 
+    // The way to the temple: a stone gate cut into the east cliff.
+    public const string ToTemple = "ToTemple";
+    public static readonly Vector3 TempleGate = new(38f, 0f, 20f);
+
+    /// <summary>Out of the temple gate, facing the village.</summary>
+    public static Arrival FromTemple => new(new Vector3(TempleGate.X - 4.5f, 1f, TempleGate.Z), 270f);
+
     /// <summary>The mark where the village's White Flame stands.</summary>
     public const string WhiteFlameMark = "WhiteFlame";
 
@@ -85,6 +92,8 @@ public static class VillageScene
             new SceneExit(ToOpening, new Zone(new Vector3(0f, 1.5f, -39.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Opening),
             new SceneExit(ToHouse, new Zone(new Vector3(HeroHousePos.X, 1.2f, 8.85f), new Vector3(1.6f, 2.4f, 1f)), SceneNames.House),
             new SceneExit(ToCave1, new Zone(CaveMouth + new Vector3(0f, 1.5f, -0.2f), new Vector3(5f, 3f, 1.2f)), SceneNames.Cave1),
+            // The temple gate.
+            new SceneExit(ToTemple, new Zone(TempleGate + new Vector3(-0.6f, 1.5f, 0f), new Vector3(1.2f, 3f, 4f)), SceneNames.Temple),
         ])
     {
         Marks = new Dictionary<string, Zone> { [WhiteFlameMark] = new(FlamePos + new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 1.6f)) },
@@ -209,6 +218,25 @@ public static class VillageScene
             s.Add(Nature.Rock, p, p.X * 3f, scale);
             s.Solidify("Rock", p with { Y = 0.5f }, new Vector3(1.9f, 1f, 1.6f) * scale, p.X * 3f);
         }
+
+        TempleGateway(s);
+    }
+
+    /// <summary>The temple gate in the east cliff: sandstone jambs and lintel round a dark doorway, a path to it.</summary>
+    private static void TempleGateway(Scenery s)
+    {
+        var b = s.Lit;
+        Props.PathStrip(b, new Vector3(16, 0, 8), new Vector3(TempleGate.X - 1f, 0, TempleGate.Z), 2.4f, Props.Path);
+        b.Box(TempleGate + new Vector3(0.9f, 2.2f, 0), new Vector3(1.2f, 4.4f, 5.2f), Furniture.Soot);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var jamb = TempleGate + new Vector3(-0.1f, 0, side * 3.1f);
+            b.Box(jamb + new Vector3(0, 0.2f, 0), new Vector3(1.6f, 0.4f, 1.6f), TempleScene.SandstoneDark);
+            b.Cylinder(jamb + new Vector3(0, 0.4f, 0), 0.55f, 0.5f, 3.8f, 8, TempleScene.Sandstone);
+            s.Solidify("TempleJamb", jamb + new Vector3(0, 2.1f, 0), new Vector3(1.4f, 4.2f, 1.4f));
+        }
+        b.Box(TempleGate + new Vector3(-0.1f, 4.5f, 0), new Vector3(1.8f, 0.7f, 8f), TempleScene.SandstoneDark);
+        s.Glow(Props.ArchGlow(4f), TempleGate + new Vector3(-0.2f, 0, 0), 90f);
     }
 
     private static void House(Scenery s, Vector3 at, float yaw)

@@ -28,13 +28,19 @@ public class PacingTests
         { "Spider", 10f, 100f, 5, 4, 14 },
         { "Goblin", 107f, 100f, 3, 2, 9 },
         { "Brute", 135f, 110f, 8, 5, 5 },
+        // The second cave (stage 3) and the temple (stage 4).
+        { "CaveSpider", 160f, 125f, 2, 2, 11 },
+        { "CaveGoblin", 160f, 125f, 4, 3, 9 },
+        { "CaveBrute", 160f, 125f, 8, 6, 5 },
+        { "TempleGoblin", 200f, 145f, 4, 3, 9 },
+        { "TempleBrute", 200f, 145f, 8, 5, 5 },
     };
 
     [Theory]
     [MemberData(nameof(Stages))]
     public void At_the_stage_it_is_met_each_kind_takes_and_gives_the_blows_of_the_pacing_sheet(string kind, float blow, float health, int plain, int strong, int fells)
     {
-        var k = Bestiary.All.Single(x => x.Name == kind);
+        var k = Bestiary.All.Concat(Bestiary.Deeper).Single(x => x.Name == kind);
         Assert.Equal(plain, Blows(k.MaxHp, k.Def, blow));
         Assert.Equal(strong, Blows(k.MaxHp, k.Def, blow * 1.5f));
         // An unshielded hero lets 95 % of a blow through.

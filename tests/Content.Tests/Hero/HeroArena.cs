@@ -54,7 +54,8 @@ public sealed class HeroArena : IDisposable
         Hero = Host.World.FindWithTag(Tags.Player)!;
         Watch = Host.World.CreateObject("Watch").AddComponent<HeroWatch>(w => w.Arena = this);
         Host.Frames(1);
-        Start = Hero.Transform.Position;
+        // A fallen hero is found again by FindHero once he is back.
+        Start = Host.World.FindWithTag(Tags.Player)?.Transform.Position ?? Vector3.Zero;
     }
 
     private static GameHost TestRoom(Action<Ashvale.Engine.Storage.PrefsStore>? seed)
@@ -306,8 +307,8 @@ public sealed class HeroWatch : Component
 
     protected override void LateUpdate()
     {
-        var hero = Arena.Hero;
-        if (!hero.IsAlive) return;
+        // No hero while a fallen one waits for the death screen to bring him back.
+        if (Arena.Hero is not { IsAlive: true } hero) return;
         var state = Arena.State;
         if (state != _state && state != Locomotion) Started.Add(state);
         _state = state;

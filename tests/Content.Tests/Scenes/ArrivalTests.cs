@@ -19,10 +19,11 @@ public class ArrivalTests
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     /// <summary>A saved game standing at <paramref name="spot"/>, the camera behind the hero.</summary>
-    private static GameHost StandingAt(string scene, Arrival spot)
+    internal static GameHost StandingAt(string scene, Arrival spot, string? cleared = null)
     {
         var host = ContentHost.Make(Lang.English);
         host.Store.WriteInt(Keys.FirstTime, 1);
+        if (cleared is not null) host.Store.WriteInt(cleared, 1);
         host.Store.WriteFloat(Keys.OutLastX, spot.Pos.X);
         host.Store.WriteFloat(Keys.OutLastY, spot.Pos.Y);
         host.Store.WriteFloat(Keys.OutLastZ, spot.Pos.Z);
@@ -43,11 +44,18 @@ public class ArrivalTests
         return data;
     }
 
+    /// <summary>Ways that stand open only once a boss has fallen: the boss room's key, by the two scenes they join.</summary>
+    private static readonly Dictionary<(string, string), string> OpenedByVictory = new()
+    {
+        [(SceneNames.Cave1, SceneNames.Cave2)] = ChiefHall.RoomKey,
+        [(SceneNames.Cave2, SceneNames.Cave1)] = ChiefHall.RoomKey,
+    };
+
     [Theory]
     [MemberData(nameof(WaysOutBehindTheHero))]
     public void Walking_out_backwards_with_S_held_does_not_walk_the_hero_straight_back_in(string scene, string behind)
     {
-        using var host = StandingAt(scene, GameScenes.ArrivalIn(scene, from: behind));
+        using var host = StandingAt(scene, GameScenes.ArrivalIn(scene, from: behind), OpenedByVictory.GetValueOrDefault((scene, behind)));
         host.Driver.HoldKey(Key.S);
         Assert.True(host.Driver.Until(() => host.World.Scenes.Current == behind, 8), $"S did not walk the hero out of {scene}");
         host.Frames(2);

@@ -55,7 +55,6 @@ public sealed class Cave1Tests
     public void Every_mark_and_the_exit_can_be_walked_to_from_the_way_in()
     {
         // A walk over the open cells of the grid from where the hero arrives.
-        const int n = (int)(2 * Cave1Scene.Half / Cave1Scene.Cell);
         static (int, int) CellOf(Vector3 p) => ((int)MathF.Floor((p.X + Cave1Scene.Half) / Cave1Scene.Cell), (int)MathF.Floor((p.Z + Cave1Scene.Half) / Cave1Scene.Cell));
         static Vector3 Centre((int I, int J) c) => new(-Cave1Scene.Half + (c.I + 0.5f) * Cave1Scene.Cell, 0, -Cave1Scene.Half + (c.J + 0.5f) * Cave1Scene.Cell);
 
@@ -70,7 +69,7 @@ public sealed class Cave1Tests
             var (i, j) = queue.Dequeue();
             foreach (var next in new[] { (i + 1, j), (i - 1, j), (i, j + 1), (i, j - 1) })
             {
-                if (next.Item1 < 0 || next.Item2 < 0 || next.Item1 >= n || next.Item2 >= n) continue;
+                if (next.Item1 < 0 || next.Item2 < 0 || next.Item1 >= Cave1Scene.Columns || next.Item2 >= Cave1Scene.Rows) continue;
                 if (!Cave1Scene.IsOpen(Centre(next)) || !seen.Add(next)) continue;
                 queue.Enqueue(next);
             }

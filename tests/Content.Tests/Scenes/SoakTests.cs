@@ -22,6 +22,8 @@ public class SoakTests
     [InlineData(SceneNames.Cave1, 1)]
     [InlineData(SceneNames.Cave1, 2)]
     [InlineData(SceneNames.Village, 3)]
+    [InlineData(SceneNames.Cave2, 4)]
+    [InlineData(SceneNames.Temple, 5)]
     public void A_minute_of_restless_play_logs_nothing_wrong(string scene, int seed)
     {
         using var host = ContentHost.Make(Lang.Vietnamese);

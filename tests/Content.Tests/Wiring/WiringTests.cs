@@ -8,6 +8,7 @@ using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game;
+using Ashvale.Game.Bosses;
 using Ashvale.Game.Enemies;
 using Ashvale.Game.Flow;
 using Ashvale.Game.Player;
@@ -47,6 +48,16 @@ public class WiringTests
         new(typeof(SkillUp), [nameof(SkillUp.part)]),
         // Where a bolt or an arrow strikes, the enemy's own hit effect shows it.
         new(typeof(MagicBolt), [nameof(MagicBolt.hitEffect)]),
+        // Bosses: a boss made outside a room tells no room (the room builder joins them); the spider's body never
+        // turns into a trigger; the chief lays no eggs; a boss without its shot template only winds up and roars.
+        new(typeof(GolbinBoss), [nameof(GolbinBoss.roomBoss), nameof(GolbinBoss.egg), nameof(GolbinBoss.arrow)]),
+        new(typeof(TrexBoss), [nameof(TrexBoss.roomBoss), nameof(TrexBoss.arrow)]),
+        new(typeof(MetalonBossInt), [nameof(MetalonBossInt.roomBoss), nameof(MetalonBossInt.arrow)]),
+        new(typeof(FrogBoss), [nameof(FrogBoss.roomBoss)]),
+        new(typeof(SpiderBoss), [nameof(SpiderBoss.roomBoss), nameof(SpiderBoss.box)]),
+        // A boss waiting hidden for the hero to walk in has not looked for him yet.
+        .. new[] { typeof(GolbinBoss), typeof(TrexBoss), typeof(MetalonBossInt), typeof(FrogBoss), typeof(SpiderBoss) }
+            .Select(t => new Optional(t, [nameof(GroundBoss.player)], c => !c.GameObject.ActiveInHierarchy)),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());
@@ -78,6 +89,7 @@ public class WiringTests
         }
         // The template lists, then everything any scene holds, then everything those templates hold in turn.
         foreach (var kind in Prefabs.Enemies.All) Reach(Prefabs.Enemies.Template(kind));
+        foreach (var kind in Prefabs.Bosses.All) Reach(Prefabs.Bosses.Template(kind));
         foreach (var p in Spells.All()) if (p is not null) Reach(p);
         Reach(Spells.Arrow);
         foreach (var scene in ContentHost.SceneNamesOfTheGame())

@@ -1,0 +1,80 @@
+using System.Collections;
+using System.Numerics;
+using Ashvale.Engine.Audio;
+using Ashvale.Engine.Core;
+
+namespace Ashvale.Game.Bosses;
+
+/// <summary>
+/// The T-rex: keeps four paces or so from the hero, bites, stamps an egg down, breathes fire, and every ten
+/// seconds calls things down on him.
+/// </summary>
+public sealed class TrexBoss : GroundBoss
+{
+    public AudioSource? chargeSound;
+    public AudioSource? flameSound;
+    public Transform? atkPoint2;
+    public Transform? atkPoint3;
+    public Prefab? egg;
+    public Prefab? arrow;
+    public GameObject? flame;
+    /// <summary>The fire's burst, started again at every breath.</summary>
+    public GameObject? flameEffect;
+    public float distToGround;
+
+    protected override void StartTimers() => InvokeRepeating(nameof(BearEgg), 10f, 10f);
+
+    protected override void Move(Vector3 target, float d2)
+    {
+        if (d2 < 15f) BackOff(target, speed);
+        else if (d2 > 19f) Approach(target, speed);
+        else Halt();
+    }
+
+    protected override void AttackStart(float d2)
+    {
+        if (d2 < attackStartRange && !isAtking) AttackPeriod();
+    }
+
+    public void AttackPeriod()
+    {
+        if (isAtking) return;
+        BeginAttack(World.Device.RandomRange(0, 3) * 0.5f);
+    }
+
+    public override IEnumerator ContinueAct()
+    {
+        yield return Wait.Seconds(cdt);
+        speed = 4f;
+        rotationspeed = 1.8f;
+        ani?.SetBool("isMove", true);
+        yield return Wait.Seconds(ttt);
+        isAtking = false;
+    }
+
+    public void FrontAttack()
+    {
+        if (atkPoint is not null) AreaStrike(atkPoint.Position, attackRange);
+    }
+
+    public void JumpAttack()
+    {
+        if (egg is not null) Instantiate(egg, Transform.Position, Turner.Rotation);
+        chargeSound?.Play();
+    }
+
+    public void ShotAttack()
+    {
+        flame?.SetActive(true);
+        flameSound?.Play();
+        if (flameEffect is not null)
+        {
+            flameEffect.SetActive(false);
+            flameEffect.SetActive(true);
+        }
+    }
+
+    public void ShotAttackEnd() => flame?.SetActive(false);
+
+    public void BearEgg() => StartSequence(ContinousAtk(arrow));
+}
