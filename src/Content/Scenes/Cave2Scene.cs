@@ -153,8 +153,10 @@ public static class Cave2Scene
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
+        var play = DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
             [Pickups.Food(15), Pickups.WhiteSouls(20)], [Pickups.Material(6), Pickups.Food(20)], FlameYaw: 270f), FromCave1.Pos);
+        // The door before the fairy's chamber: the key the temple's plates raise opens it.
+        KeyDoor.Place(w, layout.Marks[KeyDoorMark].Center, 0f, 3.6f, TempleGates.CaveKey, play.Hud.Canvas.Transform);
     }
 
     /// <summary>What each kind leaves: the White Souls of its stage, with Food or Material.</summary>

@@ -178,6 +178,43 @@ public sealed class GatesTests
         Assert.Null(host.World.FindComponent<UnlockByTouch>(includeHidden: true));
     }
 
+    // ---- in the temple and the second cave
+
+    [Fact]
+    public void In_the_temple_the_plates_raise_the_key_that_opens_the_sanctum_and_the_door_before_the_fairys_chamber()
+    {
+        var court = TempleScene.Layout.Marks[TempleScene.PlatePuzzleMark].Center with { Y = 0f };
+        using var host = HomeStage.Open(SceneNames.Temple, court + new Vector3(-3f, 1f, -8f));
+        var problems = ContentHost.Problems(host);
+        var puzzle = host.World.FindComponent<CaveKeyAtTemple>()!;
+        Assert.True(Vector3.Distance(puzzle.Transform.Parent!.Position, court) < 6f, "the puzzle is not in the plates' court");
+        foreach (var plate in puzzle.keys.Select(p => p!).OrderBy(p => p.value))
+        {
+            WalkTo(host, court + TempleGates.PlateSpots[plate.value - 1], 0.35f);
+            host.Frames(3);
+        }
+        Assert.True(puzzle.IsDone, "the plates stepped in order did not finish the puzzle");
+        host.Seconds(TempleGates.RevealSeconds + 0.3);
+        var key = host.World.FindComponent<UnlockByTouch>()!;
+        Assert.True(HomeStage.Reloads(host, () => HeroWalk.Toward(host, key.Transform.Position, () => !key.GameObject.IsAlive || host.Store.ReadInt(TempleGates.CaveKey) == 1, 6), 2),
+                    "taking the key did not open the temple again");
+        Assert.Equal(1, host.Store.ReadInt(TempleGates.CaveKey));
+        Assert.Empty(problems);
+
+        // The same key opens the sanctum's door here and the door before the fairy's chamber in the second cave.
+        foreach (var (scene, door) in new[] { (SceneNames.Temple, TempleScene.Layout.Marks[TempleScene.KeyDoorMark].Center), (SceneNames.Cave2, Cave2Scene.Layout.Marks[Cave2Scene.KeyDoorMark].Center) })
+        {
+            host.Store.WriteFloat(Keys.OutLastX, door.X);
+            host.Store.WriteFloat(Keys.OutLastY, 1f);
+            host.Store.WriteFloat(Keys.OutLastZ, door.Z - 4f);
+            host.World.Scenes.LoadNow(scene);
+            host.Frames(3);
+            var cave = host.World.FindComponent<CaveDoor>()!;
+            Assert.False(cave.isOpened);
+            Assert.True(HeroWalk.Toward(host, door with { Z = door.Z - 1.2f }, () => cave.isOpened, 6), $"the key did not open the door in {scene}");
+        }
+    }
+
     // ---- the red flame
 
     [Fact]
