@@ -59,6 +59,8 @@ public static class GameScenes
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = TempleScene.FromVillage },
         },
+        // The wedding, opened from a companion's proposal.
+        new(SceneNames.MarryScene, WeddingScene.Build),
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),
     ];

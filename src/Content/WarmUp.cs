@@ -16,7 +16,7 @@ public static class WarmUp
     /// <summary>The scenes in the order a new player meets them.</summary>
     public static readonly string[] Order =
         [SceneNames.Boot, SceneNames.Menu, SceneNames.Village, SceneNames.Cave1, SceneNames.House, SceneNames.NameChoose, SceneNames.Opening,
-         SceneNames.Cave2, SceneNames.Temple];
+         SceneNames.Cave2, SceneNames.Temple, SceneNames.MarryScene];
 
     /// <summary>Starts readying <paramref name="scenes"/> (every scene when none is given) on a background thread.</summary>
     public static Task Start(params string[] scenes)

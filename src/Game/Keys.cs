@@ -151,6 +151,14 @@ public static class Keys
     public const string KeyAtOpening = "KeyAtOpening";
     public const string FairyUnlock = "FairyUnlock";
 
+    // ---- village people: the quests they give
+    /// <summary>1 once Grandma Hạnh's locket was found (a quest's done key).</summary>
+    public const string HanhLocket = "HanhLocket";
+    /// <summary>1 once she told the hero of it.</summary>
+    public const string HanhQuestTold = "HanhQuestTold";
+    /// <summary>1 once the wanderer at the south road told his story.</summary>
+    public const string WandererTold = "WandererTold";
+
     /// <summary>The five action buttons whose places the layout editor records.</summary>
     public static readonly string[] ActionButtons = ["AtkButton", "DefButton", "RollButton", "SpellButton", "PotionButton"];
 

@@ -293,6 +293,18 @@ public static class TrapModels
         }
     }));
 
+    // A faint shell of the effect's colour about the hero's body, so he reads as burning, poisoned or dazed.
+    private static Mesh AuraOf(string name, Color c) =>
+        Make(name, b => b.Sphere(new Vector3(0, 0.95f, 0), 1f, 6, 12, new Color(c.R, c.G, c.B, 0.22f), new Vector3(0.55f, 1.0f, 0.55f)));
+
+    private static readonly Lazy<Mesh> BurnAuraMesh = new(() => AuraOf("burn aura", Ember));
+    private static readonly Lazy<Mesh> PoisonAuraMesh = new(() => AuraOf("poison aura", Venom));
+    private static readonly Lazy<Mesh> StunAuraMesh = new(() => AuraOf("stun aura", Traps.Haze));
+
+    public static Mesh BurnAura => BurnAuraMesh.Value;
+    public static Mesh PoisonAura => PoisonAuraMesh.Value;
+    public static Mesh StunAura => StunAuraMesh.Value;
+
     public static Mesh Web => WebMesh.Value;
     public static Mesh WebSplash => WebSplashMesh.Value;
     public static Mesh WebWrap => WebWrapMesh.Value;

@@ -83,9 +83,9 @@ public static class Traps
 
     /// <summary>How far beside the volley plate's middle its thrower stands; it shoots along +X across the plate.</summary>
     public const float VolleyReach = 4f;
-    public const float VolleySpacing = 0.5f;
+    public const float VolleySpacing = 0.3f;
     public const int Volleys = 3;
-    public const float BoltSpeed = 12f;
+    public const float BoltSpeed = 16f;
     public const float BoltDmg = 12f;
 
     public const float SpikesDmg = 15f;
@@ -110,13 +110,18 @@ public static class Traps
     /// <summary>The template a zone lays on the hero for <paramref name="row"/>.</summary>
     public static Prefab EffectTemplate(EffectRow row) => EffectTemplates[row];
 
-    /// <summary>The HUD's icons by kind number (1 burn, 2 poison, 3 stun; 0 unused).</summary>
+    /// <summary>The HUD's icons of burn, poison and stun, in that order (kind number − 1).</summary>
     public static Texture?[] EffectIcons() => IconsByKind.Value;
 
     private static readonly Lazy<Texture?[]> IconsByKind = new(() =>
     {
-        var icons = new Texture?[NegativeEffect.StunKind + 1];
-        foreach (var e in Effects) icons[e.Kind] = Spells.Icon("EffectIcon" + e.Kind, e.IconColor, e.Glyph);
+        var icons = new Texture?[Effects.Length];
+        foreach (var e in Effects)
+        {
+            if (e.Kind < 1 || e.Kind > icons.Length || icons[e.Kind - 1] is not null)
+                throw new InvalidOperationException($"Effect {e.Name} has kind {e.Kind}: the effects must be kinds 1 to {icons.Length}, once each.");
+            icons[e.Kind - 1] = Spells.Icon("EffectIcon" + e.Kind, e.IconColor, e.Glyph);
+        }
         return icons;
     });
 
@@ -136,9 +141,10 @@ public static class Traps
         return go;
     }
 
-    // Flames licking up round the burning hero.
+    // A warm glow and flames licking up round the burning hero.
     private static AudioClip BurnLook(World w, GameObject go)
     {
+        Shape(w, go.Transform, "Aura", TrapModels.BurnAura, glow: true);
         for (var i = 0; i < 5; i++)
         {
             var a = MathF.Tau * i / 5f;
@@ -149,9 +155,10 @@ public static class Traps
         return HazardSounds.Fire;
     }
 
-    // Green bubbles rising about the poisoned hero.
+    // A green glow and bubbles rising about the poisoned hero.
     private static AudioClip PoisonLook(World w, GameObject go)
     {
+        Shape(w, go.Transform, "Aura", TrapModels.PoisonAura, glow: true);
         for (var i = 0; i < 6; i++)
         {
             var a = MathF.Tau * i / 6f;
@@ -162,9 +169,10 @@ public static class Traps
         return HazardSounds.Poison;
     }
 
-    // Stars circling the stunned hero's head.
+    // A violet glow and stars circling the stunned hero's head.
     private static AudioClip StunLook(World w, GameObject go)
     {
+        Shape(w, go.Transform, "Aura", TrapModels.StunAura, glow: true);
         var ring = w.CreateObject("Stars", go.Transform);
         ring.Transform.LocalPosition = new Vector3(0, 2.0f, 0);
         ring.AddComponent<BobAndSpin>(b => { b.Height = 0.05f; b.SpinDegreesPerSecond = 220f; });

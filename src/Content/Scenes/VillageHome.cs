@@ -181,7 +181,7 @@ public static class VillageHome
         var button = UiKit.Button(w, parent, name + "UpgradeButton", "Nâng cấp", "Upgrade", UiKit.At(UiRect.Anchor.Top, x, 360, 300, 80), null, UiKit.Style.Primary, 34);
         var text = button.Label!;
         // The building screen writes this label itself: the price decides it.
-        if (text.GameObject.GetComponent<LanguageText>() is { } fixedText) fixedText.text = null;
+        if (text.GameObject.GetComponent<LanguageText>() is { } fixedText) w.DestroyComponent(fixedText);
         return (level, cost, button, text);
     }
 

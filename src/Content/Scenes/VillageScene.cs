@@ -80,6 +80,9 @@ public static class VillageScene
         var layout = BuildWorld(w);
         var play = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
+
+        // People: the companions, the villagers, the wanderer, Grandma Hạnh's quest and the notice board.
+        VillagePeople.Place(w, play);
         // The hero's home: the farm, the building board, bone meal, the food store and the times of day.
         VillageHome.Build(w, play);
     }

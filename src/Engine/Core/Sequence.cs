@@ -94,6 +94,8 @@ public sealed class Sequence
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
+                // Its last step may have stopped it (hid its own object): the stack is already empty then.
+                if (IsDone) return false;
                 _stack.Pop();
                 continue;
             }

@@ -30,5 +30,10 @@ public sealed class TouchAndEffect : Component
             running.player = hero;
             running.pl = hero.GameObject;
         }
+        else
+        {
+            // Nothing in it would ever run out and free him for the next one.
+            hero.isNegativeEffect = false;
+        }
     }
 }

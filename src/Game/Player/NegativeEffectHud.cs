@@ -18,7 +18,7 @@ public sealed class NegativeEffectHud : Component
     public UiImage? drain;
     public UiText? timeLeft;
 
-    /// <summary>The icons by kind number (1 burn, 2 poison, 3 stun).</summary>
+    /// <summary>The icons of burn, poison and stun, in that order (kind number − 1).</summary>
     public Texture?[] icons = [];
 
     private int _secondsShown = -1;
@@ -30,7 +30,7 @@ public sealed class NegativeEffectHud : Component
     protected override void Update()
     {
         var effect = player is { IsDestroyed: false } ? player.negativeEffect : null;
-        if (effect is not { Running: true, IsDestroyed: false } || effect.kindOfEffect < 1 || effect.kindOfEffect >= icons.Length)
+        if (effect is not { Running: true, IsDestroyed: false } || effect.kindOfEffect < 1 || effect.kindOfEffect > icons.Length)
         {
             if (Showing is not null) Hide();
             return;
@@ -38,7 +38,7 @@ public sealed class NegativeEffectHud : Component
         if (Showing != effect)
         {
             Showing = effect;
-            if (icon is not null) icon.Texture = icons[effect.kindOfEffect];
+            if (icon is not null) icon.Texture = icons[effect.kindOfEffect - 1];
             shown?.SetActive(true);
         }
         var left = effect.TimeLeft;

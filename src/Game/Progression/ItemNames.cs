@@ -8,6 +8,7 @@ public static class ItemNames
     public static readonly Bilingual Material = new("Nguyên liệu", "Material");
     public static readonly Bilingual Potion = new("Bình thuốc", "Potions");
     public static readonly Bilingual MaxPotion = new("Sức chứa bình thuốc", "Potion flask");
+    public static readonly Bilingual Locket = new("Mặt dây chuyền của bà Hạnh", "Grandma Hạnh's locket");
 
     /// <summary>The name for a key; a key without one is shown as it is.</summary>
     public static Bilingual Of(string key) => key switch
@@ -17,6 +18,7 @@ public static class ItemNames
         Keys.Material => Material,
         Keys.Potion => Potion,
         Keys.MaxPotion => MaxPotion,
+        Keys.HanhLocket => Locket,
         _ => new Bilingual(key, key),
     };
 }

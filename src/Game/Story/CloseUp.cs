@@ -23,7 +23,8 @@ public static class CloseUp
     /// Starts a close-up through <paramref name="camera"/> (skipped when null). Returns the gameplay canvas it
     /// hid (the shown object tagged "Canvas"), to be handed back to <see cref="Leave"/>; null when there is none.
     /// </summary>
-    public static GameObject? Enter(World world, GameObject? camera)
+    /// <param name="hideHero">Hides the hero's figure while it shows (a talk face to face, where he would stand in the picture).</param>
+    public static GameObject? Enter(World world, GameObject? camera, bool hideHero = false)
     {
         if (Camera.Main(world) is { } main)
         {
@@ -34,6 +35,7 @@ public static class CloseUp
         var canvas = world.FindWithTag(Tags.Canvas);
         canvas?.SetActive(false);
         Hold(world, true);
+        if (hideHero) ShowHero(world, false);
         return canvas;
     }
 
@@ -55,6 +57,13 @@ public static class CloseUp
         }
         canvas?.SetActive(true);
         Hold(world, false);
+        ShowHero(world, true);
+    }
+
+    private static void ShowHero(World world, bool shown)
+    {
+        var hero = world.FindWithTag(Tags.Player);
+        if (hero?.GetComponentInChildren<MeshGroup>(includeHidden: true) is { } figure && figure.GameObject != hero) figure.GameObject.SetActive(shown);
     }
 
     /// <summary>Holds the hero still (or lets him go): no walking, no rolling, and no key or pad orders.</summary>

@@ -128,6 +128,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Walking_up_to_Katie_and_talking_to_her_twice_in_a_day_played_by_script_in_the_real_game()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "App", "Scripts", "walk-to-katie-and-talk.txt");
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--today", "200", "--script", script);
+        Assert.True(code == 0, output);
+        using var saved = ReadSaves();
+        Assert.Equal(2, saved.ReadInt(Keys.Step("Katie")));
+        Assert.Equal(200, saved.ReadInt(Keys.LastTimeTalk("Katie")));
+    }
+
+    [Fact]
     public void Expect_field_reads_the_nth_component_of_a_class()
     {
         // The first cave: a spider (50) comes first, its first goblin (300) is the third enemy.

@@ -48,6 +48,22 @@ public class WiringTests
         new(typeof(SkillUp), [nameof(SkillUp.part)]),
         // Where a bolt or an arrow strikes, the enemy's own hit effect shows it.
         new(typeof(MagicBolt), [nameof(MagicBolt.hitEffect)]),
+        // Traps and status effects: the harm on the hero is there only while it lasts, and the place that lays
+        // an effect gives it its hero; a trap that drops nothing has nothing to drop or to show under it.
+        new(typeof(PlayerHP), [nameof(PlayerHP.negativeEffect)]),
+        new(typeof(NegativeEffect), [nameof(NegativeEffect.player), nameof(NegativeEffect.pl)]),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.destroy), nameof(Game.Hazards.Trap.under), nameof(Game.Hazards.Trap.destroySound)],
+            c => !((Game.Hazards.Trap)c).isAnythingDestroy),
+        new(typeof(Game.Hazards.Trap), [nameof(Game.Hazards.Trap.ena)], c => !((Game.Hazards.Trap)c).isEnable),
+        // People: the talk button learns her camera and bubble when she makes it, the panel its canvas and camera
+        // when the button opens it; a page with no page after it ends its chain, a silent page has no sound; the
+        // hero who steps in is the one held; no image to dim on the village's story panel.
+        new(typeof(Game.Story.EmmyNPC), [nameof(Game.Story.EmmyNPC.cam), nameof(Game.Story.EmmyNPC.canvas)]),
+        new(typeof(Game.Story.KatieConverControl), [nameof(Game.Story.KatieConverControl.mainCanvas), nameof(Game.Story.KatieConverControl.partCamera)]),
+        new(typeof(Game.Story.NextText), [nameof(Game.Story.NextText.next), nameof(Game.Story.NextText.bgm)]),
+        new(typeof(Game.Story.NPCKey), [nameof(Game.Story.NPCKey.after)]),
+        new(typeof(Game.Story.StorylineNPC), [nameof(Game.Story.StorylineNPC.move), nameof(Game.Story.StorylineNPC.touchDist)]),
+        new(typeof(Game.Story.NPCQuest), [nameof(Game.Story.NPCQuest.move)]),
         // Bosses: a boss made outside a room tells no room (the room builder joins them); the spider's body never
         // turns into a trigger; the chief lays no eggs; a boss without its shot template only winds up and roars.
         new(typeof(GolbinBoss), [nameof(GolbinBoss.roomBoss), nameof(GolbinBoss.egg), nameof(GolbinBoss.arrow)]),
@@ -58,6 +74,15 @@ public class WiringTests
         // A boss waiting hidden for the hero to walk in has not looked for him yet.
         .. new[] { typeof(GolbinBoss), typeof(TrexBoss), typeof(MetalonBossInt), typeof(FrogBoss), typeof(SpiderBoss) }
             .Select(t => new Optional(t, [nameof(GroundBoss.player)], c => !c.GameObject.ActiveInHierarchy)),
+        // Home and gates: a crop shows no health bar and no hit effect; the farm's reward button comes with the
+        // reward buttons; the red flame's button is there only while the hero stands at it, and it keeps references
+        // no one reads; a touch point and the red flame's button find the game master and the fade when used.
+        new(typeof(EnemyHP), [nameof(EnemyHP.canvasUI), nameof(EnemyHP.slider), nameof(EnemyHP.dmgText), nameof(EnemyHP.hurtEffect)],
+            c => c.GameObject.GetComponent<Game.Home.BrushPlant>() is not null),
+        new(typeof(Game.Home.BoneMealFarm), [nameof(Game.Home.BoneMealFarm.ads)]),
+        new(typeof(Game.Gates.RedFlame), [nameof(Game.Gates.RedFlame.after), nameof(Game.Gates.RedFlame.gameMaster), nameof(Game.Gates.RedFlame.player), nameof(Game.Gates.RedFlame.playerAfter)]),
+        new(typeof(Game.Gates.UnlockByTouch), [nameof(Game.Gates.UnlockByTouch.mas)]),
+        new(typeof(Game.Gates.RedFlameButton), [nameof(Game.Gates.RedFlameButton.panelEffect)]),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());
@@ -89,6 +114,7 @@ public class WiringTests
         }
         // The template lists, then everything any scene holds, then everything those templates hold in turn.
         foreach (var kind in Prefabs.Enemies.All) Reach(Prefabs.Enemies.Template(kind));
+        foreach (var row in Traps.All) Reach(Traps.Template(row.Kind));
         foreach (var kind in Prefabs.Bosses.All) Reach(Prefabs.Bosses.Template(kind));
         foreach (var p in Spells.All()) if (p is not null) Reach(p);
         Reach(Spells.Arrow);

@@ -28,6 +28,13 @@ public class SequenceTests
             Marks.Add(("frame", Time.FrameCount));
         }
 
+        /// <summary>Waits, then hides its own object as its very last step (a page that closes itself).</summary>
+        public IEnumerator WaitThenHideSelf(float seconds)
+        {
+            yield return Wait.Seconds(seconds);
+            GameObject.SetActive(false);
+        }
+
         public IEnumerator Nested()
         {
             yield return WaitThenMark(0.5f);
@@ -56,6 +63,18 @@ public class SequenceTests
         world.Run(expectedFrames + 5);
         var end = host.Marks.Single(m => m.What == "end").Frame;
         Assert.InRange(end - start, expectedFrames - 1, expectedFrames + 1);
+    }
+
+    [Fact]
+    public void A_sequence_whose_last_step_hides_its_own_object_ends_quietly_and_a_second_one_on_it_never_runs()
+    {
+        var (world, host) = Make();
+        host.StartSequence(host.WaitThenHideSelf(0.5f));
+        host.StartSequence(host.WaitThenMark(1f));
+        world.RunSeconds(1.5f);
+        Assert.False(host.GameObject.ActiveSelf);
+        // Hiding ended the other sequence of the object, which never reached its end.
+        Assert.DoesNotContain(host.Marks, m => m.What == "end");
     }
 
     [Fact]

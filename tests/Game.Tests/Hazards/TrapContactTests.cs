@@ -29,6 +29,40 @@ public sealed class TrapContactTests
         Assert.Equal(100f - 2 * perStep, s.Hp.hp, 3);
     }
 
+    public static TheoryData<string> HeroOnly() => new() { "hurt", "effect", "web", "volley", "trap" };
+
+    [Theory]
+    [MemberData(nameof(HeroOnly))]
+    public void What_waits_for_the_hero_lets_everything_else_walk_through(string which)
+    {
+        using var s = new HazardStage();
+        var made = s.Mark("Made");
+        var bars = s.World.CreateObject("Bars");
+        bars.SetActive(false);
+        Component zone = which switch
+        {
+            "hurt" => s.Zone<TouchAndHurt>(t => t.dmg = 20f),
+            "effect" => s.Zone<TouchAndEffect>(t => t.effect = made.Template),
+            "web" => s.Zone<WebTrap>(t => { t.timing = 1f; t.explodeEffect = made.Template; }),
+            "volley" => s.Zone<ShotingTrap>(t => { t.bullet = made.Template; t.pos = [s.Hero.Go.Transform]; t.chuoi = 1; t.speed = 0.1f; }),
+            _ => s.Zone<Trap>(t => { t.isEnable = true; t.ena = bars; }),
+        };
+        // A goblin, a crate and a rolling ball walk in; the hero stays well away.
+        foreach (var tag in new[] { Tags.Enemy, "Untagged", Tags.Effect })
+        {
+            var other = s.Box("Other", zone.Transform.Position, new Vector3(0.6f, 1f, 0.6f), tag);
+            other.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        }
+        s.Seconds(1.0);
+        Assert.Equal(100f, s.Hp.hp);
+        Assert.False(s.Move.isStanding);
+        Assert.False(s.Hp.isNegativeEffect);
+        Assert.Empty(made.Made);
+        Assert.False(bars.ActiveSelf);
+        if (zone is ShotingTrap volley) Assert.False(volley.isDone);
+        Assert.False(zone.GameObject.IsDestroyed);
+    }
+
     [Fact]
     public void A_fixed_loss_takes_health_below_nothing_and_nothing_but_the_hero_is_hurt()
     {
