@@ -113,7 +113,7 @@ public sealed class FarmTests
         Assert.Equal(0, host.Store.ReadInt(Keys.BrushLastKind(1)));
         Assert.Equal(today, host.Store.ReadInt(Keys.BrushLastTime(1)));
         // The pumpkin's food lies where it stood (the hero, stepping in with his blows, may be on it already).
-        foreach (var drop in HomeStage.All<Ashvale.Game.Progression.ItemDrop>(host))
+        foreach (var drop in HomeStage.All<Ashvale.Game.Progression.ItemDrop>(host).Where(d => Vector3.Distance(d.Transform.Position with { Y = 0 }, plot) < 3f))
             Assert.True(HeroWalk.Toward(host, drop.Transform.Position, () => !drop.GameObject.IsAlive, 6), $"the {drop.itemName} was not picked up");
         Assert.Equal(7 + 35, host.Store.ReadInt(Keys.Food));
 
