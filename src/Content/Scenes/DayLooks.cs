@@ -77,15 +77,18 @@ public static class DayLooks
 
     /// <summary>A scene that changes little: its own look by day, a little colder and dimmer at night, a little warmer in the afternoon.</summary>
     public static DayLook Little(string scene, SceneLook built) =>
-        new(scene, Shift(built, Color.Hex("#8a96d0"), 0.9f), built, Shift(built, Color.Hex("#ffc890"), 1f));
+        new(scene, Shift(built, Color.Hex("#8a96d0"), 0.95f), built, Shift(built, Color.Hex("#ffc890"), 1f));
 
-    /// <summary>Moves a quarter of the way toward <paramref name="toward"/>'s colour and scales the light by <paramref name="light"/>.</summary>
+    /// <summary>
+    /// The sky and the fog move part of the way toward <paramref name="toward"/>'s colour, the light only an eighth of
+    /// it, scaled by <paramref name="light"/>: what stands in the place keeps its colours (the hero's red reads).
+    /// </summary>
     private static SceneLook Shift(SceneLook look, Color toward, float light) => new()
     {
         SkyColor = Color.Lerp(look.SkyColor, toward * look.SkyColor, 0.4f),
         HorizonColor = Color.Lerp(look.HorizonColor, toward * look.HorizonColor, 0.4f),
-        AmbientColor = Scale(Color.Lerp(look.AmbientColor, toward * look.AmbientColor, 0.25f), light),
-        SunColor = Scale(Color.Lerp(look.SunColor, toward * look.SunColor, 0.25f), light),
+        AmbientColor = Scale(Color.Lerp(look.AmbientColor, toward * look.AmbientColor, 0.12f), light),
+        SunColor = Scale(Color.Lerp(look.SunColor, toward * look.SunColor, 0.12f), light),
         SunDirection = look.SunDirection,
         FogColor = Color.Lerp(look.FogColor, toward * look.FogColor, 0.25f),
         FogDensity = look.FogDensity,
