@@ -66,7 +66,9 @@ public class PacingTests
         host.Load(SceneNames.Cave1);
         var souls = new List<(Vector3 At, int Souls, string Name)>();
         var scratch = new World(new WorldOptions { Log = new Log { WriteToConsole = false } });
-        foreach (var hp in host.World.Objects.Select(o => o.GetComponent<EnemyHP>()).OfType<EnemyHP>())
+        // The cave's common enemies and crates; the chief at its end pays on his own (docs/pacing.md, the bosses).
+        foreach (var hp in host.World.Objects.Select(o => o.GetComponent<EnemyHP>()).OfType<EnemyHP>()
+                     .Where(h => h.GetComponent<Ashvale.Game.Bosses.GroundBoss>() is null))
         {
             var n = 0;
             foreach (var drop in hp.item)
