@@ -7,12 +7,13 @@ using Ashvale.Engine.Storage;
 using Ashvale.Game;
 using Ashvale.Game.Flow;
 using Ashvale.Game.Player;
+using Ashvale.Game.Settings;
 
 namespace Ashvale.Bench;
 
 /// <summary>
 /// The game's scenes in a real window, uncapped, each against the bare loop replaying a frame captured from
-/// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--render-height H] [--shots DIR] [CASE ...]`, a case being a
+/// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--render-height H] [--preset P] [--shots DIR] [CASE ...]`, a case being a
 /// scene with, after a '+', that many extra goblins chasing the hero, or "spells" for a new volley of 30 spells
 /// and 30 arrows among 30 goblins every second (<see cref="SpellVolley"/>) (default: Cave1 Village Cave1+50
 /// Cave1+200 Cave2 Temple). Every figure is min / median / max over the runs; the ratio is the game's median frame time
@@ -28,6 +29,9 @@ public static class WindowBench
     /// <summary>The height the 3D view is asked to render at (0: the window's own).</summary>
     private static int RenderHeight;
 
+    /// <summary>The quality preset the scenes run at (−1: none, the store's first values).</summary>
+    private static int Preset = -1;
+
     public static int Run(string[] args)
     {
         var runs = 5;
@@ -42,6 +46,7 @@ public static class WindowBench
             {
                 case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--render-height": renderHeight = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--preset": Preset = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--shots": shots = Path.GetFullPath(args[++i]); break;
                 case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--size":
@@ -62,7 +67,10 @@ public static class WindowBench
         GlCounter.Install();
         using var bare = new BareLoop(platform);
         RenderHeight = renderHeight;
-        var view = renderHeight > 0 && renderHeight < h ? FormattableString.Invariant($"the 3D view at {renderHeight} high, copied over the window") : "the 3D view straight into the window";
+        if (Preset >= 0) Console.WriteLine(FormattableString.Invariant($"quality preset {Preset} ({SettingsTable.PresetNames[Math.Clamp(Preset, 0, SettingsTable.PresetCount - 1)].En})"));
+        var view = Preset is >= 0 and < SettingsTable.PresetCount && SettingsTable.Resolution.Presets![Preset] < h
+            ? FormattableString.Invariant($"the 3D view at the preset's {SettingsTable.Resolution.Presets![Preset]} high, copied over the window")
+            : renderHeight > 0 && renderHeight < h ? FormattableString.Invariant($"the 3D view at {renderHeight} high, copied over the window") : "the 3D view straight into the window";
         Console.WriteLine(FormattableString.Invariant($"{w}x{h}, {view}, {runs} runs of {seconds:0.#} s each, the game and the bare loop in turn; min / median / max"));
         foreach (var c in cases)
         {
@@ -185,6 +193,13 @@ public static class WindowBench
     {
         var store = PrefsStore.InMemory();
         store.WriteInt("FirstTimeInGame", 1);
+        if (Preset is >= 0 and < SettingsTable.PresetCount)
+        {
+            // As the settings' preset button leaves the store; each scene applies it as it opens.
+            foreach (var row in SettingsTable.Rows)
+                if (row.Presets is { } values) SettingsTable.Write(store, row, values[Preset]);
+            store.WriteInt(Ashvale.Game.Keys.ResolutionChosen, 1);
+        }
         var world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false }, TextMeasurer = platform.TextMeasurer });
         world.Device.ScreenWidth = w;
         world.Device.ScreenHeight = h;

@@ -1,6 +1,7 @@
 using Ashvale.Content.Scenes;
 using Ashvale.Engine.Core;
 using Ashvale.Game;
+using Ashvale.Game.Settings;
 
 namespace Ashvale.Content;
 
@@ -23,15 +24,17 @@ public static class GameScenes
         new(SceneNames.Boot, BootScene.Build),
         new(SceneNames.Menu, MenuScene.Build),
         new(SceneNames.NameChoose, NameChooseScene.Build),
-        new(SceneNames.Opening, OpeningScene.Build, OpeningScene.BuildWorld)
+        new(SceneNames.Opening, OpeningScene.Build, OpeningScene.BuildWorld),
+        // story: the glade under the gorge, where the opening's fall lands
+        new(SceneNames.Opening3, Opening3Scene.Build, Opening3Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = OpeningScene.FromVillage },
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Opening3Scene.FromVillage },
         },
         new(SceneNames.Village, VillageScene.Build, VillageScene.BuildWorld)
         {
             Arrivals = new Dictionary<string, Arrival>
             {
-                [SceneNames.Opening] = VillageScene.FromOpening,
+                [SceneNames.Opening3] = VillageScene.FromOpening,
                 [SceneNames.House] = VillageScene.FromHouse,
                 [SceneNames.Cave1] = VillageScene.FromCave1,
                 [SceneNames.Temple] = VillageScene.FromTemple,
@@ -43,12 +46,7 @@ public static class GameScenes
         },
         new(SceneNames.Cave1, Cave1Scene.Build, Cave1Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival>
-            {
-                [SceneNames.Village] = Cave1Scene.FromVillage,
-                // ---- back from the second cave, behind the chief's gate
-                [SceneNames.Cave2] = ChiefHall.FromCave2,
-            },
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
         },
         // The second cave and the temple.
         new(SceneNames.Cave2, Cave2Scene.Build, Cave2Scene.BuildWorld)
@@ -59,15 +57,21 @@ public static class GameScenes
         {
             Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = TempleScene.FromVillage },
         },
+        // story: the two endings, opened by the last story and by the menu's endings tab
+        new(SceneNames.Ending, EndingScenes.BuildGood),
+        new(SceneNames.EndingBad, EndingScenes.BuildEvil),
         // The wedding, opened from a companion's proposal.
         new(SceneNames.MarryScene, WeddingScene.Build),
+        // ---- settings: the layout editor, opened from the menu's settings tab
+        new(SceneNames.ButtonSetting, ButtonSettingScene.Build),
         // No scene leads here; it is opened from the command line.
         new(SceneNames.TestRoom, TestRoomScene.Build, TestRoomScene.BuildWorld),
     ];
 
     public static void RegisterAll(SceneRegistry registry)
     {
-        foreach (var scene in All) registry.Register(scene.Name, scene.Build);
+        // Every scene opens with the settings in force (the controls as bound, the effects, the view's height).
+        foreach (var scene in All) registry.Register(scene.Name, w => { SettingsTable.ApplyAtSceneStart(w); scene.Build(w); });
     }
 
     public static GameScene? Find(string name) => All.FirstOrDefault(s => s.Name == name);

@@ -16,7 +16,9 @@ public static class WarmUp
     /// <summary>The scenes in the order a new player meets them.</summary>
     public static readonly string[] Order =
         [SceneNames.Boot, SceneNames.Menu, SceneNames.Village, SceneNames.Cave1, SceneNames.House, SceneNames.NameChoose, SceneNames.Opening,
-         SceneNames.Cave2, SceneNames.Temple, SceneNames.MarryScene];
+         SceneNames.Cave2, SceneNames.Temple, SceneNames.Opening3, SceneNames.Ending, SceneNames.EndingBad, SceneNames.MarryScene,
+         // ---- settings: the layout editor
+         SceneNames.ButtonSetting];
 
     /// <summary>Starts readying <paramref name="scenes"/> (every scene when none is given) on a background thread.</summary>
     public static Task Start(params string[] scenes)

@@ -150,6 +150,24 @@ public static class Keys
     public const string CageOfFairy = "CageOfFairy";
     public const string KeyAtOpening = "KeyAtOpening";
     public const string FairyUnlock = "FairyUnlock";
+    // story: 1 from the opening's fall until the first White Flame's lesson has kept the new game
+    public const string FirstFlameDue = "FirstFlameDue";
+
+    // ---- settings screen: camera speed of the mouse and pad, on-screen buttons, the controls as bound
+    /// <summary>Factor on the camera turn that the mouse drag and the right stick give (the touch drag keeps "LastCamAngleSpeed").</summary>
+    public const string MouseCamSpeed = "MouseCamSpeed";
+    /// <summary>1 keeps the on-screen buttons shown while the keyboard or a pad is used.</summary>
+    public const string TouchButtonsAlways = "TouchButtonsAlways";
+    /// <summary>The advert network's game identifier: a setting, empty unless one is configured (no advert is ever shown).</summary>
+    public const string AdsGameId = "AdsGameId";
+    /// <summary>1 makes the test room's test mode write its chosen values (a tester sets it; nothing in the game does).</summary>
+    public const string TestModeOn = "TestModeOn";
+    /// <summary>The window height the buttons' current places (P + "PosX", P + "PosY") were recorded at.</summary>
+    public const string ButtonPosHeight = "ButtonPosHeight";
+    /// <summary>The key bound to an action, by the key's name ("J"); absent, the first key.</summary>
+    public static string BindKey(string action) => "BindKey" + action;
+    /// <summary>The pad control bound to an action, by its name ("X"); absent, the first one.</summary>
+    public static string BindPad(string action) => "BindPad" + action;
 
     // ---- village people: the quests they give
     /// <summary>1 once Grandma Hạnh's locket was found (a quest's done key).</summary>

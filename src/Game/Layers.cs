@@ -17,4 +17,6 @@ public static class Tags
     public const string Effect = "Effect";
     public const string Canvas = "Canvas";
     public const string Enemy = "Enemy";
+    // story: the opening's friend, whom the boxes on her path steer
+    public const string Story = "Story";
 }

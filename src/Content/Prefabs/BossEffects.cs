@@ -80,6 +80,17 @@ public static class BossEffects
     public static readonly Prefab BreathFlame = Glow("BreathFlame", BreathMesh, flicker: true);
     public static readonly Prefab ChargeTrail = Glow("ChargeTrail", TrailMesh, flicker: false);
 
+    /// <summary>
+    /// A shot turned to fall straight down from where it is made: what a boss calls down on the hero from above.
+    /// </summary>
+    public static Prefab Falling(TrapKind shot) => new("Falling" + shot, w =>
+    {
+        var go = w.CreateObject("Falling" + shot);
+        var copy = w.Instantiate(Traps.Template(shot), go.Transform);
+        copy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        return go;
+    });
+
     /// <summary>A spotted egg that hatches <paramref name="enemy"/> after <paramref name="seconds"/>.</summary>
     public static Prefab Egg(Prefab enemy, float seconds) => new("BossEgg", w =>
     {

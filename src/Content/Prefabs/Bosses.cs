@@ -9,6 +9,7 @@ using Ashvale.Engine.Physics;
 using Ashvale.Game;
 using Ashvale.Game.Bosses;
 using Ashvale.Game.Enemies;
+using Ashvale.Game.Hazards;
 
 namespace Ashvale.Content.Prefabs;
 
@@ -98,7 +99,7 @@ public static class Bosses
         BossModels.Chief, () => BossAnimations.ChiefController, Golbin,
         MaxHp: 3000f, Def: 6f, Dmg: 28f, Speed: 2.6f, PushSpeed: 0f, RotationSpeed: 2.2f,
         AttackRange: 1f, AttackStartRange: 16f, Cdt: 2.2f, Ttt: 1.4f,
-        BodySize: new Vector3(1.3f, 2.6f, 1.3f), Mass: 400f,
+        BodySize: new Vector3(1.6f, 2.6f, 1.6f), Mass: 400f,
         AtkPoint: new Vector3(0f, 0.4f, 2.2f), AtkPoint2: new Vector3(-0.3f, 0.8f, 2.4f), AtkPoint3: new Vector3(0.4f, 1.8f, 1f),
         HurtEffect: EnemyEffects.GoblinHurt, DeathEffect: EnemyEffects.BruteDeath,
         HurtSound: () => EnemySounds.GoblinHurt, AttackSound: () => EnemySounds.GoblinSwing, Souls: 280);
@@ -250,6 +251,8 @@ public static class Bosses
     private static Component Golbin(BossRig r)
     {
         var flame = r.Hidden("Flame", BossEffects.ChiefFlame, r.Kind.AtkPoint3);
+        // The flask is thrown down at the hero's feet in front: the shot leaves its point falling forward and down.
+        r.AtkPoint3.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -75f * MathF.PI / 180f);
         var eyes = r.Hidden("RageEyes", BossEffects.RageEyes, new Vector3(0f, 2.55f, 0.5f));
         var rage = r.Hidden("RageEffect", BossEffects.RageAura, Vector3.Zero);
         return Walker<GolbinBoss>(r, b =>
@@ -260,6 +263,7 @@ public static class Bosses
             b.chargeSound = r.Sound("ChargeSound", EnemySounds.BruteSlam);
             b.flameSound = r.Sound("FlameSound", BossSounds.Flame);
             b.rageSound = r.Sound("RageSound", BossSounds.Roar);
+            b.arrow = BossEffects.Falling(TrapKind.ExplosiveBall);
             b.flame = flame;
             b.eyes = eyes;
             b.rageEffect = rage;
@@ -273,13 +277,24 @@ public static class Bosses
             b.atkPoint2 = r.AtkPoint2;
             b.atkPoint3 = r.AtkPoint3;
             b.eggSound = r.Sound("EggSound", BossSounds.Egg);
-            b.egg = BossEffects.Egg(Enemies.SpiderTemplate, 6f);
+            b.egg = BossEffects.Egg(Hatchlings.FrogletTemplate, 6f);
+            b.arrow = [Traps.Template(TrapKind.ExplosiveBall), Traps.Template(TrapKind.EnemyArrow)];
         });
 
     private static Component TrexBehaviour(BossRig r)
     {
         var head = r.Parts.Joint(TrexModel.Head);
         var flame = r.Hidden("Flame", BossEffects.BreathFlame, new Vector3(0f, 0f, 1.4f), head);
+        // The gout burns: a blow as the hero comes into it, and the fire that clings to him after.
+        flame.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(2.6f, 2.4f, 3.4f);
+            c.Center = new Vector3(0f, -0.6f, 1.7f);
+            c.IsTrigger = true;
+            c.TriggerLayers = LayerMask.Of(Layers.Player);
+        });
+        flame.AddComponent<TouchAndHurt>(t => t.dmg = r.Kind.Dmg);
+        flame.AddComponent<TouchAndEffect>(t => t.effect = Traps.EffectTemplate(Traps.Burn));
         var burst = r.Hidden("FlameEffect", BossEffects.RageAura, new Vector3(0f, 0f, 1.2f), head, 0.6f);
         return Walker<TrexBoss>(r, b =>
         {
@@ -288,7 +303,8 @@ public static class Bosses
             b.atkPoint3 = r.AtkPoint3;
             b.chargeSound = r.Sound("ChargeSound", EnemySounds.BruteSlam);
             b.flameSound = r.Sound("FlameSound", BossSounds.Flame);
-            b.egg = BossEffects.Egg(Enemies.GoblinTemplate, 8f);
+            b.egg = BossEffects.Egg(Hatchlings.YoungRexTemplate, 8f);
+            b.arrow = BossEffects.Falling(TrapKind.ExplosiveBall);
             b.flame = flame;
             b.flameEffect = burst;
         });
@@ -301,6 +317,7 @@ public static class Bosses
         {
             b.box = r.Box;
             b.trailEffect = trail;
+            b.arrow = Traps.Template(TrapKind.EnemyArrow);
             b.jumpEffect = EnemyEffects.BruteSlam;
         });
     }
@@ -312,5 +329,6 @@ public static class Bosses
             b.atkPoint3 = r.AtkPoint3;
             b.eggSound = r.Sound("EggSound", BossSounds.Egg);
             b.egg = BossEffects.Egg(Enemies.SpiderTemplate, 6f);
+            b.arrow = [Traps.Template(TrapKind.WebBall), Traps.Template(TrapKind.EnemyArrow)];
         });
 }

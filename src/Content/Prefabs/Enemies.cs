@@ -153,7 +153,8 @@ public static class Enemies
         });
 
         // The floating health bar hangs above the figure's head.
-        var (barCanvas, barSlider, barText) = EnemyBar.Build(w, go.Transform, parts.BarAnchor.LocalPosition.Y);
+        // Measured in the world: a figure grown or shrunk in a holder has its bar over its own head.
+        var (barCanvas, barSlider, barText) = EnemyBar.Build(w, go.Transform, parts.BarAnchor.Position.Y - go.Transform.Position.Y);
         var hp = go.AddComponent<EnemyHP>(h =>
         {
             h.maxhp = kind.MaxHp;

@@ -63,7 +63,7 @@ public static class EnemyAnimations
     public static AnimatorController Brute() =>
         Create("Brute", BruteIdle(), BruteWalk(), BruteAttack(), BruteDeath());
 
-    private static AnimatorController Create(string name, AnimationClip idle, AnimationClip walk, AnimationClip attack, AnimationClip death)
+    internal static AnimatorController Create(string name, AnimationClip idle, AnimationClip walk, AnimationClip attack, AnimationClip death)
     {
         var c = new AnimatorController(name)
             .AddBool(IsMove)

@@ -21,7 +21,8 @@ public static class WhiteFlame
     public const float Reach = 2.5f;
 
     /// <summary>The key that rests, as the rest button does.</summary>
-    public const Key RestKey = Key.E;
+    /// <summary>The first key of resting, before any rebinding.</summary>
+    public static readonly Key RestKey = InputBindings.DefaultKey(InputAction.Rest);
 
     /// <summary>The name of the rest button on the canvas.</summary>
     public const string ButtonName = "RestButton";
@@ -174,7 +175,7 @@ public static class WhiteFlame
         var handler = go.AddComponent<WhiteFlameButton>();
         var button = go.AddComponent<UiButton>();
         button.AddClick(handler.LoadAndHealth);
-        button.Key = RestKey;
+        button.Action = InputAction.Rest;
 
         // The flame glyph: a blue tongue, a white heart and a small base.
         var glyph = UiKit.Group(w, go.Transform, "FlameGlyph", r => r.At(UiRect.Anchor.Top, new Vector2(0, 18), new Vector2(60, 78)));
@@ -187,7 +188,7 @@ public static class WhiteFlame
                                 color: Palette.Parchment, bold: true, shadow: true);
         label.ShrinkToFit = true;
         label.Wrap = false;
-        UiKit.KeyHint(w, button, RestKey);
+        UiKit.KeyHint(w, button, w.Input.Bindings.KeyOf(InputAction.Rest));
         return go;
     }
 

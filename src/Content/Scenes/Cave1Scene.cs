@@ -154,8 +154,8 @@ public static class Cave1Scene
         // The locked way from the great cavern up to the north gallery: the key found after the opening opens it.
         KeyDoor.Place(w, KeyDoorPos, 0f, 4f, Keys.KeyAtOpening, play.Hud.Canvas.Transform);
 
-        PlaceTraps(w);
         ChiefHall.Build(w, layout, play);
+        PlaceTraps(w);
     }
 
     // ---- traps

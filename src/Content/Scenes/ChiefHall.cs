@@ -37,7 +37,10 @@ public static class ChiefHall
 
     public static readonly Vector3 ArchAt = new(16f, 0f, 47.7f);
 
-    /// <summary>Just inside the passage, come back from the second cave, walking into the hall.</summary>
+    /// <summary>
+    /// Just inside the passage, come back from the second cave, walking into the hall: the first cave's arrival from
+    /// the second, for its row in the scene table once the second cave has its own.
+    /// </summary>
     public static Arrival FromCave2 => new(new Vector3(16f, 1f, 45.6f), 180f);
 
     public static readonly Color GateIron = Color.Hex("#3a3a40");

@@ -41,6 +41,9 @@ public static class Gameplay
         // Walls and houses between the camera and the hero thin out so he stays in sight.
         camera.GameObject.AddComponent<CameraOcclusionFader>(f => f.Target = hero.Go.Transform);
 
+        // story: the freed fairy follows the hero everywhere
+        StoryPlaces.Fairy(w, hero.Go);
+
         var masterGo = w.CreateObject("GameMaster");
         masterGo.Tag = Tags.GameMaster;
         var master = masterGo.AddComponent<TransformMaster>(m =>

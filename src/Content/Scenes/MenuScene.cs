@@ -5,6 +5,10 @@ using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game;
 using Ashvale.Game.Flow;
+using Ashvale.Game.Settings;
+using Ashvale.Game.Settings.Ads;
+using Ashvale.Engine.Input;
+using Ashvale.Game.Story;
 
 namespace Ashvale.Content.Scenes;
 
@@ -17,6 +21,8 @@ public static class MenuScene
     public const int PlayPane = 0;
     public const int ControlsPane = 1;
     public const int QuitPane = 2;
+    public const int SettingsPane = 3;
+    public const int EndingsPane = 4;
 
     public static void Build(World w)
     {
@@ -41,19 +47,39 @@ public static class MenuScene
         var quit = UiKit.Panel(w, c, "QuitPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 420));
         controls.SetActive(false);
         quit.SetActive(false);
+        // story: the endings seen, to play again
+        var endings = UiKit.Panel(w, c, "EndingsPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 520));
+        endings.SetActive(false);
 
         var fadeOut = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.3f, shown: false);
         var starter = w.CreateObject("StartMenuButton");
         var start = starter.AddComponent<StartMenuButton>(s => { s.preload = false; s.fadeOutPanel = fadeOut; });
 
         BuildPlayPane(w, play.Transform, start);
+        // ---- settings: "New game" when a journey exists, with its question
+        BuildNewGame(w, c, play.Transform, starter, start);
+        // ---- settings: the advert service's holders (no advert is shown; the counter counts menu visits)
+        starter.AddComponent<AdSDK>();
+        starter.AddComponent<AdsInter>();
+        starter.AddComponent<BannerAds>();
         BuildControlsPane(w, controls.Transform);
         BuildQuitPane(w, quit.Transform);
 
-        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit]);
-        UiKit.Button(w, c, "PlayTab", "Chơi", "Play", UiKit.At(UiRect.Anchor.Left, 90, -40, 420, 96), () => menu.ChooseThePanel(PlayPane), UiKit.Style.Tab, 44);
-        UiKit.Button(w, c, "ControlsTab", "Điều khiển", "Controls", UiKit.At(UiRect.Anchor.Left, 90, 76, 420, 96), () => menu.ChooseThePanel(ControlsPane), UiKit.Style.Tab, 44);
-        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 192, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
+        // ---- settings: the settings tab and its pane
+        var settings = UiKit.Panel(w, c, "SettingsPane", UiKit.At(UiRect.Anchor.Right, -60, 40, 1300, 960));
+        var settingsParts = SettingsScreen.Build(w, settings.Transform);
+        SettingsScreen.LayoutEditorButton(w, settingsParts, () => w.Scenes.Load(SceneNames.ButtonSetting));
+        settings.SetActive(false);
+        BuildEndingsPane(w, endings.Transform, starter);
+
+        var menu = starter.AddComponent<MenuControl>(m => m.panes = [play, controls, quit, settings, endings]);
+        UiKit.Button(w, c, "PlayTab", "Chơi", "Play", UiKit.At(UiRect.Anchor.Left, 90, -140, 420, 96), () => menu.ChooseThePanel(PlayPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "ControlsTab", "Điều khiển", "Controls", UiKit.At(UiRect.Anchor.Left, 90, -24, 420, 96), () => menu.ChooseThePanel(ControlsPane), UiKit.Style.Tab, 44);
+        // ---- settings tab
+        UiKit.Button(w, c, "SettingsTab", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.Left, 90, 92, 420, 96), () => menu.ChooseThePanel(SettingsPane), UiKit.Style.Tab, 44);
+        // ---- endings tab
+        UiKit.Button(w, c, "EndingsTab", StoryTexts.EndingsTab.Vi, StoryTexts.EndingsTab.En, UiKit.At(UiRect.Anchor.Left, 90, 208, 420, 96), () => menu.ChooseThePanel(EndingsPane), UiKit.Style.Tab, 44);
+        UiKit.Button(w, c, "QuitTab", "Thoát", "Quit", UiKit.At(UiRect.Anchor.Left, 90, 324, 420, 96), () => menu.ChooseThePanel(QuitPane), UiKit.Style.Tab, 44);
 
         // Language buttons in the bottom-left corner.
         var language = starter.AddComponent<LanguageChange>();
@@ -61,6 +87,18 @@ public static class MenuScene
                                    () => { language.VietChange(); w.Scenes.Load(SceneNames.Menu); }, UiKit.Style.Quiet, 34);
         language.en = UiKit.Button(w, c, "EnglishButton", "English", "English", UiKit.At(UiRect.Anchor.BottomLeft, 370, -70, 260, 76),
                                    () => { language.EnChange(); w.Scenes.Load(SceneNames.Menu); }, UiKit.Style.Quiet, 34);
+
+        // ---- settings: the menu reached with the arrows or the pad's cross, Enter or A to press
+        UiButton Button(string name) => w.Find(name, includeHidden: true)!.GetComponent<UiButton>()!;
+        UiButton[] tabs = [Button("PlayTab"), Button("ControlsTab"), Button("QuitTab"), Button("SettingsTab")];
+        var menuGrid = starter.AddComponent<UiFocusGrid>();
+        foreach (var tab in tabs) menuGrid.AddRow(tab);
+        menuGrid.AddRow(Button("StartButton"), Button("NewGameButton"));
+        menuGrid.AddRow(Button("QuitButton"));
+        menuGrid.AddRow(language.vi!, language.en!);
+        // From the settings pane, up past the presets leads back to the tabs.
+        settingsParts.Grid.InsertRow(0, tabs);
+        settingsParts.Grid.FocusOn(1, 0);
 
         BuildStoreNotice(w, c, starter);
         UiKit.Fade(w, c, "FadeIn", 1f, 0f, 0.8f, shown: true, hideWhenDone: true);
@@ -89,25 +127,49 @@ public static class MenuScene
         UiKit.Button(w, pane, "StartButton", "Bắt đầu", "Start", UiKit.At(UiRect.Anchor.Bottom, 0, -70, 480, 120), start.StartButton, UiKit.Style.Primary, 56);
     }
 
+    private static void BuildNewGame(World w, Transform canvas, Transform pane, GameObject starter, StartMenuButton start)
+    {
+        var veil = UiKit.Panel(w, canvas, "NewGameConfirm", UiKit.Fill(), new Color(0, 0, 0, 0.6f), border: false);
+        veil.AddComponent<UiOverlay>();
+        var box = UiKit.Panel(w, veil.Transform, "NewGameBox", UiKit.At(UiRect.Anchor.Center, 0, 0, 1100, 460));
+        UiKit.Label(w, box.Transform, "NewGameQuestion", "Bắt đầu lại từ đầu?", "Start again from the beginning?", 52,
+                    UiKit.At(UiRect.Anchor.Top, 0, 40, 1000, 80), bold: true, color: Palette.Gold);
+        UiKit.Label(w, box.Transform, "NewGameNote", "Hành trình hiện tại sẽ bị xoá. Cài đặt và phím bấm được giữ lại.",
+                    "Your journey so far will be wiped. Your settings and controls are kept.", 34,
+                    UiKit.At(UiRect.Anchor.Top, 0, 140, 980, 120), TextAlign.Top, Palette.Parchment);
+        var newGame = starter.AddComponent<NewGame>(n => { n.confirmPanel = veil; n.start = start; });
+        var yes = UiKit.Button(w, box.Transform, "NewGameYes", "Có, chơi lại", "Yes, start anew", UiKit.At(UiRect.Anchor.Bottom, -230, -40, 420, 100), newGame.Confirm, UiKit.Style.Primary, 40);
+        var no = UiKit.Button(w, box.Transform, "NewGameNo", "Không", "No", UiKit.At(UiRect.Anchor.Bottom, 230, -40, 420, 100), newGame.Cancel, UiKit.Style.Normal, 40);
+        var grid = veil.AddComponent<UiFocusGrid>();
+        grid.AddRow(no, yes);
+        veil.SetActive(false);
+        var choice = UiKit.Button(w, pane, "NewGameButton", "Trò chơi mới", "New game", UiKit.At(UiRect.Anchor.Bottom, 0, -10, 360, 52), newGame.Ask, UiKit.Style.Quiet, 30);
+        choice.GameObject.SetActive(NewGame.JourneyExists(w.Store));
+    }
+
     private static void BuildControlsPane(World w, Transform pane)
     {
         UiKit.Label(w, pane, "Heading", "Điều khiển", "Controls", 52, UiKit.At(UiRect.Anchor.Top, 0, 40, 900, 80), bold: true, color: Palette.Gold);
-        var rows = new (string Vi, string En, string Keys, string Pad)[]
+        // The keys and pad controls as bound now (the settings rebind them).
+        static Func<World, string> K(string after, params InputAction[] a) => x => BindingText.Keys(x, " ", a) + after;
+        static Func<World, string> P(InputAction a) => x => BindingText.Pad(x, a);
+        static Func<World, string> Fixed(string s) => _ => s;
+        var rows = new (string Vi, string En, Func<World, string> Keys, Func<World, string> Pad)[]
         {
-            ("Di chuyển", "Move", "W A S D / mũi tên · arrows", "Cần trái · Left stick"),
-            ("Xoay camera", "Turn the camera", "Kéo chuột bên phải · Drag right side", "Cần phải · Right stick"),
-            ("Camera sau lưng", "Camera behind", "C / chuột giữa · middle button", "Nhấn cần phải · R3"),
-            ("Tấn công", "Attack", "J / Nhấp vào khung cảnh · Click the view", "X"),
-            ("Đòn mạnh", "Strong attack", "U", "RT"),
-            ("Lăn né", "Roll", "Space", "A"),
-            ("Khiên (giữ)", "Shield (hold)", "L", "LB"),
-            ("Phép thuật", "Cast a spell", "K", "Y"),
-            ("Đổi phép", "Next spell", "Tab", "LT"),
-            ("Vũ khí", "Weapons", "1 · 2 · 3", "—"),
-            ("Bình thuốc", "Potion", "Q", "RB"),
-            ("Nghỉ bên lửa", "Rest at a flame", "E", "—"),
-            ("Trang chủ", "Home panel", "Esc", "—"),
-            ("Toàn màn hình", "Full screen", "F11", "—"),
+            ("Di chuyển", "Move", K(" / mũi tên · arrows", InputAction.MoveForward, InputAction.MoveLeft, InputAction.MoveBack, InputAction.MoveRight), Fixed("Cần trái · Left stick")),
+            ("Xoay camera", "Turn the camera", Fixed("Kéo chuột bên phải · Drag right side"), Fixed("Cần phải · Right stick")),
+            ("Camera sau lưng", "Camera behind", K(" / chuột giữa · middle button", InputAction.CameraBehind), P(InputAction.CameraBehind)),
+            ("Tấn công", "Attack", K(" / Nhấp vào khung cảnh · Click the view", InputAction.Attack), P(InputAction.Attack)),
+            ("Đòn mạnh", "Strong attack", K("", InputAction.StrongAttack), P(InputAction.StrongAttack)),
+            ("Lăn né", "Roll", K("", InputAction.Roll), P(InputAction.Roll)),
+            ("Khiên (giữ)", "Shield (hold)", K("", InputAction.Shield), P(InputAction.Shield)),
+            ("Phép thuật", "Cast a spell", K("", InputAction.Spell), P(InputAction.Spell)),
+            ("Đổi phép", "Next spell", K("", InputAction.NextSpell), P(InputAction.NextSpell)),
+            ("Vũ khí", "Weapons", x => BindingText.Keys(x, " · ", InputAction.LongSword, InputAction.ShortSword, InputAction.Bow), x => BindingText.Pad(x, InputAction.LongSword) + " · " + BindingText.Pad(x, InputAction.ShortSword) + " · " + BindingText.Pad(x, InputAction.Bow)),
+            ("Bình thuốc", "Potion", K("", InputAction.Potion), P(InputAction.Potion)),
+            ("Nghỉ bên lửa", "Rest at a flame", K("", InputAction.Rest), P(InputAction.Rest)),
+            ("Trang chủ", "Home panel", K("", InputAction.Home), P(InputAction.Home)),
+            ("Toàn màn hình", "Full screen", Fixed("F11"), Fixed("—")),
         };
         UiKit.Label(w, pane, "ColAction", "Hành động", "Action", 32, UiKit.At(UiRect.Anchor.TopLeft, 50, 140, 280, 50), TextAlign.Left, Palette.Gold, bold: true);
         UiKit.Label(w, pane, "ColKeys", "Bàn phím và chuột", "Keyboard and mouse", 32, UiKit.At(UiRect.Anchor.TopLeft, 340, 140, 360, 50), TextAlign.Left, Palette.Gold, bold: true);
@@ -117,9 +179,23 @@ public static class MenuScene
             var y = 196 + i * 50;
             var row = rows[i];
             UiKit.Label(w, pane, "Action" + i, row.Vi, row.En, 30, UiKit.At(UiRect.Anchor.TopLeft, 50, y, 280, 50), TextAlign.Left);
-            UiKit.Text(w, pane, "Keys" + i, row.Keys, 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 50), TextAlign.Left, Palette.Muted);
-            UiKit.Text(w, pane, "Pad" + i, row.Pad, 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 50), TextAlign.Left, Palette.Muted);
+            var keys = UiKit.Text(w, pane, "Keys" + i, row.Keys(w), 26, UiKit.At(UiRect.Anchor.TopLeft, 340, y, 370, 50), TextAlign.Left, Palette.Muted);
+            var pad = UiKit.Text(w, pane, "Pad" + i, row.Pad(w), 26, UiKit.At(UiRect.Anchor.TopLeft, 720, y, 260, 50), TextAlign.Left, Palette.Muted);
+            keys.GameObject.AddComponent<BindingText>(b => { b.text = keys; b.show = row.Keys; });
+            pad.GameObject.AddComponent<BindingText>(b => { b.text = pad; b.show = row.Pad; });
         }
+    }
+
+    private static void BuildEndingsPane(World w, Transform pane, GameObject starter)
+    {
+        UiKit.Label(w, pane, "Heading", StoryTexts.EndingsHeading.Vi, StoryTexts.EndingsHeading.En, 50, UiKit.At(UiRect.Anchor.Top, 0, 50, 700, 80), bold: true, color: Palette.Gold);
+        var none = UiKit.Label(w, pane, "NoEnding", StoryTexts.NoEndingYet.Vi, StoryTexts.NoEndingYet.En, 34, UiKit.At(UiRect.Anchor.Top, 0, 180, 640, 160), TextAlign.Top);
+        var choose = starter.AddComponent<MenuEndingChoose>();
+        var hunter = UiKit.Button(w, pane, "ReplayGood", StoryTexts.ReplayGood.Vi, StoryTexts.ReplayGood.En, UiKit.At(UiRect.Anchor.Top, 0, 180, 600, 110), () => choose.Ending(0), UiKit.Style.Primary, 42);
+        var king = UiKit.Button(w, pane, "ReplayEvil", StoryTexts.ReplayEvil.Vi, StoryTexts.ReplayEvil.En, UiKit.At(UiRect.Anchor.Top, 0, 320, 600, 110), () => choose.Ending(1), UiKit.Style.Normal, 42);
+        choose.hunterEnd = hunter.GameObject;
+        choose.kingEnd = king.GameObject;
+        choose.notEnd = none.GameObject;
     }
 
     private static void BuildQuitPane(World w, Transform pane)

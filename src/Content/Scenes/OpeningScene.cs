@@ -1,26 +1,49 @@
 using System.Numerics;
 using Ashvale.Content.Models;
+using Ashvale.Content.Prefabs;
 using Ashvale.Content.Ui;
 using Ashvale.Engine.Core;
-using Ashvale.Engine.UI;
+using Ashvale.Engine.Physics;
+using Ashvale.Engine.Rendering;
 using Ashvale.Game;
+using Ashvale.Game.Story;
 
 namespace Ashvale.Content.Scenes;
 
 /// <summary>
-/// The guided opening: a forest glade ringed by cliffs where a new game starts, with a path winding north
-/// to a glowing arch, the way to the village.
+/// The guided opening: a wooded ridge where a new game starts. Thu walks the path ahead, stopping to wait
+/// and to talk; lessons open as the hero passes their places; a spider waits halfway; at the north end
+/// the old bridge over the gorge gives way and the hero falls into the glade below.
 /// </summary>
 public static class OpeningScene
 {
-    public const string ToVillage = "ToVillage";
-
-    public const float HalfWidth = 22f;
-    public const float South = -26f;
+    public const float HalfWidth = 14f;
+    public const float South = -30f;
     public const float North = 30f;
 
-    /// <summary>Back from the village: just inside the arch, facing down into the glade.</summary>
-    public static Arrival FromVillage => new(new Vector3(0f, 1f, 25f), 180f);
+    /// <summary>Where the bridge gives way.</summary>
+    public static readonly Vector3 BridgePos = new(0f, 0f, 25.5f);
+
+    /// <summary>Thu's waypoints, in walking order, and what each box there tells her.</summary>
+    public static readonly (Vector3 At, int Status, Bilingual? Line)[] Path =
+    [
+        (new Vector3(0f, 0f, -16f), FriendNPC.Waiting, StoryTexts.FriendWait),
+        (new Vector3(-3f, 0f, -6f), FriendNPC.Walking, null),
+        (new Vector3(1f, 0f, 2f), FriendNPC.Facing, StoryTexts.FriendWarn),
+        (new Vector3(-1f, 0f, 14f), FriendNPC.Waiting, StoryTexts.FriendGorge),
+        (new Vector3(1.6f, 0f, 22f), FriendNPC.Facing, StoryTexts.FriendBridge),
+    ];
+
+    /// <summary>The first enemy, a little past the warning: it sees the hero as he catches up with Thu there.</summary>
+    public static readonly Vector3 EnemyPos = new(2f, 0f, 6f);
+
+    /// <summary>The places that open the lessons after the first (which Thu opens), by lesson number.</summary>
+    public static readonly (int Lesson, Vector3 At)[] LessonPlaces = [(1, new Vector3(0f, 1f, -3f)), (2, new Vector3(0f, 1f, 12f))];
+
+    public static readonly Vector3 FriendStart = new(1.6f, 0f, -23.5f);
+
+    /// <summary>Thu's walking speed: a little slower than the hero's.</summary>
+    public const float FriendSpeed = 3f;
 
     public static SceneLayout BuildWorld(World w)
     {
@@ -29,83 +52,168 @@ public static class OpeningScene
         return Layout;
     }
 
-    public static void Build(World w) => Gameplay.Build(w, BuildWorld(w));
+    public static void Build(World w)
+    {
+        var layout = BuildWorld(w);
+        // ---- settings: grass fields on the ridge's flanks, as dense as the grass setting says
+        foreach (var (centre, width, depth) in GrassFields) Prefabs.Grass.Field(w, "GrassField", centre, width, depth);
+        var parts = Gameplay.Build(w, layout);
+        var story = StoryUi.Canvas(w);
+
+        // Thu: her figure, a body the boxes can see, her bubble, and the lessons she opens.
+        var friend = w.CreateObject("Thu");
+        friend.Tag = Tags.Story;
+        friend.Transform.Position = FriendStart;
+        friend.Transform.Yaw = 0f;
+        friend.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        friend.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.7f; c.Center = new Vector3(0, 0.85f, 0); });
+        SceneKit.Prop(w, "ThuModel", StoryModels.Friend, FriendStart, parent: friend.Transform).Transform.LocalPosition = Vector3.Zero;
+        var (bubble, line) = StoryUi.Bubble(w, friend.Transform, 1.95f, StoryTexts.FriendName);
+        line.Text = StoryTexts.FriendFirst.In(w.Store);
+
+        var tutorial = friend.AddComponent<Tutorial>(t =>
+        {
+            t.effect = parts.Hud.Fade.Effect;
+            t.controlCanvas = parts.Hud.Canvas;
+            t.movement = parts.Hero.Move;
+            t.move = parts.Hero.Move.moveSound;
+            t.subCamera = AbyssCamera(w);
+            t.rock = friend.AddComponent<Engine.Audio.AudioSource>(a => { a.Clip = Sounds.EnemySounds.WoodBreak; a.Volume = 0.9f; });
+        });
+        tutorial.panel = StoryUi.Lessons(w, story, tutorial, StoryTexts.OpeningLessons);
+
+        var waypoints = new Transform?[Path.Length];
+        for (var i = 0; i < Path.Length; i++)
+        {
+            var (at, status, say) = Path[i];
+            var mark = w.CreateObject("Waypoint" + i);
+            mark.Transform.Position = at;
+            waypoints[i] = mark.Transform;
+            var box = w.CreateObject("StoryBox" + i);
+            box.Transform.Position = at + new Vector3(0, 1f, 0);
+            box.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 2f, 1.2f); c.IsTrigger = true; });
+            var last = i == Path.Length - 1;
+            box.AddComponent<OpeningStoryLineBox>(b =>
+            {
+                b.status = status;
+                b.isLast = last;
+                b.isConver = say is not null;
+                b.converVi = say?.Vi ?? "";
+                b.converEn = say?.En ?? "";
+            });
+        }
+        var thu = friend.AddComponent<FriendNPC>(f =>
+        {
+            f.speed = FriendSpeed;
+            f.canvasNPC = bubble;
+            f.converText = line;
+            f.des = waypoints;
+            f.player = parts.Hero.Go.Transform;
+        });
+
+        // The first enemy, and Thu's word once it has fallen.
+        var spider = w.Instantiate(Enemies.Template(Enemies.Spider, Pickups.WhiteSouls(12)), EnemyPos, Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0));
+        w.CreateObject("FirstEnemy").AddComponent<EnemyOpening>(e =>
+        {
+            e.hp = spider.GetComponent<Game.Enemies.EnemyHP>();
+            e.fr = thu;
+            e.converVi = StoryTexts.FriendAfterFight.Vi;
+            e.converEn = StoryTexts.FriendAfterFight.En;
+        });
+
+        foreach (var (lesson, at) in LessonPlaces)
+            Place(w, "LessonPlace" + lesson, at, new Vector3(2f * HalfWidth, 2f, 1.2f)).AddComponent<TriggerOpening>(t => { t.tuto = tutorial; t.panelNumber = lesson; });
+        Place(w, "Abyss", BridgePos + new Vector3(0, 1f, 0.6f), new Vector3(3.2f, 2f, 1.6f)).AddComponent<TriggerOpening>(t => { t.tuto = tutorial; t.isAbyss = true; });
+    }
+
+    /// <summary>The ridge's grass fields, either side of Thu's path: centre and size.</summary>
+    public static readonly (Vector3 Centre, float Width, float Depth)[] GrassFields =
+        [(new Vector3(-8.5f, 0f, -21f), 6f, 7f), (new Vector3(8.5f, 0f, -11f), 6f, 8f), (new Vector3(-8.5f, 0f, 4f), 6f, 8f), (new Vector3(8.5f, 0f, 15f), 6f, 6f)];
+
+    private static GameObject Place(World w, string name, Vector3 at, Vector3 size)
+    {
+        var go = w.CreateObject(name);
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
+        return go;
+    }
+
+    /// <summary>The fall's camera: over the gorge, looking down past the broken bridge. Hidden until the fall.</summary>
+    private static GameObject AbyssCamera(World w)
+    {
+        var go = w.CreateObject("AbyssCamera");
+        go.Transform.Position = BridgePos + new Vector3(4f, 6f, 7f);
+        go.Transform.LookAt(BridgePos + new Vector3(0f, -3f, 2f));
+        go.AddComponent<Camera>(c => { c.IsMain = false; c.Depth = 1; c.FieldOfView = 55f; c.FarClip = 300f; });
+        go.AddComponent<CloseUpCamera>(c => c.MoveTime = 1.2f);
+        go.SetActive(false);
+        return go;
+    }
 
     public static SceneLayout Layout => new(
         SceneNames.Opening,
-        new Vector3(0f, 1f, -18f), 0f,
+        new Vector3(0f, 1f, -26f), 0f,
         Zone.FromCorners(-HalfWidth, South, HalfWidth, North),
-        [
-            new SceneExit(ToVillage, new Zone(new Vector3(0f, 1.5f, 30.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Village),
-        ]);
+        []);
 
     private static void Describe(Scenery s)
     {
         var b = s.Lit;
-        s.Ground(Nature.Ground(180f, Nature.GrassDark, 22, 21), 180f, 180f);
-        b.Plane(new Vector3(0, 0.01f, 2f), 40f, 52f, Nature.Grass, 10, 0.08f, 22);
+        s.Ground(Nature.Ground(180f, Nature.GrassDark, 22, 41), 180f, 180f);
+        b.Plane(new Vector3(0, 0.01f, -2f), 2f * HalfWidth, 52f, Nature.Grass, 10, 0.08f, 42);
 
-        // Cliffs all round; the north one opens on the arch.
-        Props.CliffRun(b, new Vector3(-24.5f, 0, South - 2.5f), new Vector3(-24.5f, 0, North + 2.5f), 5.5f, 3.5f, 11);
-        Props.CliffRun(b, new Vector3(24.5f, 0, South - 2.5f), new Vector3(24.5f, 0, North + 2.5f), 5.5f, 3.5f, 12);
-        Props.CliffRun(b, new Vector3(-26f, 0, South - 2f), new Vector3(26f, 0, South - 2f), 5.5f, 3.5f, 13);
-        Props.CliffRun(b, new Vector3(-26f, 0, North + 1.5f), new Vector3(-3.3f, 0, North + 1.5f), 6f, 3.5f, 14);
-        Props.CliffRun(b, new Vector3(3.3f, 0, North + 1.5f), new Vector3(26f, 0, North + 1.5f), 6f, 3.5f, 15);
+        // Cliffs east, west and south; to the north the gorge.
+        Props.CliffRun(b, new Vector3(-HalfWidth - 2.5f, 0, South - 2.5f), new Vector3(-HalfWidth - 2.5f, 0, North + 8f), 6f, 3.5f, 31);
+        Props.CliffRun(b, new Vector3(HalfWidth + 2.5f, 0, South - 2.5f), new Vector3(HalfWidth + 2.5f, 0, North + 8f), 6f, 3.5f, 32);
+        Props.CliffRun(b, new Vector3(-HalfWidth - 3f, 0, South - 2f), new Vector3(HalfWidth + 3f, 0, South - 2f), 5.5f, 3.5f, 33);
         var z = (South + North) / 2f;
         var depth = North - South + 8f;
         s.Solidify("Cliff", new Vector3(-HalfWidth - 2.5f, 3f, z), new Vector3(5f, 6f, depth));
         s.Solidify("Cliff", new Vector3(HalfWidth + 2.5f, 3f, z), new Vector3(5f, 6f, depth));
         s.Solidify("Cliff", new Vector3(0, 3f, South - 2.5f), new Vector3(2f * HalfWidth + 6f, 6f, 5f));
-        s.Solidify("Cliff", new Vector3(-14.4f, 3f, North + 2.5f), new Vector3(22.2f, 6f, 5f));
-        s.Solidify("Cliff", new Vector3(14.4f, 3f, North + 2.5f), new Vector3(22.2f, 6f, 5f));
 
-        VillageScene.ExitArch(s, new Vector3(0, 0, North + 0.6f), 0f, 5f);
-        s.Solidify("ArchBack", new Vector3(0, 2f, North + 2.3f), new Vector3(7f, 4f, 1f));
+        // The gorge: a dark drop with mist across the whole north, the far side's cliffs beyond, and the
+        // broken bridge at its lip. The lip is a wall but for the bridge, which is where the hero goes over.
+        b.Box(new Vector3(0, 0.03f, 33f), new Vector3(2f * HalfWidth + 10f, 0.02f, 12f), Color.Hex("#0b0f16"));
+        b.Box(new Vector3(0, 0.05f, 27.4f), new Vector3(2f * HalfWidth + 10f, 0.02f, 1.2f), Color.Hex("#2a2e33"));
+        Props.CliffRun(b, new Vector3(-HalfWidth - 6f, 0, 40f), new Vector3(HalfWidth + 6f, 0, 40f), 9f, 4f, 34);
+        s.Add(StoryModels.BrokenBridge, BridgePos + new Vector3(0, 0, 1.2f));
+        s.Solidify("GorgeLip", new Vector3(-HalfWidth / 2f - 1f, 1.5f, 27.2f), new Vector3(HalfWidth + 0.4f, 3f, 1f));
+        s.Solidify("GorgeLip", new Vector3(HalfWidth / 2f + 1f, 1.5f, 27.2f), new Vector3(HalfWidth + 0.4f, 3f, 1f));
+        s.Solidify("GorgeLip", new Vector3(0f, 1.5f, 28.4f), new Vector3(4f, 3f, 1f));
+        foreach (var x in new[] { -7f, -3.5f, 4f, 8.5f })
+            s.Add(Nature.Rock, new Vector3(x, 0.1f, 26.3f), x * 13f, 0.6f);
 
-        // The path from where the hero wakes to the arch, with stakes marking the last stretch.
-        var path = new[] { new Vector3(0, 0, -20), new Vector3(-4, 0, -8), new Vector3(2, 0, 4), new Vector3(-1, 0, 16), new Vector3(0, 0, 31) };
+        // The path along the ridge, from where the hero wakes to the bridge.
+        var path = new[] { new Vector3(0, 0, -27), new Vector3(0, 0, -16), new Vector3(-3, 0, -6), new Vector3(1, 0, 2), new Vector3(-1, 0, 14), new Vector3(0, 0, 26) };
         for (var i = 0; i + 1 < path.Length; i++) Props.PathStrip(b, path[i], path[i + 1], 2.6f, Props.Path);
-        foreach (var p in new[] { new Vector3(-2.4f, 0, 20), new Vector3(2.4f, 0, 21), new Vector3(-2.3f, 0, 26), new Vector3(2.3f, 0, 26.5f) })
+        foreach (var p in new[] { new Vector3(-2.4f, 0, 19), new Vector3(2.4f, 0, 20), new Vector3(-2.3f, 0, 23.5f), new Vector3(2.6f, 0, 24f) })
             s.Add(Props.Marker(), p, p.X > 0 ? 250f : 110f);
-        s.Add(Props.Lamp, new Vector3(3.4f, 0, 28f), 270f);
-        s.Solidify("Lamp", new Vector3(3.4f, 1.3f, 28f), new Vector3(0.4f, 2.6f, 0.4f));
 
-        // Where the hero wakes: a ring of stones and flowers.
-        for (var i = 0; i < 7; i++)
-        {
-            var a = MathF.Tau * i / 7f;
-            s.Add(Nature.Rock, new Vector3(MathF.Cos(a) * 4.2f, 0.1f, -20f + MathF.Sin(a) * 4.2f), i * 51f, 0.35f);
-        }
-        s.Add(Props.Flowers, new Vector3(-2, 0, -22));
-        s.Add(Props.Flowers, new Vector3(2.5f, 0, -19));
-
-        // Trees in the glade (solid trunks), away from the path, and a thick wood beyond the cliffs.
+        // Trees along the ridge, solid trunks, away from the path.
         var trees = new[]
         {
-            new Vector3(-14, 0, -18), new Vector3(-17, 0, -6), new Vector3(-10, 0, 2), new Vector3(-16, 0, 12), new Vector3(-12, 0, 24),
-            new Vector3(12, 0, -20), new Vector3(16, 0, -10), new Vector3(10, 0, -2), new Vector3(17, 0, 8), new Vector3(12, 0, 18),
-            new Vector3(18, 0, 25), new Vector3(-19, 0, 26), new Vector3(-6, 0, -14), new Vector3(8, 0, 10),
+            new Vector3(-8, 0, -24), new Vector3(7, 0, -20), new Vector3(-9, 0, -12), new Vector3(8, 0, -9), new Vector3(-10, 0, 0),
+            new Vector3(9, 0, 4), new Vector3(-8, 0, 9), new Vector3(10, 0, 15), new Vector3(-10, 0, 19), new Vector3(6, 0, -1),
+            new Vector3(-5, 0, -19), new Vector3(11, 0, -26),
         };
         for (var i = 0; i < trees.Length; i++)
         {
             var p = trees[i];
-            s.Add(i % 2 == 0 ? Nature.Pine : Nature.Oak, p, i * 37f, 1.1f + (i % 3) * 0.2f);
+            s.Add(i % 2 == 0 ? Nature.Pine : Nature.Oak, p, i * 41f, 1.1f + (i % 3) * 0.2f);
             s.Solidify("Tree", p + new Vector3(0, 1f, 0), new Vector3(0.6f, 2f, 0.6f));
         }
-        var rng = new Random(21);
-        for (var i = 0; i < 80; i++)
+        var rng = new Random(43);
+        for (var i = 0; i < 70; i++)
         {
             var x = (float)rng.NextDouble() * 140f - 70f;
             var zz = (float)rng.NextDouble() * 140f - 70f;
-            if (MathF.Abs(x) < 28f && zz > South - 5f && zz < North + 5f) continue;
+            if (MathF.Abs(x) < 20f && zz > South - 5f && zz < 45f) continue;
             s.Add(rng.NextDouble() < 0.6 ? Nature.Pine : Nature.Oak, new Vector3(x, 0, zz), (float)rng.NextDouble() * 360f, 1.4f + (float)rng.NextDouble());
         }
-        foreach (var (p, scale) in new[] { (new Vector3(-8, 0.2f, -2), 1.2f), (new Vector3(9, 0.2f, -12), 1.0f), (new Vector3(-18, 0.2f, 0), 1.5f), (new Vector3(15, 0.2f, 14), 1.3f) })
-        {
-            s.Add(Nature.Rock, p, p.X * 5f, scale);
-            s.Solidify("Rock", p with { Y = 0.5f }, new Vector3(1.9f, 1f, 1.6f) * scale, p.X * 5f);
-        }
-        foreach (var p in new[] { new Vector3(-20, 0, -20), new Vector3(20, 0, -22), new Vector3(-20, 0, 18), new Vector3(20, 0, 2), new Vector3(6, 0, 24), new Vector3(-7, 0, 10) })
-            s.Add(Props.Bush, p, p.Z * 11f, 1.2f);
+        foreach (var p in new[] { new Vector3(-6, 0, -28), new Vector3(6, 0, -14), new Vector3(-7, 0, 5), new Vector3(7, 0, 11), new Vector3(-5, 0, 22) })
+            s.Add(Props.Bush, p, p.Z * 11f, 1.1f);
+        s.Add(Props.Flowers, new Vector3(-2, 0, -28));
+        s.Add(Props.Flowers, new Vector3(2.5f, 0, -25));
     }
 }

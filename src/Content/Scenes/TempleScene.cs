@@ -155,6 +155,8 @@ public static class TempleScene
         TempleGates.PlacePuzzle(w, layout.Marks[PlatePuzzleMark].Center, 0f);
         TempleGates.PlaceRedFlame(w, layout.Marks[RedFlameMark].Center, 90f);
         KeyDoor.Place(w, layout.Marks[KeyDoorMark].Center, 0f, 3.6f, TempleGates.CaveKey, play.Hud.Canvas.Transform);
+        // story: the altar of the last story in the sanctum
+        StoryPlaces.Altar(w, layout.Marks[AltarMark].Center with { Y = 0f }, 0f, play);
     }
 
     public static Prefab?[] Drops(EnemyKind kind) =>

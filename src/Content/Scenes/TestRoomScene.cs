@@ -37,6 +37,8 @@ public static class TestRoomScene
 
     public static void Build(World w)
     {
+        // ---- settings: test mode, before anything of the room starts; only when a tester asked for it
+        if (w.Store.ReadInt(Keys.TestModeOn) != 0) w.CreateObject("TestMode").AddComponent<Game.Settings.TestMode>(t => { t.intPrefCheat = TestModeInts; t.intCheatValue = TestModeIntValues; });
         var layout = BuildWorld(w);
         var play = Gameplay.Build(w, layout);
         // Stepping on the marked square wipes the whole save and reloads the room.
@@ -45,6 +47,10 @@ public static class TestRoomScene
         square.AddComponent<BoxCollider>(c => { c.Size = Square.Size; c.IsTrigger = true; });
         square.AddComponent<TestRoom>(t => t.master = play.Master);
     }
+
+    /// <summary>What test mode gives a tester in the room: souls, food, material and potions to try everything with.</summary>
+    public static readonly string[] TestModeInts = [Keys.WhiteSoul, Keys.Food, Keys.Material, Keys.MaxPotion, Keys.Potion];
+    public static readonly int[] TestModeIntValues = [5000, 200, 500, 3, 3];
 
     public static SceneLayout Layout => new(
         SceneNames.TestRoom,

@@ -64,6 +64,10 @@ public static class VillageScene
     /// <summary>Out of the cave mouth, facing the village.</summary>
     public static Arrival FromCave1 => new(new Vector3(CaveMouth.X, 1f, 36f), 180f);
 
+    /// <summary>The village's grass fields: centre and size.</summary>
+    public static readonly (Vector3 Centre, float Width, float Depth)[] GrassFields =
+        [(new Vector3(-8f, 0f, -30f), 8f, 5f), (new Vector3(8f, 0f, -30f), 8f, 5f), (new Vector3(-30f, 0f, -20f), 6f, 8f), (new Vector3(30f, 0f, -12f), 6f, 8f)];
+
     public static SceneLayout BuildWorld(World w)
     {
         SceneKit.Daylight(w);
@@ -78,13 +82,17 @@ public static class VillageScene
     public static void Build(World w)
     {
         var layout = BuildWorld(w);
-        var play = Gameplay.Build(w, layout);
+        // ---- settings: grass fields by the gate and the palisade, as dense as the grass setting says
+        foreach (var (centre, width, depth) in GrassFields) Grass.Field(w, "GrassField", centre, width, depth);
+        var parts = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks[WhiteFlameMark].Center, 90f);
+        // story: the first White Flame's lesson, which keeps a new game from here
+        StoryPlaces.FlameLesson(w, parts);
 
         // People: the companions, the villagers, the wanderer, Grandma Hạnh's quest and the notice board.
-        VillagePeople.Place(w, play);
+        VillagePeople.Place(w, parts);
         // The hero's home: the farm, the building board, bone meal, the food store and the times of day.
-        VillageHome.Build(w, play);
+        VillageHome.Build(w, parts);
     }
 
     public static SceneLayout Layout => new(
@@ -92,7 +100,7 @@ public static class VillageScene
         new Vector3(0f, 1f, -8f), 0f,
         Zone.FromCorners(-Half, -Half, Half, Half),
         [
-            new SceneExit(ToOpening, new Zone(new Vector3(0f, 1.5f, -39.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Opening),
+            new SceneExit(ToOpening, new Zone(new Vector3(0f, 1.5f, -39.5f), new Vector3(5f, 3f, 1.5f)), SceneNames.Opening3),
             new SceneExit(ToHouse, new Zone(new Vector3(HeroHousePos.X, 1.2f, 8.85f), new Vector3(1.6f, 2.4f, 1f)), SceneNames.House),
             new SceneExit(ToCave1, new Zone(CaveMouth + new Vector3(0f, 1.5f, -0.2f), new Vector3(5f, 3f, 1.2f)), SceneNames.Cave1),
             // The temple gate.

@@ -33,8 +33,6 @@ public static class Hud
 {
     private static readonly Color ActionFill = new(0.10f, 0.12f, 0.18f, 0.62f);
     private static readonly Color ActionBottom = new(0.04f, 0.05f, 0.08f, 0.72f);
-    private static readonly Color AttackFill = new(0.55f, 0.16f, 0.12f, 0.78f);
-    private static readonly Color AttackBottom = new(0.32f, 0.07f, 0.05f, 0.85f);
 
     public static HudParts Build(World w)
     {
@@ -52,11 +50,11 @@ public static class Hud
         var bars = VitalsBars.Build(w, c);
         LevelScreens.NameLevelLine(w, c);
 
-        var attack = UiKit.RoundButton(w, c, "AttackButton", "Đánh", "Attack", -200, -200, 230, AttackFill, AttackBottom, 40);
+        var attack = ActionButtonLayout.Build(w, c, ActionButtonLayout.Attack);
         var strong = UiKit.RoundButton(w, c, "StrongAttackButton", "Đòn mạnh", "Strong", -470, -150, 150, ActionFill, ActionBottom, 28);
-        var shield = UiKit.RoundButton(w, c, "ShieldButton", "Khiên", "Shield", -200, -470, 150, ActionFill, ActionBottom, 30);
-        var roll = UiKit.RoundButton(w, c, "RollButton", "Lăn", "Roll", -440, -380, 150, ActionFill, ActionBottom, 32);
-        var spell = UiKit.RoundButton(w, c, "SpellButton", "Phép", "Spell", -640, -200, 140, new Color(0.16f, 0.24f, 0.55f, 0.75f), new Color(0.07f, 0.1f, 0.3f, 0.85f), 30);
+        var shield = ActionButtonLayout.Build(w, c, ActionButtonLayout.Shield);
+        var roll = ActionButtonLayout.Build(w, c, ActionButtonLayout.Roll);
+        var spell = ActionButtonLayout.Build(w, c, ActionButtonLayout.Spell);
 
         var weapons = new UiButton[3];
         (string Vi, string En)[] names = [("Kiếm dài", "Long sword"), ("Kiếm ngắn", "Short sword"), ("Cung", "Bow")];
@@ -69,13 +67,14 @@ public static class Hud
         // At a desk the buttons and the stick step aside while the keys or a pad are used; each button names its key.
         var touchControls = canvas.AddComponent<UiTouchControls>();
         touchControls.Joystick = joystick;
-        (UiButton Button, Key Key)[] keyed =
+        touchControls.AlwaysShown = w.Store.ReadInt(Game.Keys.TouchButtonsAlways) != 0;
+        (UiButton Button, InputAction Action)[] keyed =
         [
-            (attack, InputButtons.KeyOf(InputButton.Atk)), (strong, ActionKeys.StrongAttackKey), (shield, ActionKeys.ShieldKey),
-            (roll, InputButtons.KeyOf(InputButton.Jump)), (spell, InputButtons.KeyOf(InputButton.Spell)),
-            (weapons[0], ActionKeys.WeaponKeys[0]), (weapons[1], ActionKeys.WeaponKeys[1]), (weapons[2], ActionKeys.WeaponKeys[2]),
+            (attack, InputAction.Attack), (strong, InputAction.StrongAttack), (shield, InputAction.Shield),
+            (roll, InputAction.Roll), (spell, InputAction.Spell),
+            (weapons[0], ActionKeys.WeaponActions[0]), (weapons[1], ActionKeys.WeaponActions[1]), (weapons[2], ActionKeys.WeaponActions[2]),
         ];
-        foreach (var (button, key) in keyed) TouchControl(touchControls, button, key);
+        foreach (var (button, action) in keyed) TouchControl(touchControls, button, w.Input.Bindings.KeyOf(action));
 
         var items = InventoryUi.BuildHud(w, c);
         var home = ScenePanels.Home(w, c);
@@ -98,8 +97,9 @@ public static class Hud
         parts.Potion.Transform.SetSiblingIndex(after + 2);
         if (hud.Canvas.GetComponent<UiTouchControls>() is { } touchControls)
         {
-            TouchControl(touchControls, parts.QuickSwitch, ActionKeys.NextSpellKey);
-            TouchControl(touchControls, parts.Potion, ActionKeys.PotionKey);
+            var bindings = hud.Canvas.World.Input.Bindings;
+            TouchControl(touchControls, parts.QuickSwitch, bindings.KeyOf(InputAction.NextSpell));
+            TouchControl(touchControls, parts.Potion, bindings.KeyOf(InputAction.Potion));
         }
         return parts;
     }

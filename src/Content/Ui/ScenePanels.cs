@@ -79,15 +79,33 @@ public static class ScenePanels
                                    }, UiKit.Style.Normal, 44);
         var close = UiKit.Button(w, card.Transform, "HomeCloseButton", "Đóng", "Close",
                                  UiKit.At(UiRect.Anchor.Bottom, 0, -30, 300, 80), () => panel.SetActive(false), UiKit.Style.Quiet, 36);
+        // ---- settings: the settings screen over the home card, the game still standing
+        var settings = UiKit.Panel(w, panel.Transform, "GameSettings", UiKit.At(UiRect.Anchor.Center, 0, 0, 1300, 960));
+        SettingsScreen.Build(w, settings.Transform);
+        var settingsClose = UiKit.Button(w, settings.Transform, "GameSettingsClose", "Đóng", "Close", UiKit.At(UiRect.Anchor.BottomLeft, 40, -30, 260, 76),
+                                         () => { settings.SetActive(false); card.SetActive(true); }, UiKit.Style.Quiet, 34);
+        settingsClose.Action = InputAction.Home;
+        settings.GetComponent<UiFocusGrid>()!.AddRow(settingsClose);
+        settings.SetActive(false);
+        var settingsButton = UiKit.Button(w, card.Transform, "SettingsButton", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.BottomLeft, 30, -30, 220, 80),
+                                          () => { card.SetActive(false); settings.SetActive(true); }, UiKit.Style.Quiet, 34);
+        // The card with the arrows or the pad's cross too; the highlight starts on Close.
+        var cardGrid = card.AddComponent<UiFocusGrid>();
+        cardGrid.AddRow(menu);
+        cardGrid.AddRow(suicide);
+        cardGrid.AddRow(settingsButton, close);
+        cardGrid.FocusOn(2, 1);
+
         panel.SetActive(false);
 
         var button = UiKit.Button(w, canvas, "HomeButton", "Trang chủ", "Home", UiKit.At(UiRect.Anchor.TopRight, -40, 30, 240, 90),
                                   () => panel.SetActive(true), UiKit.Style.Quiet, 36);
         // Escape opens the panel, and once it is open (the home button covered) closes it.
-        button.Key = Key.Escape;
-        close.Key = Key.Escape;
-        UiKit.KeyHint(w, button, Key.Escape);
-        UiKit.KeyHint(w, close, Key.Escape);
+        button.Action = InputAction.Home;
+        close.Action = InputAction.Home;
+        var homeKey = w.Input.Bindings.KeyOf(InputAction.Home);
+        UiKit.KeyHint(w, button, homeKey);
+        UiKit.KeyHint(w, close, homeKey);
         return new HomeButton(button, panel, service, menu, suicide, close);
     }
 }

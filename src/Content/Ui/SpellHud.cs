@@ -17,8 +17,6 @@ public sealed record SpellHudParts(SpellChangeIcon Icon, UiButton QuickSwitch, U
 /// </summary>
 public static class SpellHud
 {
-    private static readonly Color PotionFill = new(0.55f, 0.12f, 0.22f, 0.78f);
-    private static readonly Color PotionBottom = new(0.3f, 0.05f, 0.12f, 0.85f);
     private static readonly Color SwitchFill = new(0.12f, 0.16f, 0.32f, 0.7f);
     private static readonly Color SwitchBottom = new(0.05f, 0.07f, 0.18f, 0.82f);
 
@@ -40,7 +38,7 @@ public static class SpellHud
         }
 
         var quick = UiKit.RoundButton(w, canvas, "SpellSwitchButton", "Đổi", "Switch", -790, -110, 90, SwitchFill, SwitchBottom, 22);
-        var potion = UiKit.RoundButton(w, canvas, "PotionButton", "Thuốc", "Potion", InventoryUi.PotionButtonSpot.X, InventoryUi.PotionButtonSpot.Y, InventoryUi.PotionButtonSize, PotionFill, PotionBottom, 28);
+        var potion = ActionButtonLayout.Build(w, canvas, ActionButtonLayout.Potion);
         if (combat is not null)
         {
             quick.AddClick(combat.QuickChangeSpell);

@@ -16,15 +16,22 @@ public sealed class PrefabPool
 
     internal PrefabPool(World world) => _world = world;
 
+    /// <summary>
+    /// Whether copies are shown at all: with effects switched off in the settings a spawn shows nothing and
+    /// returns null. It outlives scene changes.
+    /// </summary>
+    public bool EffectsShown { get; set; } = true;
+
     /// <summary>Copies shown now (spawned and not yet put away).</summary>
     public int ShownCount => _shown.Count;
 
     /// <summary>Copies of <paramref name="template"/> put away and ready.</summary>
     public int FreeCount(Prefab template) => _free.TryGetValue(template, out var free) ? free.Count : 0;
 
-    /// <summary>Shows a copy of <paramref name="template"/> at a place for <paramref name="lifetime"/> game seconds.</summary>
-    public GameObject Spawn(Prefab template, Vector3 position, Quaternion rotation, float lifetime)
+    /// <summary>Shows a copy of <paramref name="template"/> at a place for <paramref name="lifetime"/> game seconds (none while effects are off).</summary>
+    public GameObject? Spawn(Prefab template, Vector3 position, Quaternion rotation, float lifetime)
     {
+        if (!EffectsShown) return null;
         GameObject? copy = null;
         if (_free.TryGetValue(template, out var free))
         {

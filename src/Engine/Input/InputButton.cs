@@ -2,7 +2,8 @@ namespace Ashvale.Engine.Input;
 
 /// <summary>
 /// The game's named input buttons, each fed by the keyboard, the gamepad and, for attacks, the mouse:
-/// "jump" (Space, pad A), "Atk" (J, the left mouse button outside the UI, pad X), "Spell" (K, pad Y).
+/// "jump" (the roll's binding: Space, pad A), "Atk" (the attack's: J, pad X; and the left mouse button
+/// outside the UI), "Spell" (the spell's: K, pad Y).
 /// Read them with <see cref="InputState.WasPressed"/> and <see cref="InputState.IsButtonDown"/>.
 /// </summary>
 public enum InputButton
@@ -19,12 +20,12 @@ public static class InputButtons
     public const InputButton Atk = InputButton.Atk;
     public const InputButton Spell = InputButton.Spell;
 
-    /// <summary>The keyboard key that feeds the button.</summary>
+    /// <summary>The keyboard key that feeds the button before any rebinding.</summary>
     public static Key KeyOf(InputButton button) => button switch
     {
-        InputButton.Jump => Key.Space,
-        InputButton.Atk => Key.J,
-        InputButton.Spell => Key.K,
+        InputButton.Jump => InputBindings.DefaultKey(InputAction.Roll),
+        InputButton.Atk => InputBindings.DefaultKey(InputAction.Attack),
+        InputButton.Spell => InputBindings.DefaultKey(InputAction.Spell),
         _ => Key.None,
     };
 

@@ -28,6 +28,7 @@ public sealed class InputState
     private readonly bool[] _padWentDown = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padWentUp = new bool[(int)GamepadButton.Count];
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
+    private readonly float[] _axesBefore = new float[(int)GamepadAxis.Count];
     private readonly List<int> _typed = new();
     private readonly HashSet<Key> _repeats = new();
     private bool _anyKeyWentDown;
@@ -53,6 +54,7 @@ public sealed class InputState
         Array.Clear(_mouseWentUp);
         Array.Clear(_padWentDown);
         Array.Clear(_padWentUp);
+        Array.Copy(_axes, _axesBefore, _axes.Length);
         _mouseTransitionCount = 0;
         _anyKeyWentDown = false;
         _anyPadWentDown = false;
@@ -154,6 +156,9 @@ public sealed class InputState
     /// <summary>Some key went down this frame.</summary>
     public bool AnyKeyPressed => _anyKeyWentDown;
 
+    /// <summary>Some pad button went down this frame.</summary>
+    public bool AnyPadPressed => _anyPadWentDown;
+
     /// <summary>The mouse presses and releases of this frame, in the order they came.</summary>
     public int MouseTransitionCount => _mouseTransitionCount;
 
@@ -193,25 +198,71 @@ public sealed class InputState
     /// </summary>
     public bool PointerOverUi { get; set; }
 
-    // ---- named buttons
+    // ---- actions and named buttons
 
-    /// <summary>The named button is held on any device that feeds it.</summary>
-    public bool IsButtonDown(InputButton button) => IsKeyDown(InputButtons.KeyOf(button)) || button switch
+    /// <summary>The key and pad control of every action, as the player bound them.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>How far a trigger must be pulled to count as pressed.</summary>
+    public const float TriggerPressed = 0.5f;
+
+    /// <summary>The pad control is held (a trigger pulled past half way).</summary>
+    public bool IsPadDown(PadControl pad) => pad switch
     {
-        InputButton.Jump => IsGamepadDown(GamepadButton.A),
-        InputButton.Atk => IsGamepadDown(GamepadButton.X) || (IsMouseDown(MouseButton.Left) && !PointerOverUi),
-        InputButton.Spell => IsGamepadDown(GamepadButton.Y),
-        _ => false,
+        PadControl.None or PadControl.Count => false,
+        PadControl.LeftTrigger => _axes[(int)GamepadAxis.LeftTrigger] >= TriggerPressed,
+        PadControl.RightTrigger => _axes[(int)GamepadAxis.RightTrigger] >= TriggerPressed,
+        _ => _pad[(int)pad - 1],
     };
+
+    /// <summary>The pad control went down this frame (a trigger crossed half way).</summary>
+    public bool IsPadPressed(PadControl pad) => pad switch
+    {
+        PadControl.None or PadControl.Count => false,
+        PadControl.LeftTrigger => TriggerCrossed(GamepadAxis.LeftTrigger),
+        PadControl.RightTrigger => TriggerCrossed(GamepadAxis.RightTrigger),
+        _ => _padWentDown[(int)pad - 1],
+    };
+
+    private bool TriggerCrossed(GamepadAxis axis) => _axes[(int)axis] >= TriggerPressed && _axesBefore[(int)axis] < TriggerPressed;
+
+    /// <summary>The action's key or pad control is held.</summary>
+    public bool IsDown(InputAction action) => (Bindings.KeyOf(action) != Key.None && IsKeyDown(Bindings.KeyOf(action))) || IsPadDown(Bindings.PadOf(action));
+
+    /// <summary>The action's key or pad control went down this frame.</summary>
+    public bool WasPressed(InputAction action) => (Bindings.KeyOf(action) != Key.None && IsKeyPressed(Bindings.KeyOf(action))) || IsPadPressed(Bindings.PadOf(action));
+
+    /// <summary>The first key that went down this frame, or <see cref="Key.None"/> (a rebinding waits for it).</summary>
+    public Key FirstKeyPressed()
+    {
+        if (!_anyKeyWentDown) return Key.None;
+        for (var k = 1; k < _keyWentDown.Length; k++)
+            if (_keyWentDown[k]) return (Key)k;
+        return Key.None;
+    }
+
+    /// <summary>The first pad control that went down this frame, or <see cref="PadControl.None"/>.</summary>
+    public PadControl FirstPadPressed()
+    {
+        for (var p = PadControl.A; p < PadControl.Count; p++)
+            if (IsPadPressed(p)) return p;
+        return PadControl.None;
+    }
+
+    private static InputAction ActionOf(InputButton button) => button switch
+    {
+        InputButton.Jump => InputAction.Roll,
+        InputButton.Atk => InputAction.Attack,
+        _ => InputAction.Spell,
+    };
+
+    /// <summary>The named button is held on any device that feeds it (an attack also by a click on the view).</summary>
+    public bool IsButtonDown(InputButton button) =>
+        IsDown(ActionOf(button)) || (button == InputButton.Atk && IsMouseDown(MouseButton.Left) && !PointerOverUi);
 
     /// <summary>The named button went down this frame on any device that feeds it.</summary>
-    public bool WasPressed(InputButton button) => IsKeyPressed(InputButtons.KeyOf(button)) || button switch
-    {
-        InputButton.Jump => IsGamepadPressed(GamepadButton.A),
-        InputButton.Atk => IsGamepadPressed(GamepadButton.X) || (IsMousePressed(MouseButton.Left) && !PointerOverUi),
-        InputButton.Spell => IsGamepadPressed(GamepadButton.Y),
-        _ => false,
-    };
+    public bool WasPressed(InputButton button) =>
+        WasPressed(ActionOf(button)) || (button == InputButton.Atk && IsMousePressed(MouseButton.Left) && !PointerOverUi);
 
     // ---- movement and camera from keys and sticks
 
@@ -219,7 +270,7 @@ public sealed class InputState
     public const float StickDragPixels = 8f;
 
     /// <summary>
-    /// Movement asked for by the keyboard (WASD and the arrows) and the left stick: X to the right, Y forward,
+    /// Movement asked for by the keyboard (the bound keys, W A S D at first, and the arrows) and the left stick: X to the right, Y forward,
     /// each −1 to 1.
     /// </summary>
     public Vector2 KeyboardMove
@@ -228,10 +279,10 @@ public sealed class InputState
         {
             var x = 0f;
             var y = 0f;
-            if (IsKeyDown(Key.D) || IsKeyDown(Key.Right)) x += 1f;
-            if (IsKeyDown(Key.A) || IsKeyDown(Key.Left)) x -= 1f;
-            if (IsKeyDown(Key.W) || IsKeyDown(Key.Up)) y += 1f;
-            if (IsKeyDown(Key.S) || IsKeyDown(Key.Down)) y -= 1f;
+            if (IsDown(InputAction.MoveRight) || IsKeyDown(Key.Right)) x += 1f;
+            if (IsDown(InputAction.MoveLeft) || IsKeyDown(Key.Left)) x -= 1f;
+            if (IsDown(InputAction.MoveForward) || IsKeyDown(Key.Up)) y += 1f;
+            if (IsDown(InputAction.MoveBack) || IsKeyDown(Key.Down)) y -= 1f;
             x += GetAxis(GamepadAxis.LeftX);
             y += GetAxis(GamepadAxis.LeftY);
             return new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f));

@@ -37,6 +37,12 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     /// </summary>
     public Key Key { get; set; }
 
+    /// <summary>
+    /// An action whose bound key or pad control clicks the button as <see cref="Key"/> does, following the
+    /// player's rebinding (resting at a flame, the home panel).
+    /// </summary>
+    public InputAction? Action { get; set; }
+
     /// <summary>How much the button shrinks while pressed.</summary>
     public float PressedScale { get; set; } = 0.95f;
 

@@ -41,6 +41,19 @@ public sealed class UiRect : Component
 
     internal int LayoutFrame { get; set; } = -1;
 
+    /// <summary>
+    /// Moves the rectangle so that its centre lies on <paramref name="screenPoint"/> (window pixels), as of the
+    /// last layout; it shows there from the next one.
+    /// </summary>
+    public void MoveCentreTo(Vector2 screenPoint)
+    {
+        var scale = CanvasRect.Width > 0f ? ScreenRect.Width / CanvasRect.Width : 1f;
+        if (scale <= 0f || float.IsNaN(scale)) return;
+        Position += (screenPoint - ScreenRect.Center) / scale;
+        var moved = screenPoint - ScreenRect.Center;
+        ScreenRect = ScreenRect with { X = ScreenRect.X + moved.X, Y = ScreenRect.Y + moved.Y };
+    }
+
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         AnchorMin = min;

@@ -33,6 +33,9 @@ public sealed class UiSystem
     /// <summary>The text field with the keyboard focus.</summary>
     public UiTextField? Focused { get; private set; }
 
+    /// <summary>The keyboard and pad highlight that takes the arrows now: the one shown last (a screen over a screen).</summary>
+    public UiFocusGrid? FocusOwner { get; internal set; }
+
     /// <summary>The object under the pointer that would take a press.</summary>
     public GameObject? Hovered { get; private set; }
 
@@ -59,6 +62,7 @@ public sealed class UiSystem
         _hitList.Clear();
         _pressedTarget = null;
         Focused = null;
+        FocusOwner = null;
         Hovered = null;
     }
 
@@ -201,7 +205,7 @@ public sealed class UiSystem
         }
         if (!pressedNow && input.IsMouseDown(MouseButton.Left) && _pressedTarget is { IsAlive: true } held && e.Delta != Vector2.Zero)
             Send<IDragHandler>(held, e, static (h, ev) => h.OnDrag(ev));
-        if (input.AnyKeyPressed) PressKeyedButtons(input);
+        if (input.AnyKeyPressed || input.AnyPadPressed) PressKeyedButtons(input);
         if (_pressedTarget is { } p && (!p.IsAlive || !p.ActiveInHierarchy))
         {
             // The pressed element went away under the finger: it gets its release now.
@@ -218,9 +222,9 @@ public sealed class UiSystem
     {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i].GameObject.GetComponent<UiButton>() is not { Key: not Key.None } button) continue;
-            var key = button.Key;
-            if (!input.IsKeyPressed(key) || !button.Interactable || !button.IsActiveAndEnabled) continue;
+            if (_drawList[i].GameObject.GetComponent<UiButton>() is not { } button || (button.Key == Key.None && button.Action is null)) continue;
+            var pressed = (button.Key != Key.None && input.IsKeyPressed(button.Key)) || (button.Action is { } action && input.WasPressed(action));
+            if (!pressed || !button.Interactable || !button.IsActiveAndEnabled) continue;
             if (button.GameObject.GetComponent<UiRect>() is not { } rect || !Owns(button.GameObject, HitTest(rect.ScreenRect.Center))) continue;
             button.Click();
             return;

@@ -18,6 +18,9 @@ public sealed class UiTouchControls : Component
     /// <summary>A press below this fraction of the screen height brings the controls back.</summary>
     public float LowerPart { get; set; } = 0.5f;
 
+    /// <summary>The player asked for the controls to stay shown whatever he plays with.</summary>
+    public bool AlwaysShown { get; set; }
+
     /// <summary>The controls are wanted on the screen (they may still be fading).</summary>
     public bool Shown { get; private set; } = true;
 
@@ -57,7 +60,8 @@ public sealed class UiTouchControls : Component
             Add(ring.GameObject);
         }
         var input = World.Input;
-        if (input.KeyboardOrPadUsed) Shown = false;
+        if (input.KeyboardOrPadUsed && !AlwaysShown) Shown = false;
+        if (AlwaysShown) Shown = true;
         if (input.IsMousePressed(MouseButton.Left) && input.MousePosition.Y >= LowerPart * World.Device.ScreenHeight) Shown = true;
 
         var target = Shown ? 1f : 0f;

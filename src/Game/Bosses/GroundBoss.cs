@@ -306,15 +306,18 @@ public abstract class GroundBoss : Component, IRoomBoss
     private void DropOnHero(Prefab? fallen)
     {
         if (fallen is null || player is null || !player.GameObject.IsAlive) return;
-        World.Pools.Spawn(fallen, player.Position + new Vector3(0f, 4f, 0f), Quaternion.Identity, FallenLife);
+        Destroy(Instantiate(fallen, player.Position + new Vector3(0f, 4f, 0f), Quaternion.Identity), FallenLife);
     }
 
-    /// <summary>A copy of <paramref name="template"/> at <paramref name="at"/>, turned as it is, gone after <paramref name="life"/> seconds (never, at 0).</summary>
+    /// <summary>
+    /// A copy of <paramref name="template"/> at <paramref name="at"/>, turned as it is, gone after <paramref name="life"/>
+    /// seconds (never, at 0). Shots and eggs are made anew each time: they set off once, as they start.
+    /// </summary>
     protected void Spawn(Prefab? template, Transform? at, float life)
     {
         if (template is null || at is null) return;
-        if (life > 0f) World.Pools.Spawn(template, at.Position, at.Rotation, life);
-        else Instantiate(template, at.Position, at.Rotation);
+        var copy = Instantiate(template, at.Position, at.Rotation);
+        if (life > 0f) Destroy(copy, life);
     }
 
     /// <summary>The contact of a charging body: the hero that enters it takes the boss's damage.</summary>

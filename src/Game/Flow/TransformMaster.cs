@@ -118,10 +118,23 @@ public sealed class TransformMaster : Component
 
     private bool HeroAlive => player is not null && player.GameObject.IsAlive;
 
+    /// <summary>True once the game has ended in this scene: nothing of the hero is saved any more.</summary>
+    public bool savingStopped { get; private set; }
+
+    /// <summary>
+    /// Ends every save of the hero for good (the end of a game wiped the store: the old hero's health, place
+    /// and scene must not come back into it).
+    /// </summary>
+    public void StopSaving()
+    {
+        savingStopped = true;
+        CancelInvoke(nameof(SavingOut));
+    }
+
     /// <summary>The periodic save: the hero's place, vitals, camera and scene, written to disk. Nothing once he is gone.</summary>
     public void SavingOut()
     {
-        if (!HeroAlive) return;
+        if (!HeroAlive || savingStopped) return;
         // Never a place below the floor: a falling hero is put back first.
         KeepInWorld();
         var store = World.Store;
@@ -144,7 +157,7 @@ public sealed class TransformMaster : Component
     /// <summary>The rest save of a White Flame: the rest place, full vitals, the camera and this scene.</summary>
     public void TransformSaving()
     {
-        if (!HeroAlive) return;
+        if (!HeroAlive || savingStopped) return;
         var store = World.Store;
         if (stat is not null)
         {
@@ -158,7 +171,7 @@ public sealed class TransformMaster : Component
     /// <summary>The new-game save: this place becomes the rest place, and from now on the game continues.</summary>
     public void NewGame()
     {
-        if (!HeroAlive) return;
+        if (!HeroAlive || savingStopped) return;
         SaveRestPlace();
     }
 

@@ -4,30 +4,29 @@ using Ashvale.Engine.Input;
 namespace Ashvale.Game.Player;
 
 /// <summary>
-/// The on-screen action buttons on the keyboard and gamepad: hold L or LB to raise the shield, U or RT
-/// for a strong attack, 1, 2 and 3 for the long sword, the short sword and the bow, Q or RB to drink a
-/// potion, Tab or LT to switch to the next learnt spell. Rolling is Space or pad A (the "jump" button, read
-/// by <see cref="Movement"/>); attack and spell are "Atk" and "Spell".
+/// The on-screen action buttons on the keyboard and gamepad, as the player bound them (at first: hold L or
+/// LB to raise the shield, U or RT for a strong attack, 1, 2 and 3 for the long sword, the short sword and the
+/// bow, Q or RB to drink a potion, Tab or LT to switch to the next learnt spell). Rolling is the "jump" button,
+/// read by <see cref="Movement"/>; attack and spell are "Atk" and "Spell".
 /// </summary>
 public sealed class ActionKeys : Component
 {
-    public const Key ShieldKey = Key.L;
-    public const Key StrongAttackKey = Key.U;
-    public const Key PotionKey = Key.Q;
-    public const Key NextSpellKey = Key.Tab;
+    /// <summary>The first keys of the actions, before any rebinding.</summary>
+    public static readonly Key ShieldKey = InputBindings.DefaultKey(InputAction.Shield);
+    public static readonly Key StrongAttackKey = InputBindings.DefaultKey(InputAction.StrongAttack);
+    public static readonly Key PotionKey = InputBindings.DefaultKey(InputAction.Potion);
+    public static readonly Key NextSpellKey = InputBindings.DefaultKey(InputAction.NextSpell);
 
     /// <summary>The long sword, the short sword and the bow.</summary>
-    public static readonly Key[] WeaponKeys = [Key.Num1, Key.Num2, Key.Num3];
+    public static readonly InputAction[] WeaponActions = [InputAction.LongSword, InputAction.ShortSword, InputAction.Bow];
 
-    /// <summary>How far the trigger must be pulled to count as pressed.</summary>
-    private const float TriggerPressed = 0.5f;
+    /// <summary>Their first keys.</summary>
+    public static readonly Key[] WeaponKeys = [.. WeaponActions.Select(InputBindings.DefaultKey)];
 
     public CharacterAnimator? charAni;
     public PlayerCombat? combat;
 
     private bool _shieldHeld;
-    private bool _triggerHeld;
-    private bool _switchHeld;
 
     protected override void Awake()
     {
@@ -40,7 +39,7 @@ public sealed class ActionKeys : Component
         if (charAni is null) return;
         var input = World.Input;
 
-        var shield = input.IsKeyDown(ShieldKey) || input.IsGamepadDown(GamepadButton.LeftBumper);
+        var shield = input.IsDown(InputAction.Shield);
         // While the game stands still (the home panel) keys are no orders; a shield let go is still lowered.
         if (Time.Paused)
         {
@@ -52,26 +51,20 @@ public sealed class ActionKeys : Component
         else if (!shield && _shieldHeld) charAni.ShieldButtonUp();
         _shieldHeld = shield;
 
-        var trigger = input.GetAxis(GamepadAxis.RightTrigger) >= TriggerPressed;
-        if (input.IsKeyPressed(StrongAttackKey) || (trigger && !_triggerHeld)) charAni.StrongAttackButton();
-        _triggerHeld = trigger;
+        if (input.WasPressed(InputAction.StrongAttack)) charAni.StrongAttackButton();
 
-        if (input.IsKeyPressed(WeaponKeys[0])) charAni.ChangeWeaponStatus(CharacterAnimator.LongSword);
-        else if (input.IsKeyPressed(WeaponKeys[1])) charAni.ChangeWeaponStatus(CharacterAnimator.ShortSword);
-        else if (input.IsKeyPressed(WeaponKeys[2])) charAni.ChangeWeaponStatus(CharacterAnimator.BowInHand);
+        if (input.WasPressed(InputAction.LongSword)) charAni.ChangeWeaponStatus(CharacterAnimator.LongSword);
+        else if (input.WasPressed(InputAction.ShortSword)) charAni.ChangeWeaponStatus(CharacterAnimator.ShortSword);
+        else if (input.WasPressed(InputAction.Bow)) charAni.ChangeWeaponStatus(CharacterAnimator.BowInHand);
 
         if (combat is null) return;
-        if (input.IsKeyPressed(PotionKey) || input.IsGamepadPressed(GamepadButton.RightBumper)) combat.DrinkPotion();
-        var switchPulled = input.GetAxis(GamepadAxis.LeftTrigger) >= TriggerPressed;
-        if (input.IsKeyPressed(NextSpellKey) || (switchPulled && !_switchHeld)) combat.QuickChangeSpell();
-        _switchHeld = switchPulled;
+        if (input.WasPressed(InputAction.Potion)) combat.DrinkPotion();
+        if (input.WasPressed(InputAction.NextSpell)) combat.QuickChangeSpell();
     }
 
     protected override void OnDisable()
     {
         if (_shieldHeld) charAni?.ShieldButtonUp();
         _shieldHeld = false;
-        _triggerHeld = false;
-        _switchHeld = false;
     }
 }

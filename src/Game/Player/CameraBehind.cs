@@ -4,12 +4,13 @@ using Ashvale.Engine.Input;
 namespace Ashvale.Game.Player;
 
 /// <summary>
-/// A key (C, the middle mouse button, or pressing the pad's right stick) swings the camera round behind the
+/// A key (the bound one, C at first; the middle mouse button; or the bound pad control, pressing the right stick) swings the camera round behind the
 /// hero, to look where he faces. The swing takes a moment and follows the hero if he turns meanwhile.
 /// </summary>
 public sealed class CameraBehind : Component
 {
-    public const Key CameraKey = Key.C;
+    /// <summary>The first key, before any rebinding.</summary>
+    public static readonly Key CameraKey = InputBindings.DefaultKey(InputAction.CameraBehind);
 
     /// <summary>Degrees per second the camera swings round at.</summary>
     public const float TurnSpeed = 720f;
@@ -25,7 +26,7 @@ public sealed class CameraBehind : Component
     {
         if (move is null) return;
         var input = World.Input;
-        if (input.IsKeyPressed(CameraKey) || input.IsMousePressed(MouseButton.Middle) || input.IsGamepadPressed(GamepadButton.RightStick)) _turning = true;
+        if (input.WasPressed(InputAction.CameraBehind) || input.IsMousePressed(MouseButton.Middle)) _turning = true;
         if (!_turning) return;
         // A drag of the camera takes over from the swing.
         if (move.touch is { Pressed: true }) 

@@ -17,6 +17,9 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     public int PointerId;
     public bool Pressed;
 
+    /// <summary>Factor on the mouse's drag and the right stick (the settings' mouse and pad camera speed); a finger's drag is taken as it is.</summary>
+    public float deskSpeed = 1f;
+
     protected override void Awake()
     {
         // The area takes the pointer through an invisible image when it has none of its own.
@@ -47,8 +50,9 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
             var moved = now - PointerOld;
             // The window counts Y downward; the drag counts it upward, so dragging up lowers the camera.
             TouchDist = new Vector2(moved.X, -moved.Y);
+            if (PointerId < 0 || PointerId >= input.TouchCount) TouchDist *= deskSpeed;
             PointerOld = now;
         }
-        TouchDist += input.StickDrag;
+        TouchDist += input.StickDrag * deskSpeed;
     }
 }

@@ -96,6 +96,7 @@ public sealed class Movement : Component
     {
         var height = World.Device.ScreenHeight;
         cameraAngleSpeed = World.Store.ReadFloat(Keys.LastCamAngleSpeed, 0.2f) * 1080f / (height > 0 ? height : 1080);
+        if (touch is not null) touch.deskSpeed = World.Store.ReadFloat(Keys.MouseCamSpeed, 1f);
     }
 
     protected override void Update()

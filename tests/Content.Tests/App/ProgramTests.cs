@@ -66,7 +66,7 @@ public sealed class ProgramTests : IDisposable
     public void The_hero_walks_rolls_leaves_quits_and_continues_in_the_scene_he_left()
     {
         var script = Script("""
-            scene Opening
+            scene Opening3
             wait 1
             stick 0 1          # north along the glade
             wait 4
@@ -93,6 +93,28 @@ public sealed class ProgramTests : IDisposable
             """);
         var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
         Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public void A_new_game_through_the_guided_opening_to_the_villages_first_flame_by_script()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "App", "Scripts", "new-game-through-the-opening.txt");
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
+        Assert.True(code == 0, output);
+        using var saved = ReadSaves();
+        Assert.Equal(SceneNames.Village, saved.ReadString(Keys.LastWhiteFlame));
+        Assert.Equal(1, saved.ReadInt(Keys.KeyAtOpening));
+    }
+
+    [Fact]
+    public void The_good_ending_after_the_seven_stones_then_its_replay_from_the_endings_tab_by_script()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "App", "Scripts", "good-ending-and-replay.txt");
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", script);
+        Assert.True(code == 0, output);
+        using var saved = ReadSaves();
+        Assert.Equal(1, saved.ReadInt(Keys.EndingGoodOpen));
+        Assert.Equal("", saved.ReadString(Keys.LastScene));
     }
 
     [Fact]
@@ -309,5 +331,22 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("FAILED at line 20", output); // the cave has enemies: the last line fails
         Assert.Contains("EnemyHP", output);
+    }
+
+    // ---- the goblin chief's hall
+
+    [Fact]
+    public void The_goblin_chief_fought_by_script_opens_his_hall_writes_its_key_and_the_hall_stays_cleared_in_a_new_start()
+    {
+        string ScriptFile(string name) => Path.Combine(AppContext.BaseDirectory, "App", "Scripts", name);
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--seed", "7", "--script", ScriptFile("goblin-chief.txt"));
+        Assert.True(code == 0, output);
+        using (var saved = ReadSaves())
+        {
+            Assert.Equal(1, saved.ReadInt(Ashvale.Content.Scenes.ChiefHall.RoomKey));
+            Assert.Equal(1, saved.ReadInt(Keys.ApisStones[0]));
+        }
+        (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script", ScriptFile("goblin-chief-after.txt"));
+        Assert.True(code == 0, output);
     }
 }

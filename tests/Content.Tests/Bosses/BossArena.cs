@@ -27,6 +27,8 @@ public sealed class BossArena : IDisposable
     public BossArena(BossKind kind, bool test = false, Action<Ashvale.Engine.Storage.PrefsStore>? seed = null, float distance = 7f)
     {
         Host = ContentHost.Make(Lang.English);
+        // The same fight every run: the boss's choices come from the game's seeded randomness.
+        Host.World.Device.Seed(11);
         seed?.Invoke(Host.Store);
         Host.Register(Scene, w =>
         {

@@ -110,12 +110,12 @@ public class ArrivalTests
     {
         using var host = ContentHost.Make(Lang.English);
         host.Store.WriteString(Keys.PlayerName, "An");
-        host.Load(SceneNames.Opening);
+        host.Load(SceneNames.Opening3);
         host.Seconds(1.6);
         host.Click("HomeButton");
         host.Click("Give up");
         host.Seconds(5.2);
-        Assert.Equal(SceneNames.Opening, host.World.Scenes.Current);
+        Assert.Equal(SceneNames.Opening3, host.World.Scenes.Current);
         host.Seconds(1.6);
         Assert.Equal(0, host.Store.ReadInt(Keys.Dying));
 
@@ -125,7 +125,7 @@ public class ArrivalTests
         Assert.True(host.Driver.Until(() => host.World.Scenes.Current == SceneNames.Village, 25), "the exit to the village was not reached");
         host.Driver.Stick(0, 0);
         host.Frames(2);
-        var arrival = GameScenes.ArrivalIn(SceneNames.Village, from: SceneNames.Opening);
+        var arrival = GameScenes.ArrivalIn(SceneNames.Village, from: SceneNames.Opening3);
         Assert.True(Flat(HeroPosition(host), arrival.Pos) < 0.5f, $"arrived at {HeroPosition(host)}, not at the gate");
         Assert.Equal(40f, HeroWalk.Hero(host).GetComponent<PlayerHP>()!.hp, 0.01f);
         Assert.Equal(0, host.Store.ReadInt(Keys.Dying));
@@ -157,6 +157,8 @@ public class ArrivalTests
         host.Store.WriteInt(Keys.FirstTime, 1);
         host.Load(scene);
         host.Seconds(1.6);
+        // The opening's first lesson stops the game until it is closed.
+        if (scene == SceneNames.Opening) Assert.True(Lessons.CloseNext(host), "the opening's first lesson did not open or close");
         var own = new SceneFixture(scene).Layout.HeroPos;
         var floor = BelowFloor(host);
         HeroWalk.PutAt(host, new Vector3(400f, 1f, 400f));

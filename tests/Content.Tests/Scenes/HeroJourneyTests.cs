@@ -23,7 +23,7 @@ public class HeroJourneyTests
     public void Walk_roll_leave_quit_continue_and_find_the_hero_where_he_was_saved()
     {
         using var host = NewGame();
-        host.Load(SceneNames.Opening);
+        host.Load(SceneNames.Opening3);
         host.Seconds(1);
         var start = HeroPosition(host);
 

@@ -48,6 +48,30 @@ public class WiringTests
         new(typeof(SkillUp), [nameof(SkillUp.part)]),
         // Where a bolt or an arrow strikes, the enemy's own hit effect shows it.
         new(typeof(MagicBolt), [nameof(MagicBolt.hitEffect)]),
+        // Bosses: a boss made outside a room tells no room (the room builder joins them); the spider's body never
+        // turns into a trigger; the chief lays no eggs; a boss without its shot template only winds up and roars.
+        new(typeof(GolbinBoss), [nameof(GolbinBoss.roomBoss), nameof(GolbinBoss.egg), nameof(GolbinBoss.arrow)]),
+        new(typeof(TrexBoss), [nameof(TrexBoss.roomBoss), nameof(TrexBoss.arrow)]),
+        new(typeof(MetalonBossInt), [nameof(MetalonBossInt.roomBoss), nameof(MetalonBossInt.arrow)]),
+        new(typeof(FrogBoss), [nameof(FrogBoss.roomBoss)]),
+        new(typeof(SpiderBoss), [nameof(SpiderBoss.roomBoss), nameof(SpiderBoss.box)]),
+        // A boss waiting hidden for the hero to walk in has not looked for him yet.
+        .. new[] { typeof(GolbinBoss), typeof(TrexBoss), typeof(MetalonBossInt), typeof(FrogBoss), typeof(SpiderBoss) }
+            .Select(t => new Optional(t, [nameof(GroundBoss.player)], c => !c.GameObject.ActiveInHierarchy)),
+        // A tutorial plays one part: the abyss, the timed cut scene or the flame's lesson, and holds only what that part uses.
+        // No abyss animates (the fall is its camera, its sound and the fade); the main camera is taken when it starts.
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.aniAbyss), nameof(Game.Story.Tutorial.mainCam)]),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.endPanel), nameof(Game.Story.Tutorial.pEffect), nameof(Game.Story.Tutorial.master)],
+            c => c is Game.Story.Tutorial { hairCutscene: false }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.subCamera), nameof(Game.Story.Tutorial.controlCanvas), nameof(Game.Story.Tutorial.rock),
+                                          nameof(Game.Story.Tutorial.movement)],
+            c => c is Game.Story.Tutorial { hairCutscene: true } or Game.Story.Tutorial { flameTuto: true }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.move), nameof(Game.Story.Tutorial.master)], c => c is Game.Story.Tutorial { hairCutscene: true }),
+        new(typeof(Game.Story.Tutorial), [nameof(Game.Story.Tutorial.effect)], c => c is Game.Story.Tutorial { flameTuto: true }),
+        // Thu is one figure without joints: her walk shows in her moving, not in a clip.
+        new(typeof(Game.Story.FriendNPC), [nameof(Game.Story.FriendNPC.ani)]),
+        // The first shot's camera stays under the second, which is laid over it.
+        new(typeof(Game.Story.EndingScene), [nameof(Game.Story.EndingScene.oldcam)]),
         // Traps and status effects: the harm on the hero is there only while it lasts, and the place that lays
         // an effect gives it its hero; a trap that drops nothing has nothing to drop or to show under it.
         new(typeof(PlayerHP), [nameof(PlayerHP.negativeEffect)]),
@@ -64,16 +88,6 @@ public class WiringTests
         new(typeof(Game.Story.NPCKey), [nameof(Game.Story.NPCKey.after)]),
         new(typeof(Game.Story.StorylineNPC), [nameof(Game.Story.StorylineNPC.move), nameof(Game.Story.StorylineNPC.touchDist)]),
         new(typeof(Game.Story.NPCQuest), [nameof(Game.Story.NPCQuest.move)]),
-        // Bosses: a boss made outside a room tells no room (the room builder joins them); the spider's body never
-        // turns into a trigger; the chief lays no eggs; a boss without its shot template only winds up and roars.
-        new(typeof(GolbinBoss), [nameof(GolbinBoss.roomBoss), nameof(GolbinBoss.egg), nameof(GolbinBoss.arrow)]),
-        new(typeof(TrexBoss), [nameof(TrexBoss.roomBoss), nameof(TrexBoss.arrow)]),
-        new(typeof(MetalonBossInt), [nameof(MetalonBossInt.roomBoss), nameof(MetalonBossInt.arrow)]),
-        new(typeof(FrogBoss), [nameof(FrogBoss.roomBoss)]),
-        new(typeof(SpiderBoss), [nameof(SpiderBoss.roomBoss), nameof(SpiderBoss.box)]),
-        // A boss waiting hidden for the hero to walk in has not looked for him yet.
-        .. new[] { typeof(GolbinBoss), typeof(TrexBoss), typeof(MetalonBossInt), typeof(FrogBoss), typeof(SpiderBoss) }
-            .Select(t => new Optional(t, [nameof(GroundBoss.player)], c => !c.GameObject.ActiveInHierarchy)),
         // Home and gates: a crop shows no health bar and no hit effect; the farm's reward button comes with the
         // reward buttons; the red flame's button is there only while the hero stands at it, and it keeps references
         // no one reads; a touch point and the red flame's button find the game master and the fade when used.
@@ -114,8 +128,8 @@ public class WiringTests
         }
         // The template lists, then everything any scene holds, then everything those templates hold in turn.
         foreach (var kind in Prefabs.Enemies.All) Reach(Prefabs.Enemies.Template(kind));
-        foreach (var row in Traps.All) Reach(Traps.Template(row.Kind));
         foreach (var kind in Prefabs.Bosses.All) Reach(Prefabs.Bosses.Template(kind));
+        foreach (var row in Traps.All) Reach(Traps.Template(row.Kind));
         foreach (var p in Spells.All()) if (p is not null) Reach(p);
         Reach(Spells.Arrow);
         foreach (var scene in ContentHost.SceneNamesOfTheGame())

@@ -211,7 +211,7 @@ public class FrameCostTests
     public void A_pooled_burst_is_shown_again_from_the_start_and_put_away_after_its_time()
     {
         var world = new World();
-        var first = world.Pools.Spawn(BurstTemplate, new Vector3(1, 0, 0), Quaternion.Identity, 0.5f);
+        var first = world.Pools.Spawn(BurstTemplate, new Vector3(1, 0, 0), Quaternion.Identity, 0.5f)!;
         var fade = first.GetComponentInChildren<GrowAndFade>()!;
         var sound = first.GetComponent<AudioSource>()!;
         Assert.True(sound.IsPlaying);
@@ -224,14 +224,14 @@ public class FrameCostTests
         Assert.Equal(1, world.Pools.FreeCount(BurstTemplate));
 
         // The next one is the same object, at the new place, fading from the start, sounding again.
-        var second = world.Pools.Spawn(BurstTemplate, new Vector3(0, 0, 4), Quaternion.Identity, 0.5f);
+        var second = world.Pools.Spawn(BurstTemplate, new Vector3(0, 0, 4), Quaternion.Identity, 0.5f)!;
         Assert.Same(first, second);
         Assert.Equal(new Vector3(0, 0, 4), second.Transform.Position);
         Assert.Equal(0f, fade.Progress);
         Assert.True(second.GetComponentInChildren<MeshRenderer>()!.Visible);
         Assert.True(sound.IsPlaying);
         // A second one while the first is out is a new copy.
-        var third = world.Pools.Spawn(BurstTemplate, Vector3.Zero, Quaternion.Identity, 0.5f);
+        var third = world.Pools.Spawn(BurstTemplate, Vector3.Zero, Quaternion.Identity, 0.5f)!;
         Assert.NotSame(first, third);
 
         // One destroyed by someone else is not handed out again.

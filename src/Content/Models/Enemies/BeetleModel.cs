@@ -34,7 +34,7 @@ public static class BeetleModel
         b.Sphere(new Vector3(0, 0.1f, -0.2f), 0.8f, 6, 10, Shell, new Vector3(1.05f, 0.75f, 1.45f));
         b.Sphere(new Vector3(0, 0.35f, -0.2f), 0.55f, 4, 8, Sheen, new Vector3(1.1f, 0.7f, 1.6f));
         // The seam between the wing cases, bronze.
-        b.Box(new Vector3(0, 0.66f, -0.25f), new Vector3(0.06f, 0.04f, 1.9f), Bronze);
+        b.Box(new Vector3(0, 0.74f, -0.25f), new Vector3(0.07f, 0.05f, 1.7f), Bronze);
         b.Box(new Vector3(0, 0.05f, 0.75f), new Vector3(1.0f, 0.45f, 0.4f), Shell);
         return b.Build("beetle body");
     });
@@ -44,8 +44,8 @@ public static class BeetleModel
         var b = new MeshBuilder();
         b.Sphere(new Vector3(0, 0f, 0.25f), 0.38f, 4, 8, Shell, new Vector3(1.1f, 0.8f, 1f));
         // The great horn, up and forward, and a short one above.
-        b.Cylinder(new Vector3(0, 0.05f, 0.5f), 0.16f, 0.02f, 1.1f, 6, Horn, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f));
-        b.Cylinder(new Vector3(0, 0.25f, 0.3f), 0.1f, 0.01f, 0.5f, 5, Horn, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
+        b.Cylinder(new Vector3(0, 0.05f, 0.45f), 0.24f, 0.03f, 1.4f, 7, Horn, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.05f));
+        b.Cylinder(new Vector3(0, 0.25f, 0.3f), 0.13f, 0.01f, 0.65f, 5, Horn, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
         b.Box(new Vector3(0.2f, 0.08f, 0.5f), new Vector3(0.08f, 0.06f, 0.05f), EyeGlow);
         b.Box(new Vector3(-0.2f, 0.08f, 0.5f), new Vector3(0.08f, 0.06f, 0.05f), EyeGlow);
         return b.Build("beetle head");
@@ -61,10 +61,10 @@ public static class BeetleModel
 
     private static readonly Vector3 KneeAt = new(0.55f, 0.25f, 0f);
     private static readonly Vector3 FootAt = new(0.35f, -1.1f, 0f);
-    private static readonly Lazy<Mesh> ThighL = new(() => Segment(KneeAt, 0.08f, 0.06f, "beetle thigh L"));
-    private static readonly Lazy<Mesh> ThighR = new(() => Segment(KneeAt with { X = -KneeAt.X }, 0.08f, 0.06f, "beetle thigh R"));
-    private static readonly Lazy<Mesh> ShinL = new(() => Segment(FootAt, 0.06f, 0.02f, "beetle shin L"));
-    private static readonly Lazy<Mesh> ShinR = new(() => Segment(FootAt with { X = -FootAt.X }, 0.06f, 0.02f, "beetle shin R"));
+    private static readonly Lazy<Mesh> ThighL = new(() => Segment(KneeAt, 0.13f, 0.1f, "beetle thigh L"));
+    private static readonly Lazy<Mesh> ThighR = new(() => Segment(KneeAt with { X = -KneeAt.X }, 0.13f, 0.1f, "beetle thigh R"));
+    private static readonly Lazy<Mesh> ShinL = new(() => Segment(FootAt, 0.1f, 0.04f, "beetle shin L"));
+    private static readonly Lazy<Mesh> ShinR = new(() => Segment(FootAt with { X = -FootAt.X }, 0.1f, 0.04f, "beetle shin R"));
 
     private static readonly (float Z, float Fan)[] LegPlaces = [(0.5f, -30f), (0f, 0f), (-0.5f, 30f)];
 
