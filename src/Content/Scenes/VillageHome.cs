@@ -14,6 +14,7 @@ using Ashvale.Game.Enemies;
 using Ashvale.Game.Flow;
 using Ashvale.Game.Gates;
 using Ashvale.Game.Home;
+using Ashvale.Game.Settings.Ads;
 
 namespace Ashvale.Content.Scenes;
 
@@ -31,6 +32,7 @@ public static class VillageHome
     public const int Plots = BuildingSystem.MaxFarmLevel;
     public const string BuildingScreenName = "BuildingScreen";
     public const string BoneMealButtonName = "BoneMealButton";
+    public const string FarmRewardButtonName = "FarmRewardButton";
 
     /// <summary>The crops, kind 1 to 3 in order.</summary>
     public static readonly CropKind[] Kinds =
@@ -120,14 +122,25 @@ public static class VillageHome
         UiKit.Text(w, button.Transform, "BoneMealPrice", "/ " + BoneMealFarm.Price, 22, UiKit.At(UiRect.Anchor.Bottom, 0, -12, 140, 26), color: Palette.Muted);
         button.Key = Key.E;
         UiKit.KeyHint(w, button, Key.E);
-        var meal = button.GameObject.AddComponent<BoneMealFarm>(b => { b.farm = farms; b.boneText = count; });
+        // The day's reward beside it: once a day every plot sown at once, without bone meal.
+        var reward = UiKit.Button(w, canvas, FarmRewardButtonName, "", "", UiKit.At(UiRect.Anchor.BottomRight, -820, -440, 300, 120), null, UiKit.Style.Normal, 24);
+        var rewardText = reward.Label!;
+        if (rewardText.GameObject.GetComponent<LanguageText>() is { } fixedText) w.DestroyComponent(fixedText);
+        reward.GameObject.AddComponent<AdRewardFarm>(a => { a.myButton = reward; a.farm = farms; a.text = rewardText; a.bone = button.GameObject; });
+
+        var meal = button.GameObject.AddComponent<BoneMealFarm>(b => { b.farm = farms; b.boneText = count; b.ads = reward.GameObject; });
         button.AddClick(meal.CheckBoneMeal);
-        button.GameObject.SetActive(false);
+
+        // Both show while the hero stands by the sack.
+        var buttons = UiKit.Group(w, canvas, "FarmButtons", r => r.Fill());
+        button.Transform.SetParent(buttons.Transform, keepWorldPlace: false);
+        reward.Transform.SetParent(buttons.Transform, keepWorldPlace: false);
+        buttons.SetActive(false);
 
         var reach = w.CreateObject("BoneMealReach", sack.Transform);
         reach.Transform.LocalPosition = new Vector3(0, 1f, 0);
         reach.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4f, 2f, 4f); c.IsTrigger = true; });
-        reach.AddComponent<PanelWhileNear>(p => p.panel = button.GameObject);
+        reach.AddComponent<PanelWhileNear>(p => p.panel = buttons);
     }
 
     // ---- the building board and its screen

@@ -164,4 +164,27 @@ public sealed class FarmTests
         Assert.All(HomeStage.All<CropGrowth>(host), g => Assert.Equal(0, g.Stage));
         Assert.Equal((0, 0, 0), (host.Store.ReadInt(Keys.BrushFirstTime(3)), host.Store.ReadInt(Keys.BrushLastKind(3)), host.Store.ReadInt(Keys.BrushLastTime(3))));
     }
+
+    [Fact]
+    public void The_days_reward_by_the_sack_sows_every_built_plot_once_a_day()
+    {
+        using var host = HomeStage.Open(SceneNames.Village, new Vector3(VillageHome.BoneMealPos.X + 2f, 1f, VillageHome.BoneMealPos.Z), s =>
+        {
+            s.WriteInt(Keys.FarmLevel, 2);
+            s.WriteInt(Keys.BrushFirstTime(1), 1);
+            s.WriteInt(Keys.BrushFirstTime(2), 1);
+        });
+        host.Device.SetDayOfYear(90);
+        Assert.True(host.Driver.Until(() => host.World.Find(VillageHome.FarmRewardButtonName) is not null, 1), "no reward button by the sack");
+        host.Frames(2);
+        Assert.True(HomeStage.Reloads(host, () => host.Click(VillageHome.FarmRewardButtonName), 0.5), "the reward did not open the village again");
+        host.Frames(2);
+        Assert.All(new[] { 1, 2 }, n => Assert.InRange(Plot(host, n).Kind, 1, 3));
+        Assert.Equal(0, host.Store.ReadInt(Keys.BrushLastKind(3)));
+        Assert.Equal(90, host.Store.ReadInt(Keys.AdsFarmLastTime));
+        // The same day it is spent.
+        Assert.True(host.Driver.Until(() => host.World.Find(VillageHome.FarmRewardButtonName) is not null, 1));
+        host.Frames(2);
+        Assert.False(host.World.Find(VillageHome.FarmRewardButtonName)!.GetComponent<Engine.UI.UiButton>()!.Interactable);
+    }
 }
