@@ -15,8 +15,8 @@ namespace Ashvale.Bench;
 /// The game's scenes in a real window, uncapped, each against the bare loop replaying a frame captured from
 /// it, in turn in the same process: `window [--runs R] [--seconds S] [--size WxH] [--render-height H] [--preset P] [--shots DIR] [CASE ...]`, a case being a
 /// scene with, after a '+', that many extra goblins chasing the hero, or "spells" for a new volley of 30 spells
-/// and 30 arrows among 30 goblins every second (<see cref="SpellVolley"/>) (default: Cave1 Village Cave1+50
-/// Cave1+200 Cave2 Temple). Every figure is min / median / max over the runs; the ratio is the game's median frame time
+/// and 30 arrows among 30 goblins every second (<see cref="SpellVolley"/>), or "fight" for the cube's fight at its
+/// busiest (BossCube+fight, <see cref="CubeFight"/>) (default: Cave1 Village Cave1+50 Cave1+200 Cave2 Temple). Every figure is min / median / max over the runs; the ratio is the game's median frame time
 /// over the bare loop's, run by run, a run being short slices of the two in turn. The hero cannot die and
 /// the scene's exits are taken away, so a crowd cannot push him into another scene; a run that ends in
 /// another scene stops the bench.
@@ -77,9 +77,11 @@ public static class WindowBench
             var plus = c.IndexOf('+');
             var scene = plus < 0 ? c : c[..plus];
             var spells = plus >= 0 && c[(plus + 1)..] == "spells";
+            var fight = plus >= 0 && c[(plus + 1)..] == "fight";
             var noGlow = plus >= 0 && c[(plus + 1)..] == "noglow";
-            var goblins = plus < 0 || spells || noGlow ? 0 : int.Parse(c[(plus + 1)..], CultureInfo.InvariantCulture);
-            if (!Measure(platform, bare, scene, goblins, w, h, runs, seconds, shots, spells, noGlow)) return 1;
+            var goblins = plus < 0 || spells || fight || noGlow ? 0 : int.Parse(c[(plus + 1)..], CultureInfo.InvariantCulture);
+            if (fight ? !MeasureCube(platform, bare, scene, w, h, runs, seconds, shots)
+                      : !Measure(platform, bare, scene, goblins, w, h, runs, seconds, shots, spells, noGlow)) return 1;
         }
         Loads(platform, w, h);
         return 0;
@@ -112,6 +114,25 @@ public static class WindowBench
             });
         }
         return Measure(platform, bare, world, scene, name, loadMs, firstFrameMs, runs, seconds, shots, () => Frame(platform, world));
+    }
+
+    /// <summary>The cube's forge with its spheres and barrage set off every second (<see cref="CubeFight"/>).</summary>
+    private static bool MeasureCube(RaylibPlatform platform, BareLoop bare, string scene, int w, int h, int runs, double seconds, string? shots)
+    {
+        var world = NewWorld(platform, w, h);
+        var load = Stopwatch.StartNew();
+        world.Scenes.LoadNow(scene);
+        var loadMs = load.Elapsed.TotalMilliseconds;
+        Frame(platform, world);
+        var firstFrameMs = load.Elapsed.TotalMilliseconds;
+        var fight = CubeFight.Start(world);
+        return Measure(platform, bare, world, scene, $"{scene}: the cube's fight with its spheres and barrage every second", loadMs, firstFrameMs,
+            runs, seconds, shots, () =>
+            {
+                platform.PollInput(world);
+                fight.Frame(platform.FrameDelta > 0 ? platform.FrameDelta : Step);
+                platform.Render(world);
+            });
     }
 
     private static bool Measure(RaylibPlatform platform, BareLoop bare, World world, string scene, string name, double loadMs, double firstFrameMs,

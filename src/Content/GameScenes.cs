@@ -46,16 +46,43 @@ public static class GameScenes
         },
         new(SceneNames.Cave1, Cave1Scene.Build, Cave1Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = Cave1Scene.FromVillage },
+            Arrivals = new Dictionary<string, Arrival>
+            {
+                [SceneNames.Village] = Cave1Scene.FromVillage,
+                // ---- back from the second cave, behind the chief's gate
+                [SceneNames.Cave2] = ChiefHall.FromCave2,
+            },
         },
         // The second cave and the temple.
         new(SceneNames.Cave2, Cave2Scene.Build, Cave2Scene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Cave1] = Cave2Scene.FromCave1 },
+            Arrivals = new Dictionary<string, Arrival>
+            {
+                [SceneNames.Cave1] = Cave2Scene.FromCave1,
+                [SceneNames.BossButterfly] = Cave2Scene.FromBossButterfly,
+                [SceneNames.BossCube] = Cave2Scene.FromBossCube,
+            },
         },
         new(SceneNames.Temple, TempleScene.Build, TempleScene.BuildWorld)
         {
-            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Village] = TempleScene.FromVillage },
+            Arrivals = new Dictionary<string, Arrival>
+            {
+                [SceneNames.Village] = TempleScene.FromVillage,
+                [SceneNames.BossGhost] = TempleScene.FromBossGhost,
+            },
+        },
+        // The three boss arenas, off the second cave and the temple.
+        new(SceneNames.BossButterfly, BossButterflyScene.Build, BossButterflyScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Cave2] = BossButterflyScene.FromCave2 },
+        },
+        new(SceneNames.BossCube, BossCubeScene.Build, BossCubeScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Cave2] = BossCubeScene.FromCave2 },
+        },
+        new(SceneNames.BossGhost, BossGhostScene.Build, BossGhostScene.BuildWorld)
+        {
+            Arrivals = new Dictionary<string, Arrival> { [SceneNames.Temple] = BossGhostScene.FromTemple },
         },
         // story: the two endings, opened by the last story and by the menu's endings tab
         new(SceneNames.Ending, EndingScenes.BuildGood),

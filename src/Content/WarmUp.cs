@@ -16,7 +16,8 @@ public static class WarmUp
     /// <summary>The scenes in the order a new player meets them.</summary>
     public static readonly string[] Order =
         [SceneNames.Boot, SceneNames.Menu, SceneNames.Village, SceneNames.Cave1, SceneNames.House, SceneNames.NameChoose, SceneNames.Opening,
-         SceneNames.Cave2, SceneNames.Temple, SceneNames.Opening3, SceneNames.Ending, SceneNames.EndingBad, SceneNames.MarryScene,
+         SceneNames.Cave2, SceneNames.Temple, SceneNames.BossButterfly, SceneNames.BossCube, SceneNames.BossGhost, SceneNames.Opening3,
+         SceneNames.Ending, SceneNames.EndingBad, SceneNames.MarryScene,
          // ---- settings: the layout editor
          SceneNames.ButtonSetting];
 

@@ -153,9 +153,47 @@ public static class Bosses
     /// <summary>Every boss row, the ground bosses first.</summary>
     public static BossKind[] All => [.. Ground, .. Arena];
 
-    // ---- the arena bosses (their rows follow)
+    // ---- the arena bosses: they fly or float, and hurt only through what they fling (ArenaBosses)
 
-    public static readonly BossKind[] Arena = [];
+    /// <summary>The great butterfly of the second cave: it flies a circuit of stops, firing bursts and fans of darts.</summary>
+    public static readonly BossKind Butterfly = new(
+        "ButterflyBoss", new Bilingual("Bướm Chúa", "Great Butterfly"),
+        ButterflyModel.Build, () => ArenaBossAnimations.ButterflyController, ArenaBosses.Butterfly,
+        MaxHp: 4200f, Def: 12f, Dmg: 0f, Speed: 5f, PushSpeed: 0f, RotationSpeed: 4f,
+        AttackRange: 6f, AttackStartRange: 0f, Cdt: 3.4f, Ttt: 0f,
+        BodySize: new Vector3(1.8f, 1.2f, 1.8f), Mass: 100f,
+        AtkPoint: new Vector3(0f, ButterflyModel.Lift, 0.9f), AtkPoint2: new Vector3(0f, ButterflyModel.Lift, 0.9f), AtkPoint3: new Vector3(0f, ButterflyModel.Lift, 0.9f),
+        HurtEffect: ArenaBosses.ButterflyHurt, DeathEffect: ArenaBosses.ButterflyDeath,
+        HurtSound: () => ArenaBossSounds.WingHurt, AttackSound: () => ArenaBossSounds.WingShot, Souls: 600);
+
+    /// <summary>
+    /// The stone cube of the second cave: it floats between low and high stops, breathes fire, drops its spiked
+    /// spheres and calls down molten rock. At half health its skin hardens to 225: its second half wants strong
+    /// blows, the long sword or spells.
+    /// </summary>
+    public static readonly BossKind Cube = new(
+        "CubeBoss", new Bilingual("Khối Đá Lửa", "Fire Cube"),
+        CubeModel.Build, () => ArenaBossAnimations.CubeController, ArenaBosses.Cube,
+        MaxHp: 3600f, Def: 10f, Dmg: 0f, Speed: 4f, PushSpeed: 0f, RotationSpeed: 2.5f,
+        AttackRange: 6f, AttackStartRange: 0f, Cdt: 4.6f, Ttt: 0f,
+        BodySize: new Vector3(CubeModel.Side, CubeModel.Side, CubeModel.Side), Mass: 1000f,
+        AtkPoint: new Vector3(0f, CubeModel.Side / 2f - 0.45f, -CubeModel.Side / 2f - 0.2f),
+        AtkPoint2: new Vector3(0f, CubeModel.Side / 2f, 0f), AtkPoint3: new Vector3(0f, CubeModel.Side / 2f, 0f),
+        HurtEffect: ArenaBosses.CubeHurt, DeathEffect: ArenaBosses.CubeBreak,
+        HurtSound: () => ArenaBossSounds.StoneHit, AttackSound: () => ArenaBossSounds.StoneSlam, Souls: 650);
+
+    /// <summary>The dark ghost before the temple's altar: it stands, casts volleys of four and vanishes from spot to spot.</summary>
+    public static readonly BossKind DarkGhost = new(
+        "BossDarkGhost", new Bilingual("Bóng Ma Hắc Ám", "Dark Ghost"),
+        GhostModel.Build, () => ArenaBossAnimations.GhostController, ArenaBosses.Ghost,
+        MaxHp: 6300f, Def: 15f, Dmg: 0f, Speed: 0f, PushSpeed: 0f, RotationSpeed: BossDarkGhost.TurnRate,
+        AttackRange: 0f, AttackStartRange: 0f, Cdt: 2.4f, Ttt: 7f,
+        BodySize: new Vector3(1.2f, GhostModel.Height, 1.2f), Mass: 100f,
+        AtkPoint: new Vector3(0f, 1.4f, 0.9f), AtkPoint2: new Vector3(0f, 1.4f, 0.9f), AtkPoint3: new Vector3(0f, 1.4f, 0.9f),
+        HurtEffect: ArenaBosses.GhostHurt, DeathEffect: ArenaBosses.GhostEnd,
+        HurtSound: () => ArenaBossSounds.GhostHurt, AttackSound: () => ArenaBossSounds.DarkShot, Souls: 1100);
+
+    public static readonly BossKind[] Arena = [Butterfly, Cube, DarkGhost];
 
     // ---- building
 

@@ -41,9 +41,9 @@ public static class Cave2Scene
     /// <summary>The way back up to the first cave, which comes down behind the goblin chief's hall.</summary>
     public static readonly bool Cave1Open = true;
 
-    /// <summary>The butterfly's and the cube's caverns are not open yet: their ways end in fallen rock.</summary>
-    public static readonly bool ButterflyOpen = false;
-    public static readonly bool CubeOpen = false;
+    /// <summary>The ways into the butterfly's and the cube's caverns.</summary>
+    public static readonly bool ButterflyOpen = true;
+    public static readonly bool CubeOpen = true;
 
     public static readonly Vector3 FlamePos = new(21f, 0f, -23f);
 

@@ -38,8 +38,8 @@ public static class TempleScene
     public const float Half = 40f;
     public const float WallSolidHeight = 6f;
 
-    /// <summary>The ghost's hall is not open yet: its way ends in a sealed door.</summary>
-    public static readonly bool GhostOpen = false;
+    /// <summary>The way into the ghost's crypt.</summary>
+    public static readonly bool GhostOpen = true;
 
     public static readonly Vector3 FlamePos = new(-16f, 0f, -22f);
 
@@ -94,10 +94,19 @@ public static class TempleScene
     /// <summary>The cells the offering altar stands on.</summary>
     public static readonly CellGrid.Rect AltarBlock = (-2, -24, 2, -20);
 
-    public static readonly CellGrid Grid = new(Half, Cell, Rooms, [.. Pillars, AltarBlock]);
+    /// <summary>The standing braziers, each on a plinth that takes one cell: two at each end of the column hall, two in the sanctum.</summary>
+    public static readonly Vector3[] Braziers =
+    [
+        new(-3f, 0, -15f), new(3f, 0, -15f), new(-3f, 0, 13f), new(3f, 0, 13f), new(-7f, 0, 31f), new(7f, 0, 31f),
+    ];
 
-    /// <summary>Whether the cell is a column's or the altar's, standing in the floor rather than part of a wall.</summary>
-    private static bool Standing(Vector3 c) => AltarBlock.Contains(c) || Array.Exists(Pillars, p => p.Contains(c));
+    private static CellGrid.Rect CellAround(Vector3 at) => (at.X - Cell / 2f, at.Z - Cell / 2f, at.X + Cell / 2f, at.Z + Cell / 2f);
+
+    public static readonly CellGrid Grid = new(Half, Cell, Rooms, [.. Pillars, AltarBlock, .. Braziers.Select(CellAround)]);
+
+    /// <summary>Whether the cell is a column's, the altar's or a brazier's, standing in the floor rather than part of a wall.</summary>
+    private static bool Standing(Vector3 c) =>
+        AltarBlock.Contains(c) || Array.Exists(Pillars, p => p.Contains(c)) || Array.Exists(Braziers, b => CellAround(b).Contains(c));
 
     public static readonly Color Flagstone = Color.Hex("#a29a8a");
     public static readonly Color Under = Color.Hex("#4a3b2c");
@@ -136,13 +145,13 @@ public static class TempleScene
     ];
 
     /// <summary>
-    /// The boss halls: the T-rex in the west hall and the great beetle in the east; they guard the sixth and the
-    /// seventh stones (the fourth and fifth are the butterfly's and the cube's, in the second cave's arenas).
+    /// The boss halls: the T-rex in the west hall and the great beetle in the east; they guard the fourth and the
+    /// fifth stones (the sixth and seventh are the butterfly's and the cube's, in the second cave's arenas).
     /// </summary>
     public static readonly DungeonKit.BossHall[] BossHalls =
     [
-        new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 5, new Vector3(-36f, 0f, -4f), 90f),
-        new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 6, new Vector3(36f, 0f, -4f), 270f),
+        new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 3, new Vector3(-36f, 0f, -4f), 90f),
+        new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 4, new Vector3(36f, 0f, -4f), 270f),
     ];
 
     public static void Build(World w)
@@ -274,8 +283,7 @@ public static class TempleScene
         b.Box(OfferingAltar + new Vector3(0, 0.2f, 0), new Vector3(3.6f, 0.4f, 3.6f), SandstoneDark);
         b.Box(OfferingAltar + new Vector3(0, 0.75f, 0), new Vector3(2.6f, 0.7f, 1.6f), Sandstone);
         b.Box(OfferingAltar + new Vector3(0.5f, 1.2f, 0), new Vector3(1.6f, 0.2f, 1.5f), Worn, MathUtil.FromEulerDegrees(new Vector3(0, 0, 8f)));
-        foreach (var p in new[] { new Vector3(-3f, 0, -15f), new Vector3(3f, 0, -15f), new Vector3(-3f, 0, 13f), new Vector3(3f, 0, 13f),
-                                  new Vector3(-6f, 0, 30f), new Vector3(6f, 0, 30f) })
+        foreach (var p in Braziers)
             Brazier(s, p);
 
         // The sanctum: a tall back wall carved with glowing signs behind the altar's place.
@@ -295,15 +303,17 @@ public static class TempleScene
         }
     }
 
-    /// <summary>A standing brazier with its fire: solid, about waist high.</summary>
+    /// <summary>A standing brazier with its fire on a square plinth, about waist high.</summary>
     private static void Brazier(Scenery s, Vector3 at)
     {
-        s.Lit.Cylinder(at, 0.35f, 0.2f, 0.9f, 6, SandstoneDark);
-        s.Lit.Cylinder(at + new Vector3(0, 0.9f, 0), 0.3f, 0.5f, 0.3f, 8, Props.Iron);
-        s.Glowing.Cylinder(at + new Vector3(0, 1.15f, 0), 0.38f, 0f, 0.8f, 6, Fire);
-        s.Glowing.Cylinder(at + new Vector3(0, 1.18f, 0), 0.2f, 0f, 0.5f, 5, FireCore);
+        // Its plinth fills the cell the floor plan gives it (the cell is solid as the walls are).
+        var top = at + new Vector3(0, 0.3f, 0);
+        s.Lit.Cylinder(top, 0.35f, 0.2f, 0.8f, 6, SandstoneDark);
+        s.Lit.Cylinder(top + new Vector3(0, 0.8f, 0), 0.3f, 0.5f, 0.3f, 8, Props.Iron);
+        s.Glowing.Cylinder(top + new Vector3(0, 1.05f, 0), 0.38f, 0f, 0.8f, 6, Fire);
+        s.Glowing.Cylinder(top + new Vector3(0, 1.08f, 0), 0.2f, 0f, 0.5f, 5, FireCore);
         s.Glowing.Cylinder(at + new Vector3(0, 0.025f, 0), 2f, 2f, 0.01f, 12, FirePool);
-        s.Solidify("Brazier", at + new Vector3(0, 0.6f, 0), new Vector3(0.9f, 1.2f, 0.9f));
+        s.Lit.Box(at + new Vector3(0, 0.15f, 0), new Vector3(Cell - 0.1f, 0.3f, Cell - 0.1f), SandstoneDark);
     }
 
     /// <summary>A stone bowl of fire on a wall face.</summary>

@@ -149,6 +149,21 @@ public sealed class ProgramTests : IDisposable
         Assert.True(code == 0, output);
     }
 
+    // ---- the arena bosses
+
+    [Fact]
+    public void The_dark_ghost_fought_by_script_leaves_its_room_won_and_the_crypt_stays_cleared_on_a_new_start_of_the_game()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "App", "Scripts", "ghost-fight-and-reload.txt");
+        var (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--seed", "5", "--script", script);
+        Assert.True(code == 0, output);
+        using (var saved = ReadSaves()) Assert.Equal(1, saved.ReadInt(Ashvale.Content.Scenes.BossGhostScene.RoomKey));
+        // A new start of the game on that save: no ghost, no room, and the way to the altar open.
+        (code, output, _) = Run("--headless", "--data-dir", Saves, "--lang", "en", "--script",
+            Script("scene BossGhost\nwait 1\nexpect-none BossDarkGhost\nexpect-none BossRoomManager\nexpect int BossGhostRoom 1\n"));
+        Assert.True(code == 0, output);
+    }
+
     [Fact]
     public void Walking_up_to_Katie_and_talking_to_her_twice_in_a_day_played_by_script_in_the_real_game()
     {

@@ -39,7 +39,9 @@ public sealed class BossRoomBuildTests
 
         room.Boss.Hp.TakeDmg(room.Boss.Hp.maxhp + room.Boss.Hp.def + 1f);
         arena.Host.World.Time.TimeScale = 1f;
-        Assert.True(arena.Host.Driver.Until(() => arena.Host.Store.ReadInt(BossArena.Key) == 1, 2), "the room's key was not written");
+        // The ground bosses tell their room at once; the butterfly and the cube at their health check, every
+        // second from the fifth on.
+        Assert.True(arena.Host.Driver.Until(() => arena.Host.Store.ReadInt(BossArena.Key) == 1, 6), "the room's key was not written");
         Assert.True(arena.Host.Driver.Until(() => room.Chest.Root.ActiveSelf, 4), "the chest never showed");
         Assert.False(room.Manager.GameObject.IsAlive);
         Assert.True(arena.Host.Driver.Until(() => !room.Boss.Go.IsAlive, 5), "the dead boss never left");

@@ -8,7 +8,8 @@ namespace Ashvale.Content.Tests.Bosses;
 /// <summary>Every boss template in a room with the real hero: it shows itself as he walks in, attacks him, and its death clip removes it.</summary>
 public sealed class BossTemplateFightTests
 {
-    public static TheoryData<string> Kinds() => BossRoomBuildTests.Kinds();
+    // The ground bosses: the arena bosses fly to the waypoints of their own arenas, and fight there.
+    public static TheoryData<string> Kinds() => new(Prefabs.Bosses.Ground.Select(k => k.Name));
 
     [Theory]
     [MemberData(nameof(Kinds))]

@@ -28,13 +28,14 @@ public sealed class DeepScenesTests
 
     public static TheoryData<string> Scenes() => new(Places.Keys);
 
-    /// <summary>Every way out of both places, open or not yet: (scene, exit).</summary>
-    public static TheoryData<string, string> Exits()
+    /// <summary>Every way out of both places, open or not yet, from every way in: (scene, the scene come from, exit).</summary>
+    public static TheoryData<string, string, string> Exits()
     {
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, string>();
         foreach (var p in Places.Values)
+        foreach (var from in GameScenes.Find(p.Scene)!.Arrivals.Keys)
         foreach (var e in p.Layout.Exits)
-            data.Add(p.Scene, e.Name);
+            if (e.NextScene != from) data.Add(p.Scene, from, e.Name);
         return data;
     }
 
@@ -147,10 +148,10 @@ public sealed class DeepScenesTests
 
     [Theory]
     [MemberData(nameof(Exits))]
-    public void The_hero_walks_from_the_way_in_to_every_way_out(string scene, string exitName)
+    public void The_hero_walks_from_every_way_in_to_every_other_way_out(string scene, string from, string exitName)
     {
         var p = Places[scene];
-        using var host = StandingAt(scene, p.WayIn);
+        using var host = StandingAt(scene, GameScenes.ArrivalIn(scene, from));
         RemoveEnemies(host);
         var exit = p.Layout.Exit(exitName);
         if (exit.IsOpen)
@@ -267,6 +268,23 @@ public sealed class DeepScenesTests
         var chest = Assert.Single(host.World.Objects, o => o.Name == chestName);
         Assert.True(chest.ActiveSelf);
         Assert.True(zone.Grown(0.5f).ContainsFlat(chest.Transform.Position), "the chest is not in the hall");
+    }
+
+    [Fact]
+    public void Each_of_the_seven_stones_lies_in_the_chest_of_exactly_one_boss_room_of_the_game()
+    {
+        var guarded = new List<(string Scene, string Stone)>();
+        foreach (var scene in GameScenes.All.Where(s => s.World is not null).Select(s => s.Name))
+        {
+            using var host = ContentHost.Make(Lang.English);
+            host.Load(scene);
+            host.Frames(1);
+            foreach (var stone in Keys.ApisStones)
+                guarded.AddRange(host.World.Objects.Where(o => o.Name == "Chest " + BossRooms.ChestKey(stone)).Select(_ => (scene, stone)));
+        }
+        foreach (var stone in Keys.ApisStones)
+            Assert.True(guarded.Count(g => g.Stone == stone) == 1,
+                        $"{stone} is guarded in: {string.Join(", ", guarded.Where(g => g.Stone == stone).Select(g => g.Scene))}");
     }
 
     [Fact]

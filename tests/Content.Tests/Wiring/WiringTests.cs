@@ -48,6 +48,20 @@ public class WiringTests
         new(typeof(SkillUp), [nameof(SkillUp.part)]),
         // Where a bolt or an arrow strikes, the enemy's own hit effect shows it.
         new(typeof(MagicBolt), [nameof(MagicBolt.hitEffect)]),
+        // The arena bosses fly to the waypoints their scene gives them and tell the room their scene puts them in;
+        // a boss made alone has neither.
+        new(typeof(Game.Bosses.ButterflyBoss), [nameof(Game.Bosses.ButterflyBoss.roomBoss)]),
+        new(typeof(Game.Bosses.CubeBoss), [nameof(Game.Bosses.CubeBoss.roomBoss)]),
+        new(typeof(Game.Bosses.BossDarkGhost), [nameof(Game.Bosses.BossDarkGhost.roomBoss)]),
+        new(typeof(Game.Bosses.ButterflyBoss), [nameof(Game.Bosses.ButterflyBoss.player), nameof(Game.Bosses.ButterflyBoss.target)],
+            c => ((Game.Bosses.ButterflyBoss)c).transforms.Length == 0),
+        new(typeof(Game.Bosses.CubeBoss), [nameof(Game.Bosses.CubeBoss.player)], c => ((Game.Bosses.CubeBoss)c).transforms.Length == 0),
+        // Waiting hidden for the hero to walk in, they have not yet looked for him or set off.
+        new(typeof(Game.Bosses.ButterflyBoss), [nameof(Game.Bosses.ButterflyBoss.player), nameof(Game.Bosses.ButterflyBoss.target),
+            nameof(Game.Bosses.ButterflyBoss.playertransform)], c => !c.GameObject.ActiveInHierarchy),
+        new(typeof(Game.Bosses.CubeBoss), [nameof(Game.Bosses.CubeBoss.player), nameof(Game.Bosses.CubeBoss.playertransform)],
+            c => !c.GameObject.ActiveInHierarchy),
+        new(typeof(Game.Bosses.BossDarkGhost), [nameof(Game.Bosses.BossDarkGhost.player)], c => !c.GameObject.ActiveInHierarchy),
         // Bosses: a boss made outside a room tells no room (the room builder joins them); the spider's body never
         // turns into a trigger; the chief lays no eggs; a boss without its shot template only winds up and roars.
         new(typeof(GolbinBoss), [nameof(GolbinBoss.roomBoss), nameof(GolbinBoss.egg), nameof(GolbinBoss.arrow)]),

@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Numerics;
+using Ashvale.Engine.Animation;
+using Ashvale.Engine.Audio;
+using Ashvale.Engine.Core;
+using Ashvale.Game.Enemies;
+
+namespace Ashvale.Game.Bosses;
+
+/// <summary>
+/// The dark ghost: stands where it is, turned to the hero, and attacks back to back, one cycle every
+/// <see cref="cdt"/> seconds (its attack clip calls <see cref="Attack"/> at the cast); between two cycles it
+/// vanishes to another of its spots once more than <see cref="ttt"/> seconds have passed since it last did.
+/// It hurts only through its shots.
+/// </summary>
+public sealed class BossDarkGhost : Component, IRoomBoss
+{
+    public const int Active = 2;
+
+    /// <summary>How fast it turns to the hero.</summary>
+    public const float TurnRate = 10f;
+
+    public const float ShotLife = 2f;
+    public const float ChangeEffectLife = 1.5f;
+
+    public int status;
+    public Animator? ani;
+
+    /// <summary>The part that turns (its figure and muzzles); the whole boss when not set.</summary>
+    public Transform? ptr;
+    public Transform? player;
+    public Prefab? changeEffect;
+    public EnemyHP? enHp;
+    public BossRoomManager? roomBoss;
+    public AudioSource? changeSound;
+    public AudioSource? atkSound;
+    public Transform? atkPoint;
+    public Prefab[] arrow = [];
+    public Vector3[] pos = [];
+    public bool isAtking;
+    public float cdt = 2.5f;
+    public float ttt = 6f;
+    public float dtt;
+
+    private bool _reported;
+
+    private Transform Turning => ptr ?? Transform;
+
+    public void JoinRoom(BossRoomManager room) => roomBoss = room;
+    private int _kind;
+
+    protected override void Start()
+    {
+        player = World.FindWithTag(Tags.Player)?.Transform;
+        status = Active;
+    }
+
+    protected override void Update()
+    {
+        if (enHp is not null && enHp.hp <= 0f)
+        {
+            // Reported once: its removal waits for the end of the frame.
+            if (!_reported)
+            {
+                _reported = true;
+                roomBoss?.DecreaseNumber();
+                enHp.Die();
+            }
+            return;
+        }
+        if (status != Active) return;
+        var dt = Time.DeltaTime;
+        if (player is not null && BossMotion.LookFlat(player.Position - Transform.Position) is { } look)
+            Turning.Rotation = BossMotion.YawOnly(BossMotion.TurnToward(Turning.Rotation, look, dt, TurnRate));
+        if (!isAtking)
+        {
+            if (dtt > ttt)
+            {
+                ChangePos();
+                dtt = 0f;
+            }
+            else
+            {
+                isAtking = true;
+                // The kind of shot is drawn as the cycle begins, so its clip shows which one comes.
+                _kind = World.Device.RandomRange(0, arrow.Length);
+                ani?.SetFloat(BossAnimationNames.Blend, arrow.Length > 1 ? _kind / (float)(arrow.Length - 1) : 0f);
+                ani?.SetTrigger(BossAnimationNames.Atk);
+                StartSequence(ContinueAct());
+            }
+        }
+        dtt += dt;
+    }
+
+    public IEnumerator ContinueAct()
+    {
+        yield return Wait.Seconds(cdt);
+        isAtking = false;
+    }
+
+    /// <summary>Gone in a puff, and there again at another of its spots, at the same height.</summary>
+    public void ChangePos()
+    {
+        changeSound?.Play();
+        if (changeEffect is not null) Destroy(Instantiate(changeEffect, Transform.Position, Transform.Rotation), ChangeEffectLife);
+        if (pos.Length == 0) return;
+        var spot = pos[World.Device.RandomRange(0, pos.Length)];
+        Transform.Position = new Vector3(spot.X, Transform.Position.Y, spot.Z);
+    }
+
+    /// <summary>Called by the attack clip at the cast: four shots of one kind, 0.3 s apart.</summary>
+    public void Attack()
+    {
+        if (arrow.Length == 0) return;
+        StartSequence(Volley(Math.Min(_kind, arrow.Length - 1)));
+    }
+
+    private IEnumerator Volley(int kind)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            if (i > 0) yield return Wait.Seconds(0.3f);
+            atkSound?.Play();
+            if (atkPoint is null) continue;
+            Destroy(Instantiate(arrow[kind], atkPoint.Position, atkPoint.Rotation), ShotLife);
+        }
+    }
+}
