@@ -173,8 +173,7 @@ public sealed class FarmTests
             s.WriteInt(Keys.FarmLevel, 2);
             s.WriteInt(Keys.BrushFirstTime(1), 1);
             s.WriteInt(Keys.BrushFirstTime(2), 1);
-        });
-        host.Device.SetDayOfYear(90);
+        }, today: 90);
         Assert.True(host.Driver.Until(() => host.World.Find(VillageHome.FarmRewardButtonName) is not null, 1), "no reward button by the sack");
         host.Frames(2);
         Assert.True(HomeStage.Reloads(host, () => host.Click(VillageHome.FarmRewardButtonName), 0.5), "the reward did not open the village again");

@@ -9,7 +9,7 @@ namespace Ashvale.Content.Tests.Home;
 /// <summary>A scene of the game opened headless with the hero already standing at a spot of the test's choosing.</summary>
 internal static class HomeStage
 {
-    public static GameHost Open(string scene, Vector3 heroAt, Action<PrefsStore>? seed = null, int language = Lang.English)
+    public static GameHost Open(string scene, Vector3 heroAt, Action<PrefsStore>? seed = null, int language = Lang.English, int? today = null)
     {
         var host = ContentHost.Make(language);
         host.Store.WriteInt(Keys.FirstTime, 1);
@@ -17,6 +17,7 @@ internal static class HomeStage
         host.Store.WriteFloat(Keys.OutLastY, heroAt.Y);
         host.Store.WriteFloat(Keys.OutLastZ, heroAt.Z);
         seed?.Invoke(host.Store);
+        if (today is { } day) host.Device.SetDayOfYear(day);
         host.Load(scene);
         host.Seconds(0.3);
         return host;
