@@ -122,8 +122,8 @@ public static class VillageHome
         UiKit.Text(w, button.Transform, "BoneMealPrice", "/ " + BoneMealFarm.Price, 22, UiKit.At(UiRect.Anchor.Bottom, 0, -12, 140, 26), color: Palette.Muted);
         button.Key = Key.E;
         UiKit.KeyHint(w, button, Key.E);
-        // The day's reward beside it: once a day every plot sown at once, without bone meal.
-        var reward = UiKit.Button(w, canvas, FarmRewardButtonName, "", "", UiKit.At(UiRect.Anchor.BottomRight, -820, -440, 300, 120), null, UiKit.Style.Normal, 24);
+        // The day's reward, over the view clear of the hero: once a day every plot sown at once, without bone meal.
+        var reward = UiKit.Button(w, canvas, FarmRewardButtonName, "", "", UiKit.At(UiRect.Anchor.Top, 0, 150, 460, 84), null, UiKit.Style.Normal, 24);
         var rewardText = reward.Label!;
         if (rewardText.GameObject.GetComponent<LanguageText>() is { } fixedText) w.DestroyComponent(fixedText);
         reward.GameObject.AddComponent<AdRewardFarm>(a => { a.myButton = reward; a.farm = farms; a.text = rewardText; a.bone = button.GameObject; });
