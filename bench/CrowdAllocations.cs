@@ -8,7 +8,7 @@ namespace Ashvale.Bench;
 
 /// <summary>
 /// `crowd [GOBLINS]`: bytes allocated on the main thread per headless frame of the first cave with a crowd of
-/// goblins chasing and striking the hero, after a 50 s warm-up (every pool filled). When a frame allocates,
+/// goblins chasing and striking the hero, after a 50 s warm-up (every pool filled), and the time a headless frame takes. When a frame allocates,
 /// the runtime's sampled allocations name the types, which is where to look first.
 /// </summary>
 public static class CrowdAllocations
@@ -26,11 +26,13 @@ public static class CrowdAllocations
         for (var i = 0; i < frames; i++) world.Step(1f / 60f);
         using var sampler = new AllocationSampler();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) world.Step(1f / 60f);
+        var seconds = clock.Elapsed.TotalSeconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         sampler.Stop();
         Console.WriteLine(FormattableString.Invariant(
-            $"Cave1 with {goblins} goblins chasing, {frames} frames: {bytes} B, {(double)bytes / frames:F1} B/frame, still in {world.Scenes.Current}"));
+            $"Cave1 with {goblins} goblins chasing, {frames} frames: {bytes} B, {(double)bytes / frames:F1} B/frame, {seconds * 1e6 / frames:F0} µs a frame, still in {world.Scenes.Current}"));
         foreach (var (type, samples) in sampler.Types.OrderByDescending(t => t.Value).Take(12))
             Console.WriteLine(FormattableString.Invariant($"  {samples,5} samples  {type}"));
         return 0;
