@@ -42,6 +42,9 @@ public sealed unsafe class BareLoop : IDisposable
     private bool _hasTarget;
     private World? _world;
     private bool _draw3D, _direct;
+    // The game's glow, when its camera has one: drawn by the same passes over the bare loop's own picture.
+    private bool _glow;
+    private float _glowThreshold, _glowIntensity;
     private Camera3D _camera;
     private float _near, _far, _fogDensity;
     private RColor _sky, _horizon;
@@ -104,6 +107,10 @@ public sealed unsafe class BareLoop : IDisposable
         var device = world.Device;
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
+        var bloom = Bloom.Of(camera);
+        _glow = bloom is not null;
+        _glowThreshold = bloom?.Threshold ?? 1f;
+        _glowIntensity = bloom?.Intensity ?? 0f;
         _direct = width >= device.ScreenWidth && height >= device.ScreenHeight;
         if (!_direct && (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height))
         {
@@ -162,19 +169,28 @@ public sealed unsafe class BareLoop : IDisposable
             RL.BeginTextureMode(_target);
             DrawView(_target.Texture.Width, _target.Texture.Height);
             RL.EndTextureMode();
+            if (_glow) _platform.Scene.DrawGlow(_target.Texture, _target.Texture.Width / 4, _target.Texture.Height / 4, _glowThreshold);
         }
         RL.BeginDrawing();
         if (!_draw3D) RL.ClearBackground(_sky);
-        else if (_direct) DrawView(RL.GetRenderWidth(), RL.GetRenderHeight());
+        else if (_direct)
+        {
+            DrawView(RL.GetRenderWidth(), RL.GetRenderHeight());
+            if (_glow) _platform.Scene.GlowOverWindow(_glowThreshold, _glowIntensity, RL.GetRenderWidth(), RL.GetRenderHeight());
+        }
         else
         {
             RL.ClearBackground(_horizon);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
-                              new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            if (_glow) _platform.Scene.CopyWithGlow(_target.Texture, _glowIntensity, RL.GetScreenWidth(), RL.GetScreenHeight());
+            else
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
+                                  new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
         }
         if (_world is not null) _ui.Draw(_world.Ui);
         if (capturePath is not null)

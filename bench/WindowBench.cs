@@ -4,6 +4,7 @@ using Ashvale.Content;
 using Ashvale.Engine.Backends.Raylib;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Storage;
+using Ashvale.Game;
 using Ashvale.Game.Flow;
 using Ashvale.Game.Player;
 using Ashvale.Game.Settings;
@@ -77,26 +78,29 @@ public static class WindowBench
             var scene = plus < 0 ? c : c[..plus];
             var spells = plus >= 0 && c[(plus + 1)..] == "spells";
             var fight = plus >= 0 && c[(plus + 1)..] == "fight";
-            var goblins = plus < 0 || spells || fight ? 0 : int.Parse(c[(plus + 1)..], CultureInfo.InvariantCulture);
+            var noGlow = plus >= 0 && c[(plus + 1)..] == "noglow";
+            var goblins = plus < 0 || spells || fight || noGlow ? 0 : int.Parse(c[(plus + 1)..], CultureInfo.InvariantCulture);
             if (fight ? !MeasureCube(platform, bare, scene, w, h, runs, seconds, shots)
-                      : !Measure(platform, bare, scene, goblins, w, h, runs, seconds, shots, spells)) return 1;
+                      : !Measure(platform, bare, scene, goblins, w, h, runs, seconds, shots, spells, noGlow)) return 1;
         }
         Loads(platform, w, h);
         return 0;
     }
 
     private static bool Measure(RaylibPlatform platform, BareLoop bare, string scene, int goblins, int w, int h, int runs, double seconds, string? shots,
-        bool spells = false)
+        bool spells = false, bool noGlow = false)
     {
         var world = NewWorld(platform, w, h);
         if (spells) SpellVolley.Prepare(world.Store);
+        // The glow's setting off, as the lowest preset has it.
+        if (noGlow) world.Store.WriteInt(Keys.BloomSetting, 0);
         var load = Stopwatch.StartNew();
         world.Scenes.LoadNow(scene);
         var loadMs = load.Elapsed.TotalMilliseconds;
         Frame(platform, world);
         var firstFrameMs = load.Elapsed.TotalMilliseconds;
         HoldHero(world, goblins);
-        var name = goblins > 0 ? $"{scene} with {goblins} goblins" : scene;
+        var name = goblins > 0 ? $"{scene} with {goblins} goblins" : noGlow ? $"{scene} without the glow" : scene;
         if (spells)
         {
             // A new volley every second of game time, so spells and arrows are always in flight.

@@ -188,6 +188,8 @@ public static class Keys
     public static string BrushFirstTime(int plot) => "Brush" + plot + "FirstTime";
     public static string BrushLastKind(int plot) => "Brush" + plot + "LastKind";
     public static string BrushLastTime(int plot) => "Brush" + plot + "LastTime";
+    // ---- home: seconds of play a plot's crop has grown (float)
+    public static string BrushGrown(int plot) => "Brush" + plot + "Grown";
     public static string Trust(string name) => name + "Trust";
     public static string Step(string name) => name + "Step";
     public static string Confess(string name) => name + "Confess";

@@ -151,6 +151,9 @@ public static class Cave1Scene
             Keys.PotionImprove, 1);
         RecipeStand.Place(w, layout.Marks[RecipeMark].Center, 90f, recipe.Root);
 
+        // The locked way from the great cavern up to the north gallery: the key found after the opening opens it.
+        KeyDoor.Place(w, KeyDoorPos, 0f, 4f, Keys.KeyAtOpening, play.Hud.Canvas.Transform);
+
         ChiefHall.Build(w, layout, play);
         PlaceTraps(w);
     }
@@ -182,6 +185,9 @@ public static class Cave1Scene
     {
         foreach (var (kind, x, z, yaw) in TrapSpots) Traps.Place(w, kind, new Vector3(x, 0f, z), yaw);
     }
+
+    /// <summary>The key door across the short way between the great cavern and the north gallery.</summary>
+    public static readonly Vector3 KeyDoorPos = new(-2f, 0f, 20f);
 
     /// <summary>What each kind leaves behind: White Souls always, with Food or Material.</summary>
     public static Prefab?[] Drops(EnemyKind kind) =>

@@ -155,6 +155,8 @@ public static class Cave2Scene
         var layout = BuildWorld(w);
         var play = DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
             [Pickups.Food(15), Pickups.WhiteSouls(20)], [Pickups.Material(6), Pickups.Food(20)], FlameYaw: 270f), FromCave1.Pos);
+        // The door before the fairy's chamber: the key the temple's plates raise opens it.
+        KeyDoor.Place(w, layout.Marks[KeyDoorMark].Center, 0f, 3.6f, TempleGates.CaveKey, play.Hud.Canvas.Transform);
         // story: the fairy's cage, facing the narrow way in
         StoryPlaces.Cage(w, layout.Marks[FairyCageMark].Center with { Y = 0f }, 180f, play);
     }

@@ -6,6 +6,7 @@ using Ashvale.Engine.Physics;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
 using Ashvale.Game.Flow;
+using Ashvale.Game.Home;
 
 namespace Ashvale.Content.Scenes;
 
@@ -24,6 +25,11 @@ public static class Gameplay
         // A narrower view than the menus' brings the hero closer without moving the camera.
         var camera = SceneKit.HeroViewCamera(w, layout.HeroPos, layout.HeroRotY);
         camera.FieldOfView = 42f;
+        // The time of day: the scene's look and its objects of each look; the glow round bright things.
+        DayLight.Place(w, layout.Scene);
+        camera.GameObject.AddComponent<Bloom>();
+        camera.GameObject.AddComponent<BloomByTimeOfDay>();
+
         var hud = Hud.Build(w);
         hud.DeathPanel.AddComponent<LoadSceneAfterDeath>();
         SaveFailedNotice.Build(w, hud.Canvas.Transform);

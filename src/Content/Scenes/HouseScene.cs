@@ -36,7 +36,12 @@ public static class HouseScene
         return Layout;
     }
 
-    public static void Build(World w) => Gameplay.Build(w, BuildWorld(w));
+    public static void Build(World w)
+    {
+        var play = Gameplay.Build(w, BuildWorld(w));
+        // The bed, the fairy's lantern and the room at each time of day.
+        HouseHome.Build(w, play);
+    }
 
     public static SceneLayout Layout => new(
         SceneNames.House,

@@ -159,6 +159,11 @@ public static class TempleScene
         var layout = BuildWorld(w);
         var play = DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
             [Pickups.Food(20), Pickups.WhiteSouls(40)], [Pickups.Material(10), Pickups.Food(25)], FlameYaw: 90f), FromVillage.Pos);
+        // The temple's gates: the four plates with the key they raise, the red flame, and the sanctum's door,
+        // which that key opens (as it opens the fairy's chamber in the second cave).
+        TempleGates.PlacePuzzle(w, layout.Marks[PlatePuzzleMark].Center, 0f);
+        TempleGates.PlaceRedFlame(w, layout.Marks[RedFlameMark].Center, 90f);
+        KeyDoor.Place(w, layout.Marks[KeyDoorMark].Center, 0f, 3.6f, TempleGates.CaveKey, play.Hud.Canvas.Transform);
         // story: the altar of the last story in the sanctum
         StoryPlaces.Altar(w, layout.Marks[AltarMark].Center with { Y = 0f }, 0f, play);
     }

@@ -39,6 +39,22 @@ public static class VillageScene
     /// <summary>The first White Flame, on the west side of the square by the well.</summary>
     public static readonly Vector3 FlamePos = new(-4.6f, 0f, -1.2f);
 
+    /// <summary>The neighbours' houses, their doors facing the paths.</summary>
+    public static readonly (Vector3 At, float Yaw)[] Cottages =
+    [
+        (new Vector3(-22f, 0, -16f), 60f), (new Vector3(23f, 0, -14f), 290f), (new Vector3(18f, 0, 12f), 220f), (new Vector3(-4f, 0, 24f), 180f),
+    ];
+
+    /// <summary>The lamps along the main road and round the square.</summary>
+    public static readonly (Vector3 At, float Yaw)[] RoadLamps =
+    [
+        (new Vector3(2.6f, 0, -30f), 270f), (new Vector3(-2.6f, 0, -20f), 90f), (new Vector3(2.6f, 0, -12f), 270f),
+        (new Vector3(-5.5f, 0, 5.5f), 135f), (new Vector3(6f, 0, 4.5f), 225f), (new Vector3(17f, 0, 28f), 250f),
+    ];
+
+    /// <summary>The lamp by the hero's door.</summary>
+    public static readonly (Vector3 At, float Yaw) YardLamp = (HeroHousePos + new Vector3(2.2f, 0, -3.6f), 180f);
+
     /// <summary>Just inside the south gate, walking into the village.</summary>
     public static Arrival FromOpening => new(new Vector3(0f, 1f, -34f), 0f);
 
@@ -57,10 +73,8 @@ public static class VillageScene
         SceneKit.Daylight(w);
         Scenery.Shared(SceneNames.Village, Describe).Place(w);
 
-        // Kept apart from the merged scenery: the house is rebuilt as it grows.
-        var house = SceneKit.Prop(w, "HeroHouse", Buildings.HeroHouse, HeroHousePos, 180f);
-        house.GetComponent<MeshRenderer>()!.Occluder = true;
-        house.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6.3f, 3f, 5.3f); c.Center = new Vector3(0, 1.5f, 0); });
+        // Kept apart from the merged scenery: the house shows the model of its level.
+        HeroHouseModels.Place(w, HeroHousePos, 180f);
 
         return Layout;
     }
@@ -77,6 +91,8 @@ public static class VillageScene
 
         // People: the companions, the villagers, the wanderer, Grandma Hạnh's quest and the notice board.
         VillagePeople.Place(w, parts);
+        // The hero's home: the farm, the building board, bone meal, the food store and the times of day.
+        VillageHome.Build(w, parts);
     }
 
     public static SceneLayout Layout => new(
@@ -147,15 +163,12 @@ public static class VillageScene
         s.Solidify("Well", new Vector3(0, 1f, 0), new Vector3(2.2f, 2f, 2.2f));
 
         // Neighbours' houses (their doors face the paths).
-        House(s, new Vector3(-22f, 0, -16f), 60f);
-        House(s, new Vector3(23f, 0, -14f), 290f);
-        House(s, new Vector3(18f, 0, 12f), 220f);
-        House(s, new Vector3(-4f, 0, 24f), 180f);
+        foreach (var (at, yaw) in Cottages) House(s, at, yaw);
 
         // The hero's yard: a bench, barrels and a lamp by the door, a fenced field to the west.
         s.Glow(Furniture.DoorGlow, HeroHousePos + new Vector3(0, 0.3f, -2.72f));
-        s.Add(Props.Lamp, HeroHousePos + new Vector3(2.2f, 0, -3.6f), 180f);
-        s.Solidify("Lamp", HeroHousePos + new Vector3(2.2f, 1.3f, -3.6f), new Vector3(0.4f, 2.6f, 0.4f));
+        s.Add(Props.Lamp, YardLamp.At, YardLamp.Yaw);
+        s.Solidify("Lamp", YardLamp.At + new Vector3(0, 1.3f, 0), new Vector3(0.4f, 2.6f, 0.4f));
         Barrels(s, HeroHousePos + new Vector3(-3.8f, 0, -2.2f), 3);
         s.Add(Props.Crate, HeroHousePos + new Vector3(-3.8f, 0, 0.2f), 15f);
         s.Solidify("Crate", HeroHousePos + new Vector3(-3.8f, 0.45f, 0.2f), new Vector3(1.1f, 0.9f, 1.1f), 15f);
@@ -170,8 +183,7 @@ public static class VillageScene
         }
 
         // Lamps along the main road and round the square.
-        foreach (var (p, yaw) in new[] { (new Vector3(2.6f, 0, -30f), 270f), (new Vector3(-2.6f, 0, -20f), 90f), (new Vector3(2.6f, 0, -12f), 270f),
-                                          (new Vector3(-5.5f, 0, 5.5f), 135f), (new Vector3(6f, 0, 4.5f), 225f), (new Vector3(17f, 0, 28f), 250f) })
+        foreach (var (p, yaw) in RoadLamps)
         {
             s.Add(Props.Lamp, p, yaw);
             s.Solidify("Lamp", p + new Vector3(0, 1.3f, 0), new Vector3(0.4f, 2.6f, 0.4f));

@@ -13,7 +13,7 @@ public sealed class Bloom : Component
     public float Threshold { get; set; } = 0.6f;
 
     /// <summary>How strongly the glow is added back.</summary>
-    public float Intensity { get; set; } = 0.8f;
+    public float Intensity { get; set; } = 0.35f;
 
     /// <summary>The bloom of the scene's main camera, if it has one switched on.</summary>
     public static Bloom? Of(Camera camera) => camera.GameObject.GetComponent<Bloom>() is { IsActiveAndEnabled: true } b ? b : null;

@@ -20,4 +20,7 @@ public sealed class SceneLook
 
     /// <summary>Whether the 3D world is drawn at all (menus may show only the UI).</summary>
     public bool Draw3D { get; set; } = true;
+
+    /// <summary>A look of its own with the same values (a scene may change its look without touching the one it came from).</summary>
+    public SceneLook Copy() => (SceneLook)MemberwiseClone();
 }

@@ -39,6 +39,6 @@ public sealed class DayLightSystem : Component
         shown?.SetActive(true);
         hidden1?.SetActive(false);
         hidden2?.SetActive(false);
-        if (sky is not null) World.Look = sky;
+        if (sky is not null) World.Look = sky.Copy();
     }
 }

@@ -56,6 +56,7 @@ public sealed class Farm : Component
         var n = brushName;
         store.WriteInt(Keys.BrushLastKind(n), RandomKind());
         store.WriteInt(Keys.BrushLastTime(n), store.ReadInt(Keys.BrushLastTime(n)) - 1);
+        store.WriteFloat(Keys.BrushGrown(n), 0f);
     }
 
     /// <summary>The plot after a harvest: empty, with the day of the harvest.</summary>
@@ -64,6 +65,7 @@ public sealed class Farm : Component
         var store = World.Store;
         store.WriteInt(Keys.BrushLastTime(brushName), World.Device.DayOfYear);
         store.WriteInt(Keys.BrushLastKind(brushName), 0);
+        store.WriteFloat(Keys.BrushGrown(brushName), 0f);
         Kind = 0;
     }
 }

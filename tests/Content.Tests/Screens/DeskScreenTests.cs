@@ -25,7 +25,10 @@ public sealed class DeskScreenTests : IDisposable
     {
         var shown = Path.Combine(_folder, "shown.png");
         var faded = Path.Combine(_folder, "faded.png");
+        // By day: the badges are checked against the light ground behind them.
         GameWindow.Script("Village", $"""
+            set int TimeLightOfDay 2
+            scene Village
             wait 2
             screenshot "{shown}"
             key W down

@@ -23,6 +23,15 @@ public static class GameWindow
         }
     }
 
+    /// <summary>The last frame of <paramref name="scene"/> opened at the time of day <paramref name="timeOfDay"/> ("TimeLightOfDay").</summary>
+    public static string ScreenshotAt(string scene, int timeOfDay, double seconds, string folder)
+    {
+        var shot = Path.Combine(folder, $"{scene}-at-{timeOfDay}.png");
+        var script = Path.Combine(folder, $"{scene}-at-{timeOfDay}.txt");
+        File.WriteAllText(script, $"set int TimeLightOfDay {timeOfDay}\nscene {scene}\nwait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}\nscreenshot \"{shot}\"\n");
+        return ScriptShot(script, "1280x720", shot, folder);
+    }
+
     /// <summary>The virtual screen refused the window (the window library reports it on either stream).</summary>
     private static bool Refused(string output, string errors) => (output + errors).Contains("Failed to open display", StringComparison.Ordinal);
 

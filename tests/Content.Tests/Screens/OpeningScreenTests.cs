@@ -26,7 +26,9 @@ public sealed class OpeningScreenTests : IDisposable
         var lesson = Path.Combine(_folder, "lesson.png");
         var walk = Path.Combine(_folder, "walk.png");
         var script = Path.Combine(_folder, "opening.txt");
+        // By day: the grass is read by its green (a fresh game starts at night, when it is blue).
         File.WriteAllText(script, $"""
+            set int TimeLightOfDay 2
             scene Opening
             wait 1.8
             screenshot "{lesson}"

@@ -23,7 +23,8 @@ public sealed class VillageScreenTests : IDisposable
     [WindowFact]
     public void The_hero_stands_in_the_village_under_the_bars_and_beside_the_action_buttons()
     {
-        var png = PngImage.Load(GameWindow.Screenshot("Village", "en", 2.5, _folder));
+        // By day (a fresh game starts at night, when the tunic is dark).
+        var png = PngImage.Load(GameWindow.ScreenshotAt("Village", 2, 2.5, _folder));
         // The health bar, top left.
         Assert.InRange(png.Share(40, 24, 290, 38, BarRed), 0.6, 1.0);
         // The attack button, bottom right: a red disc.

@@ -104,6 +104,13 @@ public class WiringTests
         new(typeof(Game.Settings.Ads.AdRewardTalk), [nameof(Game.Settings.Ads.AdRewardTalk.text)]),
         new(typeof(Game.Story.StorylineNPC), [nameof(Game.Story.StorylineNPC.move), nameof(Game.Story.StorylineNPC.touchDist)]),
         new(typeof(Game.Story.NPCQuest), [nameof(Game.Story.NPCQuest.move)]),
+        // Home and gates: a crop shows no health bar and no hit effect; the red flame's button is there only while the hero stands at it, and it keeps references
+        // no one reads; a touch point and the red flame's button find the game master and the fade when used.
+        new(typeof(EnemyHP), [nameof(EnemyHP.canvasUI), nameof(EnemyHP.slider), nameof(EnemyHP.dmgText), nameof(EnemyHP.hurtEffect)],
+            c => c.GameObject.GetComponent<Game.Home.BrushPlant>() is not null),
+        new(typeof(Game.Gates.RedFlame), [nameof(Game.Gates.RedFlame.after), nameof(Game.Gates.RedFlame.gameMaster), nameof(Game.Gates.RedFlame.player), nameof(Game.Gates.RedFlame.playerAfter)]),
+        new(typeof(Game.Gates.UnlockByTouch), [nameof(Game.Gates.UnlockByTouch.mas)]),
+        new(typeof(Game.Gates.RedFlameButton), [nameof(Game.Gates.RedFlameButton.panelEffect)]),
     ];
 
     public static TheoryData<string> SceneNames() => new(ContentHost.SceneNamesOfTheGame());

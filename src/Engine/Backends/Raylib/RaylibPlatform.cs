@@ -129,9 +129,15 @@ public sealed class RaylibPlatform : IPlatform
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
         // At the window's own size the view is drawn straight into the window; under it, into a smaller
-        // picture first that is then stretched over the window.
+        // picture first that is then stretched over the window. The glow is made from that picture, or from a
+        // copy of the window.
+        var bloom = camera is null ? null : Bloom.Of(camera);
         var direct = width >= device.ScreenWidth && height >= device.ScreenHeight;
-        if (camera is not null && !direct) _scene.DrawOffScreen(world, camera, width, height);
+        if (camera is not null && !direct)
+        {
+            _scene.DrawOffScreen(world, camera, width, height);
+            if (bloom is not null) _scene.DrawGlow(bloom.Threshold);
+        }
 
         RL.BeginDrawing();
         if (camera is null)
@@ -141,21 +147,26 @@ public sealed class RaylibPlatform : IPlatform
         else if (direct)
         {
             _scene.Draw(world, camera, RL.GetRenderWidth(), RL.GetRenderHeight());
+            if (bloom is not null) _scene.GlowOverWindow(bloom.Threshold, bloom.Intensity, RL.GetRenderWidth(), RL.GetRenderHeight());
         }
         else
         {
             RL.ClearBackground(SceneRenderer.ToRaylib(look.HorizonColor));
             var view = _scene.View;
-            // Render textures are stored bottom-up: a negative source height flips it the right way.
-            var source = new Rectangle(0, 0, view.Width, -view.Height);
-            var dest = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
-            // The 3D view is opaque: copied without blending, or where translucent glows lowered its alpha the
-            // clear colour underneath would show through as a dark or pale ring.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            RL.DrawTexturePro(view, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            if (bloom is not null) _scene.CopyWithGlow(view, bloom.Intensity, RL.GetScreenWidth(), RL.GetScreenHeight());
+            else
+            {
+                // Render textures are stored bottom-up: a negative source height flips it the right way.
+                var source = new Rectangle(0, 0, view.Width, -view.Height);
+                var dest = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+                // The 3D view is opaque: copied without blending, or where translucent glows lowered its alpha the
+                // clear colour underneath would show through as a dark or pale ring.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                RL.DrawTexturePro(view, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
         }
         _ui.Draw(world.Ui);
 

@@ -27,6 +27,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material _material;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    // The glow: the bright part of the view and its blur, at a quarter of the render size, and the pass that
+    // copies the view to the window with the glow added.
+    private readonly Shader _brightShader, _blurShader, _combineShader;
+    private readonly int _locThreshold, _locDirection, _locGlow, _locIntensity;
+    private RenderTexture2D _glowA, _glowB, _grab;
+    private bool _hasGlow, _hasGrab;
     private EngineColor _lastTint;
     private float _lastUnlit;
     private readonly int _locMvp, _locJoints, _locTint, _locSun, _locSunColor, _locAmbient, _locSky, _locGround, _locFogColor, _locFogDensity, _locView, _locUnlit;
@@ -50,6 +56,130 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locView = RL.GetShaderLocation(_shader, "viewPosition");
         _locUnlit = RL.GetShaderLocation(_shader, "unlit");
         if (_locMvp < 0 || _locJoints < 0) throw new InvalidOperationException("the lit shader lacks its view or joint matrices");
+        _brightShader = RL.LoadShaderFromMemory(null, BloomShaders.Bright);
+        _blurShader = RL.LoadShaderFromMemory(null, BloomShaders.Blur);
+        _combineShader = RL.LoadShaderFromMemory(null, BloomShaders.Combine);
+        if (!RL.IsShaderValid(_brightShader) || !RL.IsShaderValid(_blurShader) || !RL.IsShaderValid(_combineShader))
+            throw new InvalidOperationException("the glow's shaders did not compile");
+        _locThreshold = RL.GetShaderLocation(_brightShader, "threshold");
+        _locDirection = RL.GetShaderLocation(_blurShader, "direction");
+        _locGlow = RL.GetShaderLocation(_combineShader, "glow");
+        _locIntensity = RL.GetShaderLocation(_combineShader, "intensity");
+    }
+
+    /// <summary>The blurred bright part of the last view <see cref="DrawGlow"/> worked on, at a quarter of its size.</summary>
+    public Texture2D Glow => _glowA.Texture;
+
+    /// <summary>
+    /// The glow of the view last drawn off screen: its bright part (above <paramref name="threshold"/>) drawn at
+    /// a quarter of its size, blurred across and then down. Call after <see cref="DrawOffScreen"/>, outside the window's drawing.
+    /// </summary>
+    public void DrawGlow(float threshold) => DrawGlow(_target.Texture, _target.Texture.Width / 4, _target.Texture.Height / 4, threshold);
+
+    /// <summary>
+    /// The glow of <paramref name="view"/> (a picture drawn off screen, or a copy of the window) at
+    /// <paramref name="width"/> × <paramref name="height"/>; the bench's bare loop gives its own picture.
+    /// </summary>
+    internal void DrawGlow(Texture2D view, int width, int height, float threshold)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        EnsureGlow(width, height);
+        Rlgl.DisableColorBlend();
+        RL.BeginTextureMode(_glowA);
+        RL.BeginShaderMode(_brightShader);
+        var t = Math.Clamp(threshold, 0f, 1f);
+        RL.SetShaderValue(_brightShader, _locThreshold, t, ShaderUniformDataType.Float);
+        Copy(view, width, height);
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+        Blur(_glowA, _glowB, new Vector2(1f / width, 0f), width, height);
+        Blur(_glowB, _glowA, new Vector2(0f, 1f / height), width, height);
+        Rlgl.EnableColorBlend();
+    }
+
+    // The binding's own declaration of this one lacks its arguments.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// The glow of the view just drawn straight into the window, added over it: the window's picture is copied
+    /// at half its size (the graphics card's own copy, no drawing), its glow made from that, and added over the
+    /// window in one blended pass. The view never has to be drawn off screen for it.
+    /// </summary>
+    internal void GlowOverWindow(float threshold, float intensity, int width, int height)
+    {
+        var w = Math.Max(1, width / 2);
+        var h = Math.Max(1, height / 2);
+        if (!_hasGrab || _grab.Texture.Width != w || _grab.Texture.Height != h)
+        {
+            if (_hasGrab) RL.UnloadRenderTexture(_grab);
+            _grab = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_grab.Texture, TextureFilter.Bilinear);
+            _hasGrab = true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _grab.Id);
+        BlitFramebuffer(0, 0, width, height, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        DrawGlow(_grab.Texture, width / 4, height / 4, threshold);
+        var glow = Glow;
+        var strength = (byte)Math.Clamp(intensity * 255f, 0f, 255f);
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.DrawTexturePro(glow, new Rectangle(0, 0, glow.Width, -glow.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new RColor((byte)255, (byte)255, (byte)255, strength));
+        RL.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Copies <paramref name="view"/> (drawn off screen) over the whole of what is being drawn now with the glow
+    /// <paramref name="intensity"/> strong added on it, in one pass: light only ever grows.
+    /// </summary>
+    internal void CopyWithGlow(Texture2D view, float intensity, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.BeginShaderMode(_combineShader);
+        RL.SetShaderValueTexture(_combineShader, _locGlow, Glow);
+        RL.SetShaderValue(_combineShader, _locIntensity, intensity, ShaderUniformDataType.Float);
+        RL.DrawTexturePro(view, new Rectangle(0, 0, view.Width, -view.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RColor.White);
+        RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Blur(RenderTexture2D from, RenderTexture2D to, Vector2 step, int width, int height)
+    {
+        RL.BeginTextureMode(to);
+        RL.BeginShaderMode(_blurShader);
+        RL.SetShaderValue(_blurShader, _locDirection, step, ShaderUniformDataType.Vec2);
+        Copy(from.Texture, width, height);
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>Draws a picture made off screen (stored bottom-up) over the whole of the target being drawn.</summary>
+    private static void Copy(Texture2D texture, int width, int height) =>
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RColor.White);
+
+    private void EnsureGlow(int width, int height)
+    {
+        if (_hasGlow && _glowA.Texture.Width == width && _glowA.Texture.Height == height) return;
+        FreeGlow();
+        _glowA = RL.LoadRenderTexture(width, height);
+        _glowB = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(_glowA.Texture, TextureFilter.Bilinear);
+        RL.SetTextureFilter(_glowB.Texture, TextureFilter.Bilinear);
+        _hasGlow = true;
+    }
+
+    private void FreeGlow()
+    {
+        if (!_hasGlow) return;
+        RL.UnloadRenderTexture(_glowA);
+        RL.UnloadRenderTexture(_glowB);
+        _hasGlow = false;
     }
 
     /// <summary>Draw calls of the last drawn 3D view.</summary>
@@ -327,6 +457,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _groupMeshes.Clear();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
+        FreeGlow();
+        if (_hasGrab) RL.UnloadRenderTexture(_grab);
+        _hasGrab = false;
+        RL.UnloadShader(_brightShader);
+        RL.UnloadShader(_blurShader);
+        RL.UnloadShader(_combineShader);
         // The material owns the shader; unloading it unloads both.
         RL.UnloadMaterial(_material);
     }
