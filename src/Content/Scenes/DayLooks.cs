@@ -48,6 +48,21 @@ public static class DayLooks
         FogDensity = 0.01f,
     };
 
+    /// <summary>
+    /// The opening's night is moonlit: a new game starts at night, and on the guided walk the player must read
+    /// the path and the friend's green cloak from the first step.
+    /// </summary>
+    public static readonly SceneLook MoonlitNight = new()
+    {
+        SkyColor = Color.Hex("#070d24"),
+        SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f)),
+        HorizonColor = Color.Hex("#2c3f78"),
+        AmbientColor = Color.Hex("#3a4a80"),
+        SunColor = Color.Hex("#8fa2e0"),
+        FogColor = Color.Hex("#1e2c58"),
+        FogDensity = 0.008f,
+    };
+
     /// <summary>Inside the house the night keeps the hearth's warmth in its ambient light.</summary>
     public static readonly SceneLook IndoorNight = new()
     {
@@ -62,7 +77,7 @@ public static class DayLooks
 
     public static readonly IReadOnlyList<DayLook> All =
     [
-        new(SceneNames.Opening, OpenNight, OpenDay, OpenAfternoon),
+        new(SceneNames.Opening, MoonlitNight, OpenDay, OpenAfternoon),
         new(SceneNames.Village, OpenNight, OpenDay, OpenAfternoon),
         new(SceneNames.House, IndoorNight, OpenDay, OpenAfternoon),
     ];
