@@ -67,6 +67,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locIntensity = RL.GetShaderLocation(_combineShader, "intensity");
     }
 
+    /// <summary>True once the glow over the window has been made at least once (or readied by <see cref="PrepareGlow"/>).</summary>
+    public bool GlowReady => _hasGrab;
+
+    /// <summary>
+    /// Makes the glow's pictures at the window's size and runs its passes once over the window, which is then
+    /// cleared (call outside the window's drawing: the next frame draws over all of it anyway). The graphics
+    /// driver readies its copy of the window and each pass's drawing on their first use, which costs several
+    /// frames' time; done here, the first frame that glows does not wait for it.
+    /// </summary>
+    public void PrepareGlow()
+    {
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        if (width < 1 || height < 1) return;
+        GlowOverWindow(1f, 0f, width, height);
+        Rlgl.DrawRenderBatchActive();
+        RL.ClearBackground(RColor.Black);
+    }
+
     /// <summary>The blurred bright part of the last view <see cref="DrawGlow"/> worked on, at a quarter of its size.</summary>
     public Texture2D Glow => _glowA.Texture;
 
