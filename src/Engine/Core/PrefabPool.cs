@@ -30,13 +30,25 @@ public sealed class PrefabPool
 
     /// <summary>Shows a copy of <paramref name="template"/> at a place for <paramref name="lifetime"/> game seconds (none while effects are off).</summary>
     public GameObject? Spawn(Prefab template, Vector3 position, Quaternion rotation, float lifetime) =>
-        EffectsShown ? Take(template, position, rotation, lifetime) : null;
+        EffectsShown ? Show(template, position, rotation, lifetime) : null;
 
     /// <summary>
     /// Shows a copy of <paramref name="template"/> at a place for <paramref name="lifetime"/> game seconds (for ever
     /// at infinity) whether effects are shown or not: for what takes part in the play (a boss's shot, a trap's bolt).
+    /// A template not marked <see cref="Prefab.Reusable"/> is made afresh and destroyed at the end of its time.
     /// </summary>
     public GameObject Take(Prefab template, Vector3 position, Quaternion rotation, float lifetime)
+    {
+        if (!template.Reusable)
+        {
+            var made = _world.Instantiate(template, position, rotation);
+            if (float.IsFinite(lifetime)) _world.Destroy(made, lifetime);
+            return made;
+        }
+        return Show(template, position, rotation, lifetime);
+    }
+
+    private GameObject Show(Prefab template, Vector3 position, Quaternion rotation, float lifetime)
     {
         GameObject? copy = null;
         if (_free.TryGetValue(template, out var free))
