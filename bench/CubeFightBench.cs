@@ -82,7 +82,7 @@ public sealed class CubeFight
     {
         var n = 0;
         foreach (var s in _cube.spikeSphere) if (s.status != SpikeSphereOfCubeBoss.Resting) n++;
-        foreach (var go in _world.Objects) if (go.Name == "CubeRock" && go.IsAlive) n++;
+        foreach (var go in _world.Objects) if (go.Name == "CubeRock" && go.IsAlive && go.ActiveInHierarchy) n++; // a kept rock is hidden between throws
         return n;
     }
 }

@@ -88,7 +88,7 @@ public static class ArenaBosses
         go.AddComponent<AudioSource>(a => { a.Clip = hiss; a.Volume = 0.35f; a.PlayOnAwake = true; });
         go.AddComponent<ArrowEnemy>(a => { a.rb = rb; a.bulletspeed = speed; a.dmg = dmg; });
         return go;
-    });
+    }) { Reusable = true };
 
     private static Prefab Bursting(string name, Mesh mesh, float dmg, float speed, float radius, bool falls) => new(name, w =>
     {
@@ -106,7 +106,7 @@ public static class ArenaBosses
             b.explodeEffect = Traps.Blast;
         });
         return go;
-    });
+    }) { Reusable = true };
 
     /// <summary>The butterfly's shots: a quick glowing dart, a slower pink orb, and the dart of its fan.</summary>
     public static readonly Prefab WingDart = Dart("WingDart", WingDartMesh.Value, WingDartDmg, WingDartSpeed, ArenaBossSounds.WingShot);
@@ -134,7 +134,7 @@ public static class ArenaBosses
 
     /// <summary>Where the ghost vanishes: a puff of violet smoke with its cold sound.</summary>
     public static readonly Prefab GhostPuff = new("GhostPuff",
-        w => Burst.Build(w, "GhostPuff", PuffMesh.Value, Vector3.Zero, 1.2f, 0.6f, 1.8f, 60f, ArenaBossSounds.Vanish));
+        w => Burst.Build(w, "GhostPuff", PuffMesh.Value, Vector3.Zero, 1.2f, 0.6f, 1.8f, 60f, ArenaBossSounds.Vanish)) { Reusable = true };
 
     private static readonly Lazy<Mesh> ScalesMesh = new(() =>
     {

@@ -89,7 +89,7 @@ public static class BossEffects
         var copy = w.Instantiate(Traps.Template(shot), go.Transform);
         copy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         return go;
-    });
+    }) { Reusable = true };
 
     /// <summary>A spotted egg that hatches <paramref name="enemy"/> after <paramref name="seconds"/>.</summary>
     public static Prefab Egg(Prefab enemy, float seconds) => new("BossEgg", w =>

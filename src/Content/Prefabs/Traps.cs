@@ -40,8 +40,8 @@ public enum TrapKind
     SpikedBall,
 }
 
-/// <summary>One kind: its name (the name its object gets), what a player reads before it strikes, and its builder.</summary>
-public sealed record TrapRow(TrapKind Kind, string Name, string Tell, Func<World, GameObject> Build);
+/// <summary>One kind: its name (the name its object gets), what a player reads before it strikes, its builder, and whether it is a shot flung at the hero.</summary>
+public sealed record TrapRow(TrapKind Kind, string Name, string Tell, Func<World, GameObject> Build, bool Flung = false);
 
 /// <summary>One status effect: its kind number, its numbers, the colour of its icon and what the hero shows while it lasts.</summary>
 public sealed record EffectRow(int Kind, string Name, float Time, int Dmg, int Dmg2, Color IconColor, Func<float, float, bool> Glyph,
@@ -191,11 +191,11 @@ public static class Traps
         new(TrapKind.FireZone, "FireZone", "glowing embers and flames on the floor", w => BuildZone(w, "FireZone", Burn, TrapModels.Fire)),
         new(TrapKind.PoisonZone, "PoisonZone", "a bubbling green pool", w => BuildZone(w, "PoisonZone", Poison, TrapModels.Pool)),
         new(TrapKind.StunZone, "StunZone", "a ring of violet haze", w => BuildZone(w, "StunZone", Stun, TrapModels.Haze)),
-        new(TrapKind.EnemyArrow, "EnemyArrow", "a red-fletched bolt, hissing", BuildEnemyArrow),
-        new(TrapKind.ExplosiveBall, "ExplosiveBall", "a ball of fire", BuildExplosiveBall),
-        new(TrapKind.TimedBomb, "TimedBomb", "a black bomb with a blinking fuse", BuildTimedBomb),
-        new(TrapKind.WebBall, "WebBall", "a white ball of web", BuildWebBall),
-        new(TrapKind.SpikedBall, "SpikedBall", "an iron ball of spikes, grinding", BuildSpikedBall),
+        new(TrapKind.EnemyArrow, "EnemyArrow", "a red-fletched bolt, hissing", BuildEnemyArrow, Flung: true),
+        new(TrapKind.ExplosiveBall, "ExplosiveBall", "a ball of fire", BuildExplosiveBall, Flung: true),
+        new(TrapKind.TimedBomb, "TimedBomb", "a black bomb with a blinking fuse", BuildTimedBomb, Flung: true),
+        new(TrapKind.WebBall, "WebBall", "a white ball of web", BuildWebBall, Flung: true),
+        new(TrapKind.SpikedBall, "SpikedBall", "an iron ball of spikes, grinding", BuildSpikedBall, Flung: true),
     ];
 
     private static readonly Lazy<Prefab[]> Templates = new(() =>
@@ -204,7 +204,8 @@ public static class Traps
         foreach (var row in All)
         {
             if (byKind[(int)row.Kind] is not null) throw new InvalidOperationException($"{row.Kind} has two rows.");
-            byKind[(int)row.Kind] = new Prefab(row.Name, row.Build);
+            // A shot is flung again and again: its copies are kept in the scene's pool.
+            byKind[(int)row.Kind] = new Prefab(row.Name, row.Build) { Reusable = row.Flung };
         }
         for (var i = 0; i < byKind.Length; i++)
             if (byKind[i] is null) throw new InvalidOperationException($"{(TrapKind)i} has no row.");
@@ -292,7 +293,7 @@ public static class Traps
         var cocoon = Shape(w, go.Transform, "Cocoon", TrapModels.WebWrap, glow: true);
         cocoon.AddComponent<BobAndSpin>(b => { b.Height = 0.02f; b.SpinDegreesPerSecond = 25f; });
         return go;
-    });
+    }) { Reusable = true };
 
     private static GameObject BuildVolleyTrap(World w)
     {
@@ -399,7 +400,7 @@ public static class Traps
 
     /// <summary>The burst of a fire ball or a bomb, with its boom.</summary>
     public static readonly Prefab Blast = new("HazardBlast",
-        w => Burst.Build(w, "HazardBlast", TrapModels.Blast, new Vector3(0, 0.4f, 0), 0.6f, 0.4f, 2.4f, 60f, HazardSounds.Boom));
+        w => Burst.Build(w, "HazardBlast", TrapModels.Blast, new Vector3(0, 0.4f, 0), 0.6f, 0.4f, 2.4f, 60f, HazardSounds.Boom)) { Reusable = true };
 
     private static readonly Prefab Splat = new("WebSplat", w =>
     {
@@ -408,7 +409,7 @@ public static class Traps
         go.AddComponent<AudioSource>(a => { a.Clip = HazardSounds.Splat; a.Volume = 0.7f; a.PlayOnAwake = true; });
         w.Instantiate(WebSplash, go.Transform);
         return go;
-    });
+    }) { Reusable = true };
 
     private static GameObject BuildExplosiveBall(World w)
     {

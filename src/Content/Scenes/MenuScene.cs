@@ -38,8 +38,8 @@ public static class MenuScene
         shade.GetComponent<UiImage>()!.RaycastTarget = false;
 
         UiKit.Text(w, c, "Title", "Ashvale", 150, UiKit.At(UiRect.Anchor.TopLeft, 90, 70, 900, 190), TextAlign.Left, Palette.Gold, bold: true, shadow: true);
-        UiKit.Label(w, c, "Tagline", "Hành trình của những Linh Hồn Trắng", "A journey of White Souls", 40,
-                    UiKit.At(UiRect.Anchor.TopLeft, 96, 250, 900, 60), TextAlign.Left, Palette.Parchment, shadow: true);
+        UiKit.Label(w, c, "Tagline", "Hành trình của những Linh Hồn Trắng", "A journey of White Souls", 34,
+                    UiKit.At(UiRect.Anchor.TopLeft, 96, 254, 600, 56), TextAlign.Left, Palette.Parchment, shadow: true);
 
         // Panes on the right.
         var play = UiKit.Panel(w, c, "PlayPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 560));
@@ -66,7 +66,7 @@ public static class MenuScene
         BuildQuitPane(w, quit.Transform);
 
         // ---- settings: the settings tab and its pane
-        var settings = UiKit.Panel(w, c, "SettingsPane", UiKit.At(UiRect.Anchor.Right, -60, 40, 1300, 960));
+        var settings = UiKit.Panel(w, c, "SettingsPane", UiKit.At(UiRect.Anchor.Right, -36, 40, 1206, 960));
         var settingsParts = SettingsScreen.Build(w, settings.Transform);
         SettingsScreen.LayoutEditorButton(w, settingsParts, () => w.Scenes.Load(SceneNames.ButtonSetting));
         settings.SetActive(false);

@@ -62,9 +62,9 @@ public static class SettingsScreen
                     UiKit.At(UiRect.Anchor.TopLeft, 40, 196 + SettingsTable.Rows.Count * RowHeight, 600, 40), TextAlign.Left, Palette.Muted);
 
         // ---- right: the controls
-        UiKit.Label(w, pane, "ControlsHeading", "Phím bấm", "Controls", 40, UiKit.At(UiRect.Anchor.TopLeft, 680, 30, 560, 60), TextAlign.Left, Palette.Gold, bold: true);
-        UiKit.Label(w, pane, "ColKey", "Bàn phím", "Keyboard", 24, UiKit.At(UiRect.Anchor.TopLeft, 940, 84, 140, 36), TextAlign.Center, Palette.Gold);
-        UiKit.Label(w, pane, "ColPad", "Tay cầm", "Pad", 24, UiKit.At(UiRect.Anchor.TopLeft, 1090, 84, 140, 36), TextAlign.Center, Palette.Gold);
+        UiKit.Label(w, pane, "ControlsHeading", "Phím bấm", "Controls", 40, UiKit.At(UiRect.Anchor.TopLeft, 660, 30, 520, 60), TextAlign.Left, Palette.Gold, bold: true);
+        UiKit.Label(w, pane, "ColKey", "Bàn phím", "Keyboard", 24, UiKit.At(UiRect.Anchor.TopLeft, 890, 84, 140, 36), TextAlign.Center, Palette.Gold);
+        UiKit.Label(w, pane, "ColPad", "Tay cầm", "Pad", 24, UiKit.At(UiRect.Anchor.TopLeft, 1036, 84, 140, 36), TextAlign.Center, Palette.Gold);
         var keyTexts = new UiText?[ControlBindings.Rows.Count];
         var padTexts = new UiText?[ControlBindings.Rows.Count];
         for (var i = 0; i < ControlBindings.Rows.Count; i++)
@@ -72,11 +72,11 @@ public static class SettingsScreen
             var row = ControlBindings.Rows[i];
             var index = i;
             var y = 122 + i * ControlRowHeight;
-            var label = UiKit.Label(w, pane, "Control" + i, row.Name.Vi, row.Name.En, 24, UiKit.At(UiRect.Anchor.TopLeft, 680, y, 250, ControlRowHeight - 4), TextAlign.Left);
+            var label = UiKit.Label(w, pane, "Control" + i, row.Name.Vi, row.Name.En, 24, UiKit.At(UiRect.Anchor.TopLeft, 660, y, 226, ControlRowHeight - 4), TextAlign.Left);
             label.ShrinkToFit = true;
             label.Wrap = false;
-            var key = UiKit.Button(w, pane, "BindKey" + row.Action, "", "", UiKit.At(UiRect.Anchor.TopLeft, 940, y, 140, ControlRowHeight - 6), () => panel.StartRebind(index, pad: false), UiKit.Style.Quiet, 24);
-            var pad = UiKit.Button(w, pane, "BindPad" + row.Action, "", "", UiKit.At(UiRect.Anchor.TopLeft, 1090, y, 140, ControlRowHeight - 6), () => panel.StartRebind(index, pad: true), UiKit.Style.Quiet, 24);
+            var key = UiKit.Button(w, pane, "BindKey" + row.Action, "", "", UiKit.At(UiRect.Anchor.TopLeft, 890, y, 140, ControlRowHeight - 6), () => panel.StartRebind(index, pad: false), UiKit.Style.Quiet, 24);
+            var pad = UiKit.Button(w, pane, "BindPad" + row.Action, "", "", UiKit.At(UiRect.Anchor.TopLeft, 1036, y, 140, ControlRowHeight - 6), () => panel.StartRebind(index, pad: true), UiKit.Style.Quiet, 24);
             keyTexts[i] = Plain(w, key);
             padTexts[i] = Plain(w, pad);
             grid.AddRow(key, pad);
@@ -84,7 +84,7 @@ public static class SettingsScreen
         panel.keyTexts = keyTexts;
         panel.padTexts = padTexts;
         var resetY = 122 + ControlBindings.Rows.Count * ControlRowHeight + 6;
-        var reset = UiKit.Button(w, pane, "ResetControls", "Đặt lại phím", "Reset the controls", UiKit.At(UiRect.Anchor.TopLeft, 940, resetY, 290, 56), panel.ResetControls, UiKit.Style.Normal, 26);
+        var reset = UiKit.Button(w, pane, "ResetControls", "Đặt lại phím", "Reset the controls", UiKit.At(UiRect.Anchor.TopLeft, 890, resetY, 286, 56), panel.ResetControls, UiKit.Style.Normal, 26);
         grid.AddRow(reset);
         var message = UiKit.Text(w, pane, "SettingsMessage", "", 26, UiKit.At(UiRect.Anchor.TopLeft, 40, 240 + SettingsTable.Rows.Count * RowHeight, 600, 80), TextAlign.TopLeft, Palette.Gold);
         panel.message = message;

@@ -9,6 +9,12 @@ public sealed class Prefab(string name, Func<World, GameObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>
+    /// Its copies set themselves up again each time they are shown (a thrown shot, a burst): the scene's pool
+    /// keeps them for the next throw. Any other template taken from the pool is made and destroyed each time.
+    /// </summary>
+    public bool Reusable { get; init; }
+
     internal GameObject Build(World world) => build(world);
 
     public override string ToString() => $"Prefab {Name}";

@@ -29,9 +29,27 @@ public sealed class PrefabPool
     public int FreeCount(Prefab template) => _free.TryGetValue(template, out var free) ? free.Count : 0;
 
     /// <summary>Shows a copy of <paramref name="template"/> at a place for <paramref name="lifetime"/> game seconds (none while effects are off).</summary>
-    public GameObject? Spawn(Prefab template, Vector3 position, Quaternion rotation, float lifetime)
+    public GameObject? Spawn(Prefab template, Vector3 position, Quaternion rotation, float lifetime) =>
+        EffectsShown ? Show(template, position, rotation, lifetime) : null;
+
+    /// <summary>
+    /// Shows a copy of <paramref name="template"/> at a place for <paramref name="lifetime"/> game seconds (for ever
+    /// at infinity) whether effects are shown or not: for what takes part in the play (a boss's shot, a trap's bolt).
+    /// A template not marked <see cref="Prefab.Reusable"/> is made afresh and destroyed at the end of its time.
+    /// </summary>
+    public GameObject Take(Prefab template, Vector3 position, Quaternion rotation, float lifetime)
     {
-        if (!EffectsShown) return null;
+        if (!template.Reusable)
+        {
+            var made = _world.Instantiate(template, position, rotation);
+            if (float.IsFinite(lifetime)) _world.Destroy(made, lifetime);
+            return made;
+        }
+        return Show(template, position, rotation, lifetime);
+    }
+
+    private GameObject Show(Prefab template, Vector3 position, Quaternion rotation, float lifetime)
+    {
         GameObject? copy = null;
         if (_free.TryGetValue(template, out var free))
         {
@@ -55,6 +73,34 @@ public sealed class PrefabPool
         return copy;
     }
 
+    /// <summary>
+    /// Puts away before its time the shown copy that <paramref name="part"/> is or belongs to (a shot that burst).
+    /// False when it is no copy of this pool's: the caller destroys it as it would anything else.
+    /// </summary>
+    public bool PutAway(GameObject part)
+    {
+        for (var t = part.Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            for (var i = _shown.Count - 1; i >= 0; i--)
+            {
+                if (!ReferenceEquals(_shown[i].Copy, go)) continue;
+                var template = _shown[i].Template;
+                _shown.RemoveAt(i);
+                Keep(go, template);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Keep(GameObject copy, Prefab template)
+    {
+        copy.SetActive(false);
+        if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<GameObject>();
+        free.Push(copy);
+    }
+
     /// <summary>Counts down the shown copies in game time and puts away the ones whose time is over.</summary>
     internal void Tick(float deltaTime)
     {
@@ -69,9 +115,7 @@ public sealed class PrefabPool
             else if (remaining <= 1e-5f)
             {
                 _shown.RemoveAt(i);
-                copy.SetActive(false);
-                if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<GameObject>();
-                free.Push(copy);
+                Keep(copy, template);
             }
             else
             {

@@ -102,7 +102,7 @@ public sealed class BossDarkGhost : Component, IRoomBoss
     public void ChangePos()
     {
         changeSound?.Play();
-        if (changeEffect is not null) Destroy(Instantiate(changeEffect, Transform.Position, Transform.Rotation), ChangeEffectLife);
+        if (changeEffect is not null) World.Pools.Take(changeEffect, Transform.Position, Transform.Rotation, ChangeEffectLife);
         if (pos.Length == 0) return;
         var spot = pos[World.Device.RandomRange(0, pos.Length)];
         Transform.Position = new Vector3(spot.X, Transform.Position.Y, spot.Z);
@@ -122,7 +122,7 @@ public sealed class BossDarkGhost : Component, IRoomBoss
             if (i > 0) yield return Wait.Seconds(0.3f);
             atkSound?.Play();
             if (atkPoint is null) continue;
-            Destroy(Instantiate(arrow[kind], atkPoint.Position, atkPoint.Rotation), ShotLife);
+            World.Pools.Take(arrow[kind], atkPoint.Position, atkPoint.Rotation, ShotLife);
         }
     }
 }

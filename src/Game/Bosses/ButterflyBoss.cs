@@ -150,8 +150,7 @@ public sealed class ButterflyBoss : Component, IRoomBoss
     private void Shot(int kind, Transform direction)
     {
         if (kind >= arrowkind.Length) return;
-        var shot = Instantiate(arrowkind[kind], atkPoint!.Position, direction.Rotation);
-        Destroy(shot, ShotLife);
+        World.Pools.Take(arrowkind[kind], atkPoint!.Position, direction.Rotation, ShotLife);
     }
 
     /// <summary>After an attack stop: off again toward the next stop, or toward a resting point after the fourth.</summary>

@@ -166,8 +166,7 @@ public sealed class CubeBoss : Component, IRoomBoss
         {
             if (i > 0) yield return Wait.Seconds(0.3f);
             if (arrowkind is null || playertransform is null) continue;
-            var shot = Instantiate(arrowkind, playertransform.Position + new Vector3(0f, BarrageHeight, 0f), Quaternion.Identity);
-            Destroy(shot, ShotLife);
+            World.Pools.Take(arrowkind, playertransform.Position + new Vector3(0f, BarrageHeight, 0f), Quaternion.Identity, ShotLife);
         }
     }
 

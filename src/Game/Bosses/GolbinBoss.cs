@@ -74,7 +74,8 @@ public sealed class GolbinBoss : GroundBoss
     public void ShotAttack()
     {
         flameSound?.Play();
-        if (arrow is not null && atkPoint3 is not null) Instantiate(arrow, atkPoint3.Position, atkPoint3.Rotation);
+        // From the scene's pool; it flies until it bursts on what it meets.
+        if (arrow is not null && atkPoint3 is not null) World.Pools.Take(arrow, atkPoint3.Position, atkPoint3.Rotation, float.PositiveInfinity);
     }
 
     public void ShotAttackEnd() => flame?.SetActive(false);

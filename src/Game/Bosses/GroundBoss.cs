@@ -306,18 +306,19 @@ public abstract class GroundBoss : Component, IRoomBoss
     private void DropOnHero(Prefab? fallen)
     {
         if (fallen is null || player is null || !player.GameObject.IsAlive) return;
-        Destroy(Instantiate(fallen, player.Position + new Vector3(0f, 4f, 0f), Quaternion.Identity), FallenLife);
+        World.Pools.Take(fallen, player.Position + new Vector3(0f, 4f, 0f), Quaternion.Identity, FallenLife);
     }
 
     /// <summary>
     /// A copy of <paramref name="template"/> at <paramref name="at"/>, turned as it is, gone after <paramref name="life"/>
-    /// seconds (never, at 0). Shots and eggs are made anew each time: they set off once, as they start.
+    /// seconds (never, at 0). A shot (with a life) comes from the scene's pool and goes back to it; an egg, which
+    /// stays and hatches, is made anew.
     /// </summary>
     protected void Spawn(Prefab? template, Transform? at, float life)
     {
         if (template is null || at is null) return;
-        var copy = Instantiate(template, at.Position, at.Rotation);
-        if (life > 0f) Destroy(copy, life);
+        if (life > 0f) World.Pools.Take(template, at.Position, at.Rotation, life);
+        else Instantiate(template, at.Position, at.Rotation);
     }
 
     /// <summary>The contact of a charging body: the hero that enters it takes the boss's damage.</summary>

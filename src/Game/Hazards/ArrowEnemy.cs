@@ -16,6 +16,12 @@ public sealed class ArrowEnemy : HostileShot
     // Gone after its first hit: removal waits for the end of the frame, and a second touch in the same step must not hurt too.
     private bool _spent;
 
+    protected override void OnEnable()
+    {
+        _spent = false;
+        base.OnEnable();
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (_spent) return;
@@ -23,13 +29,13 @@ public sealed class ArrowEnemy : HostileShot
         {
             _spent = true;
             HeroContact.Hurt(hero, dmg, isFixDmg);
-            Destroy(GameObject);
+            Spent();
             return;
         }
         if (!other.IsTrigger && other.AttachedRigidbody is null)
         {
             _spent = true;
-            Destroy(GameObject);
+            Spent();
         }
     }
 }

@@ -20,6 +20,12 @@ public abstract class BoomShot : HostileShot
     private readonly List<Collider> _found = new();
     private bool _burst;
 
+    protected override void OnEnable()
+    {
+        _burst = false;
+        base.OnEnable();
+    }
+
     /// <summary>Bursts where it is, once.</summary>
     public void Explode()
     {
@@ -28,6 +34,6 @@ public abstract class BoomShot : HostileShot
         var at = Transform.Position;
         HeroContact.Area(World, at, attackRange, enemyLayers, dmg, _found);
         HeroContact.Leave(World, explodeEffect, at, EffectLife);
-        Destroy(GameObject);
+        Spent();
     }
 }

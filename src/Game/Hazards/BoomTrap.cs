@@ -6,9 +6,12 @@ public sealed class BoomTrap : BoomShot
     /// <summary>Seconds of fuse.</summary>
     public const float Fuse = 1.8f;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
-        base.Start();
+        base.OnEnable();
         Invoke(nameof(Explode), Fuse);
     }
+
+    // Put away before its fuse burns down, it must not burst unseen.
+    protected override void OnDisable() => CancelInvoke(nameof(Explode));
 }

@@ -13,11 +13,17 @@ public sealed class BoomWebTouch : HostileShot
 
     private bool _burst;
 
+    protected override void OnEnable()
+    {
+        _burst = false;
+        base.OnEnable();
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (_burst) return;
         _burst = true;
         HeroContact.Leave(World, explodeEffect, Transform.Position, EffectLife);
-        Destroy(GameObject);
+        Spent();
     }
 }

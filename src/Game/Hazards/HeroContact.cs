@@ -44,11 +44,10 @@ public static class HeroContact
         return struck;
     }
 
-    /// <summary>Leaves <paramref name="effect"/> at a place, unrotated, for <paramref name="seconds"/>.</summary>
+    /// <summary>Leaves <paramref name="effect"/> at a place, unrotated, for <paramref name="seconds"/> (a copy from the scene's pool).</summary>
     public static void Leave(World world, Prefab? effect, System.Numerics.Vector3 at, float seconds)
     {
         if (effect is null) return;
-        var go = world.Instantiate(effect, at, System.Numerics.Quaternion.Identity);
-        world.Destroy(go, seconds);
+        world.Pools.Take(effect, at, System.Numerics.Quaternion.Identity, seconds);
     }
 }

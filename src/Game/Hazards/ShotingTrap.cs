@@ -45,8 +45,7 @@ public sealed class ShotingTrap : Component
             {
                 foreach (var p in pos)
                 {
-                    var shot = Instantiate(bullet, p.Position, p.Rotation);
-                    Destroy(shot, ShotLife);
+                    World.Pools.Take(bullet, p.Position, p.Rotation, ShotLife);
                 }
             }
             volleySound?.Play();

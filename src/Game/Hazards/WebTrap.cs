@@ -23,7 +23,7 @@ public sealed class WebTrap : Component
 
     private Sequence? _countdown;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
         if (isTiming) _countdown = StartSequence(SelfDestruct());
     }
@@ -42,6 +42,6 @@ public sealed class WebTrap : Component
     private IEnumerator SelfDestruct()
     {
         yield return Wait.Seconds(timing);
-        Destroy(GameObject);
+        HostileShot.Spent(World, GameObject);
     }
 }
