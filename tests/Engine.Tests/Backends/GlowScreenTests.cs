@@ -42,9 +42,10 @@ public sealed class GlowScreenTests(WindowFixture fixture) : IDisposable
         return world;
     }
 
-    private byte[] Shot(Ashvale.Engine.Backends.Raylib.RaylibPlatform platform, World world, string name)
+    /// <summary>The frame drawn after <paramref name="frames"/> more frames (a screenshot draws the world once more).</summary>
+    private byte[] Shot(Ashvale.Engine.Backends.Raylib.RaylibPlatform platform, World world, string name, int frames = 2)
     {
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < frames; i++)
         {
             platform.PollInput(world);
             world.Step(platform.FrameDelta);
@@ -80,8 +81,9 @@ public sealed class GlowScreenTests(WindowFixture fixture) : IDisposable
 
         var before = Shot(platform, world, "before");
         // What the window does when it is made, or behind a frame that does not glow: it draws over the window.
+        // The very next frame is the one looked at.
         platform.Scene.PrepareGlow();
-        var after = Shot(platform, world, "after");
+        var after = Shot(platform, world, "after", frames: 0);
         Assert.True(before.AsSpan().SequenceEqual(after), "the glowing frame changed after the glow was readied again");
 
         Shot(platform, Stage(glow: false, platform.TextMeasurer), "plain");
