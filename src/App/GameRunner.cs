@@ -49,7 +49,8 @@ public static class GameRunner
             }
             else
             {
-                var settings = new RaylibPlatformOptions { Width = options.Width, Height = options.Height, Title = Title };
+                // A scene named to start in is a 3D one that glows from its first frame; the start-up card never glows.
+                var settings = new RaylibPlatformOptions { Width = options.Width, Height = options.Height, Title = Title, PrepareGlow = options.Scene is not null };
                 if (!RaylibPlatform.TryCreate(settings, out var window, out var why))
                 {
                     errors.WriteLine($"Ashvale: {why}");

@@ -23,6 +23,7 @@ public sealed class RaylibPlatform : IPlatform
     private string? _capturePath;
     private bool _captureSaved;
     private bool _disposed;
+    private bool _drawnOnce;
 
     private RaylibPlatform(RaylibFonts fonts, SceneRenderer scene, RaylibAudioBackend audio)
     {
@@ -67,6 +68,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             var fonts = new RaylibFonts(options.FontFolder, fontsAhead);
             var scene = new SceneRenderer();
+            if (options.PrepareGlow) scene.PrepareGlow();
             var audio = new RaylibAudioBackend(options.Audio);
             platform = new RaylibPlatform(fonts, scene, audio);
         }
@@ -132,6 +134,10 @@ public sealed class RaylibPlatform : IPlatform
         // picture first that is then stretched over the window. The glow is made from that picture, or from a
         // copy of the window.
         var bloom = camera is null ? null : Bloom.Of(camera);
+        // Behind a frame already shown (a start-up card waits for the player): a first frame that glows later
+        // need not ready the glow itself.
+        if (bloom is null && _drawnOnce && !_scene.GlowReady) _scene.PrepareGlow();
+        _drawnOnce = true;
         var direct = width >= device.ScreenWidth && height >= device.ScreenHeight;
         if (camera is not null && !direct)
         {

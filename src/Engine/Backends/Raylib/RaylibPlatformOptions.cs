@@ -15,4 +15,11 @@ public sealed class RaylibPlatformOptions
 
     /// <summary>Opens the sound device; off, the game runs silent.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>
+    /// Readies the glow while the window is made, before the first scene loads (for a first scene that glows
+    /// at once). Off, it is readied in the second frame that does not glow (the first is shown without waiting
+    /// for it), or else in the first frame that glows.
+    /// </summary>
+    public bool PrepareGlow { get; init; }
 }

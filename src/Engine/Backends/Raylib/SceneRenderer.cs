@@ -67,6 +67,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locIntensity = RL.GetShaderLocation(_combineShader, "intensity");
     }
 
+    /// <summary>True once the glow over the window has been made at least once (or readied by <see cref="PrepareGlow"/>).</summary>
+    public bool GlowReady => _hasGrab;
+
+    /// <summary>
+    /// Makes the glow's pictures at the window's size and runs its passes once over the window, which is then
+    /// cleared (call outside the window's drawing: the next frame draws over all of it anyway). The graphics
+    /// driver readies its copy of the window and each pass's drawing on their first use, which costs several
+    /// frames' time; done here, the first frame that glows does not wait for it.
+    /// </summary>
+    public void PrepareGlow()
+    {
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        if (width < 1 || height < 1) return;
+        GlowOverWindow(1f, 0f, width, height);
+        Rlgl.DrawRenderBatchActive();
+        RL.ClearBackground(RColor.Black);
+    }
+
     /// <summary>The blurred bright part of the last view <see cref="DrawGlow"/> worked on, at a quarter of its size.</summary>
     public Texture2D Glow => _glowA.Texture;
 
@@ -372,17 +391,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// One vertex buffer of the given parts in order. The texture coordinates carry what the shader needs per
     /// vertex: x the joint matrix that moves it (its part's place in its slice of the group), y 1 where it
     /// shines by itself. A part's tint is baked into its colours. Corners that are the same in every way are
-    /// kept once and the triangles index them (the two triangles of a flat quad share two corners), so fewer
-    /// vertices go through the shader; the indices keep the triangles' order, so a run of vertices of the
-    /// parts is the same run of indices.
+    /// kept once and the triangles index them (<see cref="CornerWeld"/>); the indices keep the triangles'
+    /// order, so a run of vertices of the parts is the same run of indices.
     /// </summary>
     private GpuMesh Upload(IReadOnlyList<EngineMesh> parts, IReadOnlyList<bool> unlit, IReadOnlyList<EngineColor> tints, bool jointPerPart)
     {
         var count = 0;
         foreach (var p in parts) count += p.Positions.Length;
-        var corners = new Dictionary<Corner, int>(count);
-        var unique = new List<Corner>(count);
-        var indices = new int[count];
+        var all = new Corner[count];
         var starts = new int[parts.Count + 1];
         var at = 0;
         for (var k = 0; k < parts.Count; k++)
@@ -393,24 +409,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             starts[k] = at;
             for (var i = 0; i < mesh.Positions.Length; i++, at++)
             {
-                var corner = new Corner(
+                all[at] = new Corner(
                     mesh.Positions[i],
                     i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY,
                     ToRaylib(i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint),
                     extra);
-                if (!corners.TryGetValue(corner, out var index))
-                {
-                    index = unique.Count;
-                    corners[corner] = index;
-                    unique.Add(corner);
-                }
-                indices[at] = index;
             }
         }
         starts[parts.Count] = at;
+        var unique = new Corner[count];
+        var indices = new int[count];
+        var uniqueCount = CornerWeld.Weld(all, unique, indices);
         // Indices are 16 bits: a larger mesh keeps every corner of every triangle.
-        var indexed = unique.Count <= ushort.MaxValue + 1;
-        var m = new Raylib_cs.Mesh(indexed ? unique.Count : count, count / 3);
+        var indexed = uniqueCount <= ushort.MaxValue + 1;
+        var m = new Raylib_cs.Mesh(indexed ? uniqueCount : count, count / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
@@ -421,7 +433,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var texcoords = m.TexCoordsAs<Vector2>();
         for (var v = 0; v < m.VertexCount; v++)
         {
-            var c = unique[indexed ? v : indices[v]];
+            ref readonly var c = ref indexed ? ref unique[v] : ref all[v];
             vertices[v] = c.Position;
             normals[v] = c.Normal;
             colors[v] = c.Color;
@@ -436,8 +448,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.UploadMesh(ref m, false);
         return new GpuMesh(this, m, starts, indexed);
     }
-
-    private readonly record struct Corner(Vector3 Position, Vector3 Normal, RColor Color, Vector2 Extra);
 
     public void Dispose()
     {
