@@ -6,6 +6,7 @@ using Ashvale.Engine.Physics;
 using Ashvale.Engine.Rendering;
 using Ashvale.Engine.UI;
 using Ashvale.Game;
+using Ashvale.Game.Gates;
 using Ashvale.Game.Story;
 
 namespace Ashvale.Content.Scenes;
@@ -85,6 +86,35 @@ public static class StoryPlaces
 
     /// <summary>Seconds the altar's notice of missing stones stays up.</summary>
     public const float NoticeSeconds = 5f;
+
+    /// <summary>The dark ghost's seal: violet light over the altar.</summary>
+    private static readonly Lazy<Mesh> SealMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 1.5f, 0), new Vector3(6f, 3f, 5.4f), Color.Hex("#7a3cff40"));
+        b.Box(new Vector3(0, 0.04f, 0), new Vector3(6.6f, 0.08f, 6f), Color.Hex("#b48cffa0"));
+        return b.Build("GhostSeal");
+    });
+
+    /// <summary>
+    /// The seal the dark ghost keeps over the altar at <paramref name="at"/> while his room stands (its key
+    /// <paramref name="ghostRoomKey"/> unwritten): a wall of violet light round the altar's step, wider than the
+    /// step, and a caption the first time the hero walks up to it. Gone from the scene once he has fallen.
+    /// </summary>
+    public static GameObject GhostSeal(World w, Vector3 at, float yaw, string ghostRoomKey)
+    {
+        var seal = SceneKit.Prop(w, "GhostSeal", SealMesh.Value, at, yaw);
+        seal.AddComponent<OnlyShowWhenPrefs>(o => { o.prefsName = ghostRoomKey; o.intValueNeed = 1; o.status = false; });
+        seal.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6f, 3f, 5.4f); c.Center = new Vector3(0, 1.5f, 0); });
+        var notice = StoryUi.Caption(w, StoryUi.Canvas(w), "SealHolds", StoryTexts.SealHolds);
+        notice.AddComponent<DestroyAfter>(d => d.Seconds = NoticeSeconds);
+        var near = w.CreateObject("SealNear");
+        near.Transform.SetParent(seal.Transform);
+        near.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        near.AddComponent<BoxCollider>(c => { c.Size = new Vector3(8.4f, 2f, 7.8f); c.IsTrigger = true; });
+        near.AddComponent<ShowWhenTouched>(s => s.target = notice);
+        return seal;
+    }
 
     /// <summary>The altar of the last story at <paramref name="at"/>: stepping up to it begins the last story, or tells what is missing.</summary>
     public static FinalStory Altar(World w, Vector3 at, float yaw, GameplayParts parts)

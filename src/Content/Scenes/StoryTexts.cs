@@ -98,6 +98,8 @@ public static class StoryTexts
     public static readonly Bilingual FreeHer = new("Cùng đi nào", "Let's go");
 
     // ---- the last story
+    public static readonly Bilingual SealHolds = new("Một ấn đen phủ lên bệ thờ. Kẻ giữ ấn chờ sau ngọn lửa đỏ.",
+                                                     "A dark seal lies over the altar. Its keeper waits beyond the red flame.");
     public static readonly Bilingual NotEnough = new("Bệ thờ có bảy hốc đá. Bạn chưa có đủ bảy viên đá.", "The altar has seven hollows. You do not hold all seven stones yet.");
     public static readonly Bilingual LastStoryTeller = new("Chuyện xưa", "An old tale");
     public static readonly Bilingual[] LastStory =

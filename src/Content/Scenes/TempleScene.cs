@@ -166,6 +166,8 @@ public static class TempleScene
         KeyDoor.Place(w, layout.Marks[KeyDoorMark].Center, 0f, 3.6f, TempleGates.CaveKey, play.Hud.Canvas.Transform);
         // story: the altar of the last story in the sanctum
         StoryPlaces.Altar(w, layout.Marks[AltarMark].Center with { Y = 0f }, 0f, play);
+        // The dark ghost guards the way to the altar: his seal over it stands until he has fallen in his crypt.
+        StoryPlaces.GhostSeal(w, layout.Marks[AltarMark].Center with { Y = 0f }, 0f, BossGhostScene.RoomKey);
     }
 
     public static Prefab?[] Drops(EnemyKind kind) =>

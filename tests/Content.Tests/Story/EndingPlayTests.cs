@@ -12,10 +12,11 @@ public class EndingPlayTests
 {
     private static Vector3 Altar => TempleScene.Layout.Marks[TempleScene.AltarMark].Center with { Y = 0f };
 
-    private static GameHost Temple(int language, bool allStones)
+    private static GameHost Temple(int language, bool allStones, bool ghostBeaten = true)
     {
         var host = ContentHost.Make(language);
         foreach (var stone in Keys.ApisStones) host.Store.WriteInt(stone, 1);
+        if (ghostBeaten) host.Store.WriteInt(BossGhostScene.RoomKey, 1);
         if (!allStones) host.Store.WriteInt(Keys.ApisStones[3], 0);
         host.Store.WriteInt(Keys.FirstTime, 1);
         host.Store.WriteString(Keys.PlayerName, "Lan");
@@ -66,6 +67,19 @@ public class EndingPlayTests
         // A new game from the menu begins at the name screen.
         Assert.Equal(0, host.Store.ReadInt(Keys.FirstTime));
         Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_dark_ghost_s_seal_keeps_the_hero_from_the_altar_until_the_ghost_has_fallen()
+    {
+        using var host = Temple(Lang.English, allStones: true, ghostBeaten: false);
+        // He walks up to the altar and is stopped at the seal, which tells him why; the last story does not begin.
+        Assert.True(HeroWalk.Toward(host, Altar - new Vector3(0, 0, 2.6f), () => host.World.Find("SealHolds") is not null, 8), "the seal told nothing");
+        host.Seconds(3);
+        Assert.Null(host.World.Find("LastStory"));
+        Assert.True(host.World.FindWithTag(Tags.Player)!.ActiveSelf);
+        Assert.True(Vector3.Distance(host.World.FindWithTag(Tags.Player)!.Transform.Position with { Y = 0f }, Altar) > 2.5f);
+        Assert.Equal(0, host.Store.ReadInt(Keys.EndingGoodOpen));
     }
 
     [Fact]
