@@ -78,6 +78,8 @@ public static class DayLooks
     public static readonly IReadOnlyList<DayLook> All =
     [
         new(SceneNames.Opening, MoonlitNight, OpenDay, OpenAfternoon),
+        // The glade under the gorge is out in the open too: the same night as the ridge above it.
+        new(SceneNames.Opening3, MoonlitNight, OpenDay, OpenAfternoon),
         new(SceneNames.Village, OpenNight, OpenDay, OpenAfternoon),
         new(SceneNames.House, IndoorNight, OpenDay, OpenAfternoon),
     ];
