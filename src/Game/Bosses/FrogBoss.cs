@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
@@ -35,14 +34,8 @@ public sealed class FrogBoss : GroundBoss
         else if (d2 > attackStartRange) BeginAttack((World.Device.RandomRange(0, 2) + 1) * 0.5f);
     }
 
-    public override IEnumerator ContinueAct()
-    {
-        yield return Wait.Seconds(cdt);
-        speed = 5f;
-        rotationspeed = 2.5f;
-        ani?.SetBool("isMove", true);
-        isAtking = false;
-    }
+    protected override float ResumeSpeed => 5f;
+    protected override float ResumeTurn => 2.5f;
 
     public void FrontAttack()
     {

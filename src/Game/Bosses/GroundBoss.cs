@@ -240,8 +240,46 @@ public abstract class GroundBoss : Component, IRoomBoss
         StartSequence(ContinueAct());
     }
 
-    /// <summary>The end of an attack cycle: the boss walks and turns again, and may attack again.</summary>
-    public abstract IEnumerator ContinueAct();
+    /// <summary>
+    /// The end of an attack cycle: after its cool-down <see cref="cdt"/> the boss walks and turns again at its own
+    /// pace, and may attack again (a boss that settles first only after <see cref="Settle"/> more seconds).
+    /// </summary>
+    public IEnumerator ContinueAct()
+    {
+        yield return Wait.Seconds(cdt);
+        speed = ResumeSpeed;
+        rotationspeed = ResumeTurn;
+        ani?.SetBool("isMove", true);
+        if (Settle is { } settle) yield return Wait.Seconds(settle);
+        isAtking = false;
+    }
+
+    /// <summary>The walking speed the boss takes up again after an attack.</summary>
+    protected abstract float ResumeSpeed { get; }
+
+    /// <summary>The turning speed the boss takes up again after an attack.</summary>
+    protected abstract float ResumeTurn { get; }
+
+    /// <summary>Seconds between walking again and being free to attack again; none for a boss that attacks at once.</summary>
+    protected virtual float? Settle => null;
+
+    /// <summary>
+    /// Keeps the hero in a band of squared distance: backs off at <paramref name="backRate"/> when nearer than
+    /// <paramref name="near"/>, walks in when farther than <paramref name="far"/>, stands between.
+    /// </summary>
+    protected void KeepBand(Vector3 target, float d2, float near, float far, float backRate)
+    {
+        if (d2 < near) BackOff(target, backRate);
+        else if (d2 > far) Approach(target, speed);
+        else Halt();
+    }
+
+    /// <summary>Begins one of the three attack variants at random ("Blend" 0, 0.5 or 1) unless one is running.</summary>
+    protected void AttackAtRandom()
+    {
+        if (isAtking) return;
+        BeginAttack(World.Device.RandomRange(0, 3) * 0.5f);
+    }
 
     /// <summary>Squared distance to the hero now, or infinity with no hero.</summary>
     protected float DistanceSquaredToHero() =>

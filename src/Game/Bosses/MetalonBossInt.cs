@@ -32,14 +32,8 @@ public sealed class MetalonBossInt : GroundBoss
         if (DistanceSquaredToHero() < attackStartRange && !isAtking) BeginAttack(kindOfAttack);
     }
 
-    public override IEnumerator ContinueAct()
-    {
-        yield return Wait.Seconds(cdt);
-        rotationspeed = 10f;
-        speed = ram;
-        ani?.SetBool("isMove", true);
-        isAtking = false;
-    }
+    protected override float ResumeSpeed => ram;
+    protected override float ResumeTurn => 10f;
 
     public void JumpAttack()
     {

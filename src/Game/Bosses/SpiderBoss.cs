@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
@@ -49,14 +48,8 @@ public sealed class SpiderBoss : GroundBoss
         }
     }
 
-    public override IEnumerator ContinueAct()
-    {
-        yield return Wait.Seconds(cdt);
-        speed = 2.7f;
-        rotationspeed = 1.7f;
-        ani?.SetBool("isMove", true);
-        isAtking = false;
-    }
+    protected override float ResumeSpeed => 2.7f;
+    protected override float ResumeTurn => 1.7f;
 
     public void FrontAttack()
     {

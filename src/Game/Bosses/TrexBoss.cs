@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Core;
@@ -24,33 +23,18 @@ public sealed class TrexBoss : GroundBoss
 
     protected override void StartTimers() => InvokeRepeating(nameof(BearEgg), 10f, 10f);
 
-    protected override void Move(Vector3 target, float d2)
-    {
-        if (d2 < 15f) BackOff(target, speed);
-        else if (d2 > 19f) Approach(target, speed);
-        else Halt();
-    }
+    protected override void Move(Vector3 target, float d2) => KeepBand(target, d2, 15f, 19f, speed);
 
     protected override void AttackStart(float d2)
     {
         if (d2 < attackStartRange && !isAtking) AttackPeriod();
     }
 
-    public void AttackPeriod()
-    {
-        if (isAtking) return;
-        BeginAttack(World.Device.RandomRange(0, 3) * 0.5f);
-    }
+    public void AttackPeriod() => AttackAtRandom();
 
-    public override IEnumerator ContinueAct()
-    {
-        yield return Wait.Seconds(cdt);
-        speed = 4f;
-        rotationspeed = 1.8f;
-        ani?.SetBool("isMove", true);
-        yield return Wait.Seconds(ttt);
-        isAtking = false;
-    }
+    protected override float ResumeSpeed => 4f;
+    protected override float ResumeTurn => 1.8f;
+    protected override float? Settle => ttt;
 
     public void FrontAttack()
     {
