@@ -1,12 +1,32 @@
 namespace Ashvale.Engine.Audio;
 
 /// <summary>A mono sound at 44.1 kHz, samples from −1 to 1. The game synthesises its sounds in code.</summary>
-public sealed class AudioClip(string name, float[] samples)
+public sealed class AudioClip
 {
     public const int SampleRate = 44100;
 
-    public string Name { get; } = name;
-    public float[] Samples { get; } = samples;
+    private float[]? _samples;
+    private readonly Task<float[]>? _making;
+
+    public AudioClip(string name, float[] samples)
+    {
+        Name = name;
+        _samples = samples;
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="make"/> computes on a worker thread from now on, so a scene that
+    /// gives its sources their clips goes on building meanwhile; the first to need the samples (a play, an
+    /// upload) waits for them if they are not ready yet.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make)
+    {
+        Name = name;
+        _making = Task.Run(make);
+    }
+
+    public string Name { get; }
+    public float[] Samples => _samples ??= _making!.GetAwaiter().GetResult();
     public float Length => Samples.Length / (float)SampleRate;
 
     /// <summary>Backend data (the uploaded sound), made on first play.</summary>

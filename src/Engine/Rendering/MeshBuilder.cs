@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ashvale.Engine.Rendering;
 
@@ -32,12 +33,13 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         if (count == 0) return (Vector3.Zero, Vector3.Zero);
-        var min = _p[first * 3];
+        var corners = CollectionsMarshal.AsSpan(_p).Slice(first * 3, count * 3);
+        var min = corners[0];
         var max = min;
-        for (var i = first * 3; i < (first + count) * 3; i++)
+        foreach (var p in corners)
         {
-            min = Vector3.Min(min, _p[i]);
-            max = Vector3.Max(max, _p[i]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
         return (min, max);
     }
@@ -47,12 +49,9 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         into.Open();
-        for (var i = first * 3; i < (first + count) * 3; i++)
-        {
-            into._p.Add(_p[i]);
-            into._n.Add(_n[i]);
-            into._c.Add(_c[i]);
-        }
+        into._p.AddRange(CollectionsMarshal.AsSpan(_p).Slice(first * 3, count * 3));
+        into._n.AddRange(CollectionsMarshal.AsSpan(_n).Slice(first * 3, count * 3));
+        into._c.AddRange(CollectionsMarshal.AsSpan(_c).Slice(first * 3, count * 3));
         into.Close();
     }
 

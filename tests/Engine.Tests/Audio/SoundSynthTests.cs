@@ -80,4 +80,26 @@ public class SoundSynthTests
         Assert.Empty(SoundSynth.Tone(seconds, 440f, 440f));
         Assert.Empty(SoundSynth.Noise(seconds));
     }
+    [Fact]
+    public void A_clip_made_on_a_worker_plays_its_own_samples_and_a_fault_in_making_it_shows_where_it_is_used()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = SoundSynth.Clip("late", () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return SoundSynth.Tone(0.5f, 300f, 300f);
+        });
+        // Not made yet: the scene goes on; the first play waits for the samples and lasts as long as they do.
+        var silent = new SilentAudioBackend();
+        _ = Task.Delay(50).ContinueWith(_ => gate.Set(), TaskScheduler.Default);
+        var voice = silent.Play(clip, 1f, 1f, loop: false);
+        Assert.Equal(SoundSynth.Tone(0.5f, 300f, 300f), clip.Samples);
+        silent.Tick(0.45f);
+        Assert.True(silent.IsPlaying(voice));
+        silent.Tick(0.1f);
+        Assert.False(silent.IsPlaying(voice));
+
+        var broken = SoundSynth.Clip("broken", () => throw new InvalidOperationException("no such wave"));
+        Assert.Equal("no such wave", Assert.Throws<InvalidOperationException>(() => broken.Samples).Message);
+    }
 }
