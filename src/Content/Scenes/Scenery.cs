@@ -155,7 +155,11 @@ public sealed class Scenery
     private static Layer Split(MeshBuilder all, string name, float cell)
     {
         var wide = new MeshBuilder();
-        var cells = new Dictionary<(int X, int Z), (MeshBuilder Low, MeshBuilder Standing)>();
+        // The cells in the order first met: where each lies, and its low and standing runs.
+        var cellOf = new Dictionary<long, int>();
+        var cellX = new List<int>();
+        var cellZ = new List<int>();
+        var builders = new List<MeshBuilder>();
         for (var i = 0; i < all.PieceCount; i++)
         {
             var (min, max) = all.PieceBounds(i);
@@ -165,9 +169,18 @@ public sealed class Scenery
                 continue;
             }
             var mid = (min + max) * 0.5f;
-            var key = ((int)MathF.Floor(mid.X / cell), (int)MathF.Floor(mid.Z / cell));
-            if (!cells.TryGetValue(key, out var b)) cells[key] = b = (new MeshBuilder(), new MeshBuilder());
-            all.CopyPiece(i, max.Y < StandingHeight ? b.Low : b.Standing);
+            var x = (int)MathF.Floor(mid.X / cell);
+            var z = (int)MathF.Floor(mid.Z / cell);
+            var key = ((long)x << 32) | (uint)z;
+            if (!cellOf.TryGetValue(key, out var c))
+            {
+                cellOf[key] = c = cellX.Count;
+                cellX.Add(x);
+                cellZ.Add(z);
+                builders.Add(new MeshBuilder());
+                builders.Add(new MeshBuilder());
+            }
+            all.CopyPiece(i, builders[2 * c + (max.Y < StandingHeight ? 0 : 1)]);
         }
         var runs = new List<Mesh>();
         Mesh? Run(MeshBuilder b, string runName)
@@ -178,13 +191,25 @@ public sealed class Scenery
             return mesh;
         }
         var wideMesh = Run(wide, name);
-        var placed = new List<(Mesh?, Mesh?)>();
-        if (cells.Count > 0)
+        var placed = new List<(Mesh?, Mesh?)>(cellX.Count);
+        if (cellX.Count > 0)
         {
-            var minX = cells.Keys.Min(k => k.X);
-            var minZ = cells.Keys.Min(k => k.Z);
-            foreach (var ((x, z), (low, standing)) in cells.OrderBy(c => Interleave(c.Key.X - minX, c.Key.Z - minZ)))
-                placed.Add((Run(low, $"{name}-ground-{x}-{z}"), Run(standing, $"{name}-{x}-{z}")));
+            int minX = int.MaxValue, minZ = int.MaxValue;
+            for (var c = 0; c < cellX.Count; c++)
+            {
+                minX = Math.Min(minX, cellX[c]);
+                minZ = Math.Min(minZ, cellZ[c]);
+            }
+            // Each cell's place on the curve above its number, so one plain sort of numbers orders them.
+            var order = new long[cellX.Count];
+            for (var c = 0; c < order.Length; c++) order[c] = (Interleave(cellX[c] - minX, cellZ[c] - minZ) << 20) | (long)c;
+            Array.Sort(order);
+            foreach (var code in order)
+            {
+                var c = (int)(code & 0xFFFFF);
+                var (x, z) = (cellX[c], cellZ[c]);
+                placed.Add((Run(builders[2 * c], $"{name}-ground-{x}-{z}"), Run(builders[2 * c + 1], $"{name}-{x}-{z}")));
+            }
         }
         var whole = runs.Count == 0 ? null : Mesh.Merge(name + "-merged", runs);
         return new Layer(whole, wideMesh, placed);

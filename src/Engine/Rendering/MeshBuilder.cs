@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Ashvale.Engine.Rendering;
 
@@ -9,13 +8,16 @@ namespace Ashvale.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _p = new();
-    private readonly List<Vector3> _n = new();
-    private readonly List<Color> _c = new();
+    // Corners, their normals and colours, three to a triangle, in arrays of the builder's own that grow by
+    // doubling (the game's own code, so a scene's first build runs it precompiled).
+    private Vector3[] _p = new Vector3[48];
+    private Vector3[] _n = new Vector3[48];
+    private Color[] _c = new Color[48];
+    private int _count;
     private readonly List<int> _pieces = new();
     private int _depth;
 
-    public int TriangleCount => _p.Count / 3;
+    public int TriangleCount => _count / 3;
 
     /// <summary>How many shapes were added (each box, cylinder, plane or appended mesh is one piece).</summary>
     public int PieceCount => _pieces.Count;
@@ -24,7 +26,7 @@ public sealed class MeshBuilder
     public (int FirstTriangle, int TriangleCount) Piece(int index)
     {
         var first = _pieces[index];
-        var end = index + 1 < _pieces.Count ? _pieces[index + 1] : _p.Count;
+        var end = index + 1 < _pieces.Count ? _pieces[index + 1] : _count;
         return (first / 3, (end - first) / 3);
     }
 
@@ -33,7 +35,7 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         if (count == 0) return (Vector3.Zero, Vector3.Zero);
-        var corners = CollectionsMarshal.AsSpan(_p).Slice(first * 3, count * 3);
+        var corners = _p.AsSpan(first * 3, count * 3);
         var min = corners[0];
         var max = min;
         foreach (var p in corners)
@@ -49,15 +51,27 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         into.Open();
-        into._p.AddRange(CollectionsMarshal.AsSpan(_p).Slice(first * 3, count * 3));
-        into._n.AddRange(CollectionsMarshal.AsSpan(_n).Slice(first * 3, count * 3));
-        into._c.AddRange(CollectionsMarshal.AsSpan(_c).Slice(first * 3, count * 3));
+        into.Reserve(count * 3);
+        _p.AsSpan(first * 3, count * 3).CopyTo(into._p.AsSpan(into._count));
+        _n.AsSpan(first * 3, count * 3).CopyTo(into._n.AsSpan(into._count));
+        _c.AsSpan(first * 3, count * 3).CopyTo(into._c.AsSpan(into._count));
+        into._count += count * 3;
         into.Close();
     }
 
     private void Open()
     {
-        if (_depth++ == 0) _pieces.Add(_p.Count);
+        if (_depth++ == 0) _pieces.Add(_count);
+    }
+
+    /// <summary>Room for <paramref name="corners"/> more corners.</summary>
+    private void Reserve(int corners)
+    {
+        if (_count + corners <= _p.Length) return;
+        var size = Math.Max(_p.Length * 2, _count + corners);
+        Array.Resize(ref _p, size);
+        Array.Resize(ref _n, size);
+        Array.Resize(ref _c, size);
     }
 
     private MeshBuilder Close()
@@ -66,7 +80,7 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public Mesh Build(string name) => new(name, _p.ToArray(), _n.ToArray(), _c.ToArray());
+    public Mesh Build(string name) => new(name, _p.AsSpan(0, _count).ToArray(), _n.AsSpan(0, _count).ToArray(), _c.AsSpan(0, _count).ToArray());
 
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
@@ -74,9 +88,12 @@ public sealed class MeshBuilder
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-14f) return Close();
         n = Vector3.Normalize(n);
-        _p.Add(a); _p.Add(b); _p.Add(c);
-        _n.Add(n); _n.Add(n); _n.Add(n);
-        _c.Add(color); _c.Add(color); _c.Add(color);
+        Reserve(3);
+        var i = _count;
+        _p[i] = a; _p[i + 1] = b; _p[i + 2] = c;
+        _n[i] = n; _n[i + 1] = n; _n[i + 2] = n;
+        _c[i] = color; _c[i + 1] = color; _c[i + 2] = color;
+        _count = i + 3;
         return Close();
     }
 
