@@ -203,7 +203,14 @@ public sealed class Scenery
             // Each cell's place on the curve above its number, so one plain sort of numbers orders them.
             var order = new long[cellX.Count];
             for (var c = 0; c < order.Length; c++) order[c] = (Interleave(cellX[c] - minX, cellZ[c] - minZ) << 20) | (long)c;
-            Array.Sort(order);
+            // An insertion sort of our own: a scene has a few hundred cells at most, nearly in order already.
+            for (var i = 1; i < order.Length; i++)
+            {
+                var v = order[i];
+                var j = i;
+                for (; j > 0 && order[j - 1] > v; j--) order[j] = order[j - 1];
+                order[j] = v;
+            }
             foreach (var code in order)
             {
                 var c = (int)(code & 0xFFFFF);
