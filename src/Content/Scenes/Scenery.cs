@@ -154,18 +154,18 @@ public sealed class Scenery
     /// </summary>
     private static Layer Split(MeshBuilder all, string name, float cell)
     {
-        var wide = new MeshBuilder();
-        // The cells in the order first met: where each lies, and its low and standing runs.
+        // Each piece's cell (in the order first met; -1 for the wide run) and whether it stands.
+        var cellOfPiece = new int[all.PieceCount];
+        var standing = new bool[all.PieceCount];
         var cellOf = new Dictionary<long, int>();
         var cellX = new List<int>();
         var cellZ = new List<int>();
-        var builders = new List<MeshBuilder>();
         for (var i = 0; i < all.PieceCount; i++)
         {
             var (min, max) = all.PieceBounds(i);
             if (MathF.Max(max.X - min.X, max.Z - min.Z) > 2f * cell)
             {
-                all.CopyPiece(i, wide);
+                cellOfPiece[i] = -1;
                 continue;
             }
             var mid = (min + max) * 0.5f;
@@ -177,22 +177,13 @@ public sealed class Scenery
                 cellOf[key] = c = cellX.Count;
                 cellX.Add(x);
                 cellZ.Add(z);
-                builders.Add(new MeshBuilder());
-                builders.Add(new MeshBuilder());
             }
-            all.CopyPiece(i, builders[2 * c + (max.Y < StandingHeight ? 0 : 1)]);
+            cellOfPiece[i] = c;
+            standing[i] = !(max.Y < StandingHeight);
         }
-        var runs = new List<Mesh>();
-        Mesh? Run(MeshBuilder b, string runName)
-        {
-            if (b.TriangleCount == 0) return null;
-            var mesh = b.Build(runName);
-            runs.Add(mesh);
-            return mesh;
-        }
-        var wideMesh = Run(wide, name);
-        var placed = new List<(Mesh?, Mesh?)>(cellX.Count);
-        if (cellX.Count > 0)
+        // The cells along the curve: each cell's place on it above its number, so sorting the numbers orders them.
+        var order = new long[cellX.Count];
+        if (order.Length > 0)
         {
             int minX = int.MaxValue, minZ = int.MaxValue;
             for (var c = 0; c < cellX.Count; c++)
@@ -200,8 +191,6 @@ public sealed class Scenery
                 minX = Math.Min(minX, cellX[c]);
                 minZ = Math.Min(minZ, cellZ[c]);
             }
-            // Each cell's place on the curve above its number, so one plain sort of numbers orders them.
-            var order = new long[cellX.Count];
             for (var c = 0; c < order.Length; c++) order[c] = (Interleave(cellX[c] - minX, cellZ[c] - minZ) << 20) | (long)c;
             // An insertion sort of our own: a scene has a few hundred cells at most, nearly in order already.
             for (var i = 1; i < order.Length; i++)
@@ -211,15 +200,29 @@ public sealed class Scenery
                 for (; j > 0 && order[j - 1] > v; j--) order[j] = order[j - 1];
                 order[j] = v;
             }
-            foreach (var code in order)
-            {
-                var c = (int)(code & 0xFFFFF);
-                var (x, z) = (cellX[c], cellZ[c]);
-                placed.Add((Run(builders[2 * c], $"{name}-ground-{x}-{z}"), Run(builders[2 * c + 1], $"{name}-{x}-{z}")));
-            }
         }
+        // The runs in merged order: the wide one, then each cell's low and standing ones.
+        var rank = new int[cellX.Count];
+        var names = new string[1 + 2 * order.Length];
+        names[0] = name;
+        for (var r = 0; r < order.Length; r++)
+        {
+            var c = (int)(order[r] & 0xFFFFF);
+            rank[c] = r;
+            names[1 + 2 * r] = $"{name}-ground-{cellX[c]}-{cellZ[c]}";
+            names[2 + 2 * r] = $"{name}-{cellX[c]}-{cellZ[c]}";
+        }
+        var groupOfPiece = new int[all.PieceCount];
+        for (var i = 0; i < groupOfPiece.Length; i++)
+            groupOfPiece[i] = cellOfPiece[i] < 0 ? 0 : 1 + 2 * rank[cellOfPiece[i]] + (standing[i] ? 1 : 0);
+        var meshes = all.BuildGroups(groupOfPiece, names);
+        var runs = new List<Mesh>(meshes.Length);
+        foreach (var m in meshes)
+            if (m is not null) runs.Add(m);
+        var placed = new List<(Mesh?, Mesh?)>(order.Length);
+        for (var r = 0; r < order.Length; r++) placed.Add((meshes[1 + 2 * r], meshes[2 + 2 * r]));
         var whole = runs.Count == 0 ? null : Mesh.Merge(name + "-merged", runs);
-        return new Layer(whole, wideMesh, placed);
+        return new Layer(whole, meshes[0], placed);
     }
 
     /// <summary>The bits of x and z interleaved: cells near each other on the ground come near each other in the order.</summary>

@@ -80,6 +80,43 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Builds one mesh per group from the pieces, each piece going whole to the group <paramref name="groupOfPiece"/>
+    /// gives it (a negative group drops it), in piece order within a group: the corners are copied once,
+    /// straight into arrays of the groups' own sizes. A group no piece goes to gives null.
+    /// </summary>
+    public Mesh?[] BuildGroups(ReadOnlySpan<int> groupOfPiece, IReadOnlyList<string> names)
+    {
+        if (groupOfPiece.Length != _pieces.Count) throw new ArgumentException($"{groupOfPiece.Length} groups for {_pieces.Count} pieces", nameof(groupOfPiece));
+        var sizes = new int[names.Count];
+        for (var i = 0; i < groupOfPiece.Length; i++)
+            if (groupOfPiece[i] >= 0) sizes[groupOfPiece[i]] += Piece(i).TriangleCount * 3;
+        var p = new Vector3[names.Count][];
+        var n = new Vector3[names.Count][];
+        var c = new Color[names.Count][];
+        for (var g = 0; g < sizes.Length; g++)
+        {
+            p[g] = new Vector3[sizes[g]];
+            n[g] = new Vector3[sizes[g]];
+            c[g] = new Color[sizes[g]];
+        }
+        var at = new int[names.Count];
+        for (var i = 0; i < groupOfPiece.Length; i++)
+        {
+            var g = groupOfPiece[i];
+            if (g < 0) continue;
+            var (first, count) = Piece(i);
+            _p.AsSpan(first * 3, count * 3).CopyTo(p[g].AsSpan(at[g]));
+            _n.AsSpan(first * 3, count * 3).CopyTo(n[g].AsSpan(at[g]));
+            _c.AsSpan(first * 3, count * 3).CopyTo(c[g].AsSpan(at[g]));
+            at[g] += count * 3;
+        }
+        var meshes = new Mesh?[names.Count];
+        for (var g = 0; g < meshes.Length; g++)
+            if (sizes[g] > 0) meshes[g] = new Mesh(names[g], p[g], n[g], c[g]);
+        return meshes;
+    }
+
     public Mesh Build(string name) => new(name, _p.AsSpan(0, _count).ToArray(), _n.AsSpan(0, _count).ToArray(), _c.AsSpan(0, _count).ToArray());
 
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
