@@ -34,13 +34,15 @@ public static class SceneLoads
             var clock = Stopwatch.StartNew();
             var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
             var jit = System.Runtime.JitInfo.GetCompilationTime();
+            var collections = GC.CollectionCount(0);
             world.Scenes.LoadNow(scene);
             world.Step(1f / 60f);
             world.Ui.Layout();
             var ms = clock.Elapsed.TotalMilliseconds;
             methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methods;
             var jitMs = (System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds;
-            line.Add(FormattableString.Invariant($"{scene} {ms:F1} ms ({world.ComponentCount} components, {world.UpdatingCount} with an update; {methods} methods compiled in {jitMs:F0} ms)"));
+            collections = GC.CollectionCount(0) - collections;
+            line.Add(FormattableString.Invariant($"{scene} {ms:F1} ms ({world.ComponentCount} components, {world.UpdatingCount} with an update; {methods} methods compiled in {jitMs:F0} ms, {collections} collections)"));
         }
         Console.WriteLine(string.Join(", then ", line));
         return 0;

@@ -27,7 +27,7 @@ public sealed class Scenery
     private Layer? _litLayer;
     private Layer? _glowLayer;
 
-    private readonly record struct Solid(string Name, Vector3 Center, Vector3 Size, float Yaw);
+    private sealed record Solid(string Name, Vector3 Center, Vector3 Size, float Yaw);
 
     /// <summary>The scenery called <paramref name="key"/>, described by <paramref name="describe"/> the first time only.</summary>
     public static Scenery Shared(string key, Action<Scenery> describe) =>
