@@ -102,7 +102,17 @@ public static class TempleScene
 
     private static CellGrid.Rect CellAround(Vector3 at) => (at.X - Cell / 2f, at.Z - Cell / 2f, at.X + Cell / 2f, at.Z + Cell / 2f);
 
-    public static readonly CellGrid Grid = new(Half, Cell, Rooms, [.. Pillars, AltarBlock, .. Braziers.Select(CellAround)]);
+    public static readonly CellGrid Grid = new(Half, Cell, Rooms, Standers());
+
+    /// <summary>What stands in the floor: the columns, the altar, the braziers.</summary>
+    private static CellGrid.Rect[] Standers()
+    {
+        var all = new CellGrid.Rect[Pillars.Length + 1 + Braziers.Length];
+        Pillars.CopyTo(all, 0);
+        all[Pillars.Length] = AltarBlock;
+        for (var i = 0; i < Braziers.Length; i++) all[Pillars.Length + 1 + i] = CellAround(Braziers[i]);
+        return all;
+    }
 
     /// <summary>Whether the cell is a column's, the altar's or a brazier's, standing in the floor rather than part of a wall.</summary>
     private static bool Standing(Vector3 c) =>

@@ -288,7 +288,8 @@ public sealed class World
         _componentsVersion++;
     }
 
-    private readonly record struct TypeFacts(int RunOrder, FrameSteps Steps);
+    // A class, not a struct: the table of them then runs on code the runtime ships precompiled.
+    private sealed record TypeFacts(int RunOrder, FrameSteps Steps);
 
     private static readonly Dictionary<Type, TypeFacts> Facts = new();
     private static readonly Lock FactsLock = new();
