@@ -102,7 +102,7 @@ public static class TempleScene
 
     private static CellGrid.Rect CellAround(Vector3 at) => (at.X - Cell / 2f, at.Z - Cell / 2f, at.X + Cell / 2f, at.Z + Cell / 2f);
 
-    public static readonly CellGrid Grid = new(Half, Cell, Rooms, Standers());
+    public static CellGrid Grid => Tables.Grid;
 
     /// <summary>What stands in the floor: the columns, the altar, the braziers.</summary>
     private static CellGrid.Rect[] Standers()
@@ -158,11 +158,22 @@ public static class TempleScene
     /// The boss halls: the T-rex in the west hall and the great beetle in the east; they guard the fourth and the
     /// fifth stones (the sixth and seventh are the butterfly's and the cube's, in the second cave's arenas).
     /// </summary>
-    public static readonly DungeonKit.BossHall[] BossHalls =
-    [
-        new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 3, new Vector3(-36f, 0f, -4f), 90f),
-        new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 4, new Vector3(36f, 0f, -4f), 270f),
-    ];
+    public static DungeonKit.BossHall[] BossHalls => Tables.BossHalls;
+
+    /// <summary>
+    /// The temple's tables that reach into other kinds (its floor grid, its boss halls), made the first time
+    /// they are asked for, not whenever another scene reads one of the temple's colours.
+    /// </summary>
+    private static class Tables
+    {
+        public static readonly CellGrid Grid = new(Half, Cell, Rooms, Standers());
+
+        public static readonly DungeonKit.BossHall[] BossHalls =
+        [
+            new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 3, new Vector3(-36f, 0f, -4f), 90f),
+            new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 4, new Vector3(36f, 0f, -4f), 270f),
+        ];
+    }
 
     public static void Build(World w)
     {
