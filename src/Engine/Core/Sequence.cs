@@ -60,7 +60,10 @@ public sealed class Sequence
 {
     private enum WaitKind { Frame, GameSeconds, RealSeconds, Other, Until }
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The routine, and the routines it waits on inside it (made only when it has any): a plain routine started
+    // for an attack costs no more than itself.
+    private IEnumerator? _routine;
+    private Stack<IEnumerator>? _nested;
     private WaitKind _kind;
     private float _remaining;
     private long _waitFrame;
@@ -70,7 +73,7 @@ public sealed class Sequence
     internal Sequence(Component? owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _routine = routine;
     }
 
     /// <summary>The component that started it; null for a scene-level sequence.</summary>
@@ -80,7 +83,8 @@ public sealed class Sequence
     public void Stop()
     {
         IsDone = true;
-        _stack.Clear();
+        _routine = null;
+        _nested?.Clear();
     }
 
     /// <summary>Runs the routine up to its next wait. Returns false once it has ended.</summary>
@@ -89,14 +93,14 @@ public sealed class Sequence
         if (IsDone) return false;
         if (!firstRun && !WaitIsOver(time)) return true;
 
-        while (_stack.Count > 0)
+        while ((_nested is { Count: > 0 } ? _nested.Peek() : _routine) is { } top)
         {
-            var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                // Its last step may have stopped it (hid its own object): the stack is already empty then.
+                // Its last step may have stopped it (hid its own object): nothing is left to run then.
                 if (IsDone) return false;
-                _stack.Pop();
+                if (_nested is { Count: > 0 }) _nested.Pop();
+                else _routine = null;
                 continue;
             }
             if (IsDone) return false;
@@ -124,7 +128,7 @@ public sealed class Sequence
                     SetWait(WaitKind.Other, 0, time);
                     return true;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 default:
                     SetWait(WaitKind.Frame, 0, time);

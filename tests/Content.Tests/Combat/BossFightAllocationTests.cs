@@ -15,10 +15,11 @@ public class BossFightAllocationTests
     /// The real hero walks into the cube's forge, the cube shows itself, and he stands under it swinging his
     /// sword every half second while it goes through its round; on top of its own attacks its three spheres and
     /// a barrage of four molten rocks come down on him every second. Neither side can fall. Ten seconds of it,
-    /// once the fight has run for twenty: the rocks and their bursts are the kept copies shown again, not new ones.
+    /// once the fight has run for twenty: the rocks and their bursts are the kept copies shown again, with the
+    /// bodies and shapes they had, not new ones.
     /// </summary>
     [Fact]
-    public void The_cube_fight_once_warm_makes_no_new_rocks_or_bursts_though_they_fall_on_the_hero_every_second()
+    public void The_cube_fight_once_warm_makes_no_new_rocks_bursts_bodies_or_shapes_though_they_fall_on_the_hero_every_second()
     {
         using var host = ContentHost.Make(Lang.English);
         host.Load(SceneNames.BossCube);
@@ -51,7 +52,7 @@ public class BossFightAllocationTests
         }
         Fight(1200);
         var heroHp = vitals.hp;
-        const long bound = 40 * 1024;
+        const long bound = 4 * 1024;
         long bytes = long.MaxValue;
         for (var window = 0; window < 2 && bytes > bound; window++)
         {
@@ -61,9 +62,9 @@ public class BossFightAllocationTests
         }
 
         Assert.True(vitals.hp < heroHp - 5 * Ashvale.Content.Prefabs.ArenaBosses.CubeRockDmg, "the rocks and spheres did not land");
-        // Making a rock and its burst afresh each time cost about 144 KB in these ten seconds. What is left is the
-        // physics layer building a body and a shape for each shot shown again (it throws them away when a shot is
-        // hidden), the sequences each attack starts, and now and then a contact record: about 30 KB.
+        // Making a rock and its burst afresh each time cost about 144 KB in these ten seconds; building a body and a
+        // shape for each one shown again, about 30 KB more. What is left is the routine each attack starts (the
+        // routine itself and the sequence that runs it, under a hundred bytes each): about 2.6 KB.
         Assert.InRange(bytes, 0, bound);
     }
 }
