@@ -34,14 +34,14 @@ public class BossFightAllocationTests
         };
         fight.Frames(1200);
         var heroHp = fight.Vitals.hp;
-        var bytes = fight.Bytes(bound: 6 * 1024);
+        var bytes = fight.Bytes(bound: 4 * 1024);
 
         Assert.True(fight.Vitals.hp < heroHp - 5 * Ashvale.Content.Prefabs.ArenaBosses.CubeRockDmg, "the rocks and spheres did not land");
         // Making a rock and its burst afresh each time cost about 144 KB in these ten seconds; building a body and a
-        // shape for each one shown again, about 30 KB more. What is left is the routine each attack starts (the
-        // routine itself and the sequence that runs it, under a hundred bytes each), the test's own once a second
-        // among them: 2.5 to 4 KB.
-        Assert.InRange(bytes, 0, 6 * 1024);
+        // shape for each one shown again, about 30 KB more. What is left is the routine each attack starts (some
+        // forty bytes each; the sequence that runs it is used again), the test's own twice a second among them:
+        // about 2.3 KB.
+        Assert.InRange(bytes, 0, 4 * 1024);
     }
 
     /// <summary>The bosses whose fights lay no eggs: each in its own room, the real hero walked in before it.</summary>
@@ -57,7 +57,8 @@ public class BossFightAllocationTests
     /// <summary>
     /// The hero swings at the boss every half second, pushing the stick toward it while it is out of reach, and it
     /// fights him with its shots and blows; ten seconds once the fight has run for twenty. The shots, bursts and
-    /// flames it shows again keep their bodies and shapes; what is left is the routines its attacks start.
+    /// flames it shows again keep their bodies and shapes, the sequences that run its attacks are used again; what
+    /// is left is the routines its attacks start.
     /// </summary>
     [Theory]
     [MemberData(nameof(Fights))]
@@ -66,12 +67,13 @@ public class BossFightAllocationTests
         using var fight = BossFight.Start(scene, boss);
         fight.Frames(1200);
         var heroHp = fight.Vitals.hp;
-        var bytes = fight.Bytes(bound: 2 * 1024);
+        var bytes = fight.Bytes(bound: 1536);
 
         Assert.True(fight.Vitals.hp < heroHp, $"{boss} never hurt the hero");
         // Before the physics kept the bodies and shapes of what is shown again, the butterfly's fight made about
-        // 16 KB in these ten seconds, the ghost's 11 KB and the chief's 4 KB; now each makes 0.5 to 1 KB.
-        Assert.InRange(bytes, 0, 2 * 1024);
+        // 16 KB in these ten seconds, the ghost's 11 KB and the chief's 4 KB; now each makes 0.2 to 0.8 KB, the
+        // routines its attacks start.
+        Assert.InRange(bytes, 0, 1536);
     }
 
     /// <summary>One boss's fight with the real hero, kept going: neither side can fall, the save is not written.</summary>
