@@ -5,6 +5,9 @@ public sealed class AudioClip
 {
     public const int SampleRate = 44100;
 
+    /// <summary>Clips whose samples are still being made on a worker, oldest first.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<AudioClip> Making = new();
+
     private float[]? _samples;
     private readonly Task<float[]>? _making;
 
@@ -23,6 +26,17 @@ public sealed class AudioClip
     {
         Name = name;
         _making = Task.Run(make);
+        Making.Enqueue(this);
+    }
+
+    /// <summary>
+    /// Waits until every clip made so far has its samples (one not started yet is made on this thread), so the
+    /// scene that gave them out plays without making any in the middle of a fight. A scene's load calls it once
+    /// its objects exist, before they start; with nothing left to wait for it costs nothing.
+    /// </summary>
+    public static void FinishMaking()
+    {
+        while (Making.TryDequeue(out var clip)) _ = clip.Samples;
     }
 
     public string Name { get; }

@@ -632,6 +632,8 @@ public sealed class World
         {
             EndBatch();
         }
+        // The sounds its sources were given are made on workers meanwhile: ready before anything plays them.
+        AudioClip.FinishMaking();
         // Every object of the scene exists now: start them before anything draws the new scene.
         RunStarts();
     }

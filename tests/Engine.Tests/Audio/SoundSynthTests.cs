@@ -1,4 +1,5 @@
 using Ashvale.Engine.Audio;
+using Ashvale.Engine.Core;
 
 namespace Ashvale.Engine.Tests.Audio;
 
@@ -101,5 +102,38 @@ public class SoundSynthTests
 
         var broken = SoundSynth.Clip("broken", () => throw new InvalidOperationException("no such wave"));
         Assert.Equal("no such wave", Assert.Throws<InvalidOperationException>(() => broken.Samples).Message);
+    }
+    /// <summary>Plays its clip as the scene starts, noting whether the clip's samples were made by then.</summary>
+    private sealed class PlaysAtStart : Component
+    {
+        public AudioClip? Clip;
+        public bool ReadyAtStart;
+        public Func<bool> Made = () => false;
+
+        protected internal override void Start() => ReadyAtStart = Made();
+    }
+
+    [Fact]
+    public void A_scene_starts_only_once_the_sounds_its_build_gave_out_are_made()
+    {
+        // A slow clip, as on a busy machine: made on a worker while the scene builds, it must not be left to
+        // be made at its first play (in the middle of a fight, on the game's own thread).
+        var made = 0;
+        var clip = default(AudioClip);
+        var world = new World(new WorldOptions { Log = new Log { WriteToConsole = false } });
+        world.Scenes.Registry.Register("Hall", w =>
+        {
+            clip = SoundSynth.Clip("slow", () =>
+            {
+                Thread.Sleep(300);
+                Volatile.Write(ref made, 1);
+                return SoundSynth.Tone(0.2f, 300f, 300f);
+            });
+            w.CreateObject("Drum").AddComponent<PlaysAtStart>(p => { p.Clip = clip; p.Made = () => Volatile.Read(ref made) == 1; });
+        });
+        world.Scenes.LoadNow("Hall");
+        var drum = world.FindComponent<PlaysAtStart>();
+        Assert.NotNull(drum);
+        Assert.True(drum!.ReadyAtStart, "the scene started before its sound was made");
     }
 }
