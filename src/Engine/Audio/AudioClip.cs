@@ -32,11 +32,22 @@ public sealed class AudioClip
     /// <summary>
     /// Waits until every clip made so far has its samples (one not started yet is made on this thread), so the
     /// scene that gave them out plays without making any in the middle of a fight. A scene's load calls it once
-    /// its objects exist, before they start; with nothing left to wait for it costs nothing.
+    /// its objects exist and have started; with nothing left to wait for it costs nothing.
     /// </summary>
     public static void FinishMaking()
     {
-        while (Making.TryDequeue(out var clip)) _ = clip.Samples;
+        while (Making.TryDequeue(out var clip))
+        {
+            try
+            {
+                _ = clip.Samples;
+            }
+            catch (Exception)
+            {
+                // A clip that could not be made says so where it is used (its samples), not in whichever load
+                // happened to wait for it.
+            }
+        }
     }
 
     public string Name { get; }

@@ -632,10 +632,11 @@ public sealed class World
         {
             EndBatch();
         }
-        // The sounds its sources were given are made on workers meanwhile: ready before anything plays them.
-        AudioClip.FinishMaking();
         // Every object of the scene exists now: start them before anything draws the new scene.
         RunStarts();
+        // The sounds its objects were given as they were made and started are made on workers meanwhile:
+        // ready before the scene's first frame, so none is made at its first play.
+        AudioClip.FinishMaking();
     }
 
     private void ClearScene()

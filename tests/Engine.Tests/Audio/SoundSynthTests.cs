@@ -103,18 +103,18 @@ public class SoundSynthTests
         var broken = SoundSynth.Clip("broken", () => throw new InvalidOperationException("no such wave"));
         Assert.Equal("no such wave", Assert.Throws<InvalidOperationException>(() => broken.Samples).Message);
     }
-    /// <summary>Plays its clip as the scene starts, noting whether the clip's samples were made by then.</summary>
+    /// <summary>Plays its clip in the scene's first frame, noting whether the clip's samples were made by then.</summary>
     private sealed class PlaysAtStart : Component
     {
         public AudioClip? Clip;
-        public bool ReadyAtStart;
+        public bool? ReadyAtFirstFrame;
         public Func<bool> Made = () => false;
 
-        protected internal override void Start() => ReadyAtStart = Made();
+        protected internal override void Update() => ReadyAtFirstFrame ??= Made();
     }
 
     [Fact]
-    public void A_scene_starts_only_once_the_sounds_its_build_gave_out_are_made()
+    public void A_scene_is_loaded_only_once_the_sounds_its_build_gave_out_are_made()
     {
         // A slow clip, as on a busy machine: made on a worker while the scene builds, it must not be left to
         // be made at its first play (in the middle of a fight, on the game's own thread).
@@ -132,8 +132,9 @@ public class SoundSynthTests
             w.CreateObject("Drum").AddComponent<PlaysAtStart>(p => { p.Clip = clip; p.Made = () => Volatile.Read(ref made) == 1; });
         });
         world.Scenes.LoadNow("Hall");
+        world.Step(1f / 60f);
         var drum = world.FindComponent<PlaysAtStart>();
         Assert.NotNull(drum);
-        Assert.True(drum!.ReadyAtStart, "the scene started before its sound was made");
+        Assert.True(drum!.ReadyAtFirstFrame, "the scene's first frame came before its sound was made");
     }
 }
