@@ -5,7 +5,7 @@ namespace Ashvale.Content.Sounds;
 /// <summary>The butterfly's, the cube's and the ghost's sounds, made in code like every other.</summary>
 public static class ArenaBossSounds
 {
-    /// <summary>A clip mixed from <paramref name="parts"/>, synthesised on a worker thread.</summary>
+    /// <summary>A clip mixed from <paramref name="parts"/> (on a worker during a scene's load).</summary>
     private static AudioClip Make(string name, Func<float[][]> parts) => SoundSynth.Clip(name, () => SoundSynth.Mix(parts()));
 
     // A bright chirp of wings and a crystal ping: the butterfly's shot.

@@ -5,8 +5,8 @@ public sealed class AudioClip
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Clips whose samples are still being made on a worker, oldest first.</summary>
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<AudioClip> Making = new();
+    /// <summary>The clips this thread's scene load gave to workers, while a load runs on it (else null).</summary>
+    [ThreadStatic] private static List<AudioClip>? _loading;
 
     private float[]? _samples;
     private readonly Task<float[]>? _making;
@@ -18,35 +18,21 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip whose samples <paramref name="make"/> computes on a worker thread from now on, so a scene that
-    /// gives its sources their clips goes on building meanwhile; the first to need the samples (a play, an
-    /// upload) waits for them if they are not ready yet.
+    /// A clip whose samples <paramref name="make"/> computes. During a scene's load (see <see cref="MakeDuringLoad"/>)
+    /// a worker thread computes them while the scene goes on building, and the load waits for them at its end;
+    /// any other time they are computed at once, as the clip is asked for.
     /// </summary>
     public AudioClip(string name, Func<float[]> make)
     {
         Name = name;
-        _making = Task.Run(make);
-        Making.Enqueue(this);
-    }
-
-    /// <summary>
-    /// Waits until every clip made so far has its samples (one not started yet is made on this thread), so the
-    /// scene that gave them out plays without making any in the middle of a fight. A scene's load calls it once
-    /// its objects exist and have started; with nothing left to wait for it costs nothing.
-    /// </summary>
-    public static void FinishMaking()
-    {
-        while (Making.TryDequeue(out var clip))
+        if (_loading is { } loading)
         {
-            try
-            {
-                _ = clip.Samples;
-            }
-            catch (Exception)
-            {
-                // A clip that could not be made says so where it is used (its samples), not in whichever load
-                // happened to wait for it.
-            }
+            _making = Task.Run(make);
+            loading.Add(this);
+        }
+        else
+        {
+            _samples = make();
         }
     }
 
@@ -58,4 +44,36 @@ public sealed class AudioClip
     internal object? Handle { get; set; }
 
     public override string ToString() => $"{Name} ({Length:0.00} s)";
+
+    /// <summary>
+    /// Runs a scene's load: the clips made in it are synthesised on workers meanwhile, and all of them have their
+    /// samples before this returns (one no worker has started yet is made on this thread), so the scene never
+    /// makes one at its first play, in the middle of a fight. A clip that could not be made says so where it
+    /// is used (its samples), not here.
+    /// </summary>
+    public static void MakeDuringLoad(Action load)
+    {
+        var outer = _loading;
+        var clips = new List<AudioClip>();
+        _loading = clips;
+        try
+        {
+            load();
+        }
+        finally
+        {
+            _loading = outer;
+            foreach (var clip in clips)
+            {
+                try
+                {
+                    _ = clip.Samples;
+                }
+                catch (Exception)
+                {
+                    // Shown where the clip is used.
+                }
+            }
+        }
+    }
 }

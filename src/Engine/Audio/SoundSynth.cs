@@ -77,7 +77,7 @@ public static class SoundSynth
 
     public static AudioClip Clip(string name, float[] samples) => new(name, samples);
 
-    /// <summary>A clip whose samples <paramref name="make"/> synthesises on a worker thread (see <see cref="AudioClip"/>).</summary>
+    /// <summary>A clip whose samples <paramref name="make"/> synthesises, on a worker during a scene's load (see <see cref="AudioClip"/>).</summary>
     public static AudioClip Clip(string name, Func<float[]> make) => new(name, make);
 
     private static int SampleCount(float seconds) =>

@@ -623,20 +623,22 @@ public sealed class World
         Time.ClearHitStop();
         Scenes.SetCurrent(name);
         Look = new SceneLook();
-        BeginBatch();
-        try
+        // The sounds its objects are given as they are made and started are made on workers meanwhile, all
+        // ready before the scene's first frame.
+        AudioClip.MakeDuringLoad(() =>
         {
-            build(this);
-        }
-        finally
-        {
-            EndBatch();
-        }
-        // Every object of the scene exists now: start them before anything draws the new scene.
-        RunStarts();
-        // The sounds its objects were given as they were made and started are made on workers meanwhile:
-        // ready before the scene's first frame, so none is made at its first play.
-        AudioClip.FinishMaking();
+            BeginBatch();
+            try
+            {
+                build(this);
+            }
+            finally
+            {
+                EndBatch();
+            }
+            // Every object of the scene exists now: start them before anything draws the new scene.
+            RunStarts();
+        });
     }
 
     private void ClearScene()

@@ -82,27 +82,30 @@ public class SoundSynthTests
         Assert.Empty(SoundSynth.Noise(seconds));
     }
     [Fact]
-    public void A_clip_made_on_a_worker_plays_its_own_samples_and_a_fault_in_making_it_shows_where_it_is_used()
+    public void A_clip_made_during_a_load_plays_its_own_samples_and_a_fault_in_making_it_shows_where_it_is_used()
     {
-        using var gate = new ManualResetEventSlim();
-        var clip = SoundSynth.Clip("late", () =>
+        AudioClip? clip = null, broken = null;
+        AudioClip.MakeDuringLoad(() =>
         {
-            gate.Wait(TimeSpan.FromSeconds(10));
-            return SoundSynth.Tone(0.5f, 300f, 300f);
+            clip = SoundSynth.Clip("tone", () => SoundSynth.Tone(0.5f, 300f, 300f));
+            broken = SoundSynth.Clip("broken", () => throw new InvalidOperationException("no such wave"));
         });
-        // Not made yet: the scene goes on; the first play waits for the samples and lasts as long as they do.
+        Assert.Equal(SoundSynth.Tone(0.5f, 300f, 300f), clip!.Samples);
         var silent = new SilentAudioBackend();
-        _ = Task.Delay(50).ContinueWith(_ => gate.Set(), TaskScheduler.Default);
         var voice = silent.Play(clip, 1f, 1f, loop: false);
-        Assert.Equal(SoundSynth.Tone(0.5f, 300f, 300f), clip.Samples);
         silent.Tick(0.45f);
         Assert.True(silent.IsPlaying(voice));
         silent.Tick(0.1f);
         Assert.False(silent.IsPlaying(voice));
+        // The load went through; the broken sound says what went wrong where it is used.
+        Assert.Equal("no such wave", Assert.Throws<InvalidOperationException>(() => broken!.Samples).Message);
 
-        var broken = SoundSynth.Clip("broken", () => throw new InvalidOperationException("no such wave"));
-        Assert.Equal("no such wave", Assert.Throws<InvalidOperationException>(() => broken.Samples).Message);
+        // Outside a load (a sound first asked for in the middle of play) it is made at once, on the spot.
+        var made = false;
+        _ = SoundSynth.Clip("now", () => { made = true; return new float[10]; });
+        Assert.True(made);
     }
+
     /// <summary>Plays its clip in the scene's first frame, noting whether the clip's samples were made by then.</summary>
     private sealed class PlaysAtStart : Component
     {
