@@ -16,6 +16,11 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiGraphic> _drawList = new();
     private readonly List<UiGraphic> _hitList = new();
+    // The shown buttons' boxes, each with its canvas's draw order: this layout's and the last one's
+    // (a label floating over the world is laid out before the buttons drawn above it).
+    private List<(Rect Box, int Order)> _pressable = new();
+    private List<(Rect Box, int Order)> _pressableBefore = new();
+    private int _layingOrder;
     private GameObject? _pressedTarget;
     private int _layoutStamp;
 
@@ -73,6 +78,8 @@ public sealed class UiSystem
     {
         _drawList.Clear();
         _hitList.Clear();
+        (_pressable, _pressableBefore) = (_pressableBefore, _pressable);
+        _pressable.Clear();
         _layoutStamp++;
         var w = _world.Device.ScreenWidth;
         var h = _world.Device.ScreenHeight;
@@ -93,8 +100,69 @@ public sealed class UiSystem
                 if (!anchor.Place(camera, w, h, scale)) continue;
             }
             var root = new Rect(0, 0, w / scale, h / scale);
+            _layingOrder = canvas.SortOrder;
+            var drawn = _drawList.Count;
+            var hits = _hitList.Count;
             LayoutNode(canvas.Transform, root, scale, 1f, true);
+            if (canvas.WorldAnchor is { KeepsClearOfButtons: true, Panel: { } panel }
+                && ClearShift(panel.ScreenRect, canvas.SortOrder, w, h) is { } shift && shift != Vector2.Zero)
+            {
+                // Laid out again where it reads clear of them.
+                panel.Position += shift / scale;
+                _drawList.RemoveRange(drawn, _drawList.Count - drawn);
+                _hitList.RemoveRange(hits, _hitList.Count - hits);
+                LayoutNode(canvas.Transform, root, scale, 1f, true);
+            }
         }
+    }
+
+    /// <summary>
+    /// The smallest straight move (window pixels) that brings <paramref name="panel"/> wholly onto the screen
+    /// and off every shown button drawn above its canvas (as of the last layout); null when none does.
+    /// </summary>
+    private Vector2? ClearShift(Rect panel, int order, float width, float height)
+    {
+        const float gap = 6f;
+        // Onto the screen first: a line half off its edge cannot be read either.
+        var onto = new Vector2(
+            panel.X < 0f ? -panel.X : panel.Right > width ? MathF.Max(width - panel.Right, -panel.X) : 0f,
+            panel.Y < 0f ? -panel.Y : panel.Bottom > height ? MathF.Max(height - panel.Bottom, -panel.Y) : 0f);
+        panel = panel with { X = panel.X + onto.X, Y = panel.Y + onto.Y };
+        if (IsClear(panel, order)) return onto;
+        Vector2? best = null;
+        var bestLength = float.MaxValue;
+        for (var i = 0; i < _pressableBefore.Count; i++)
+        {
+            var (box, above) = _pressableBefore[i];
+            if (above <= order) continue;
+            for (var side = 0; side < 4; side++)
+            {
+                var move = side switch
+                {
+                    0 => new Vector2(box.X - gap - panel.Right, 0f),
+                    1 => new Vector2(box.Right + gap - panel.X, 0f),
+                    2 => new Vector2(0f, box.Y - gap - panel.Bottom),
+                    _ => new Vector2(0f, box.Bottom + gap - panel.Y),
+                };
+                var length = MathF.Abs(move.X) + MathF.Abs(move.Y);
+                if (length >= bestLength) continue;
+                var moved = panel with { X = panel.X + move.X, Y = panel.Y + move.Y };
+                if (moved.X < 0f || moved.Y < 0f || moved.Right > width || moved.Bottom > height || !IsClear(moved, order)) continue;
+                best = move;
+                bestLength = length;
+            }
+        }
+        return best is { } b ? b + onto : null;
+    }
+
+    private bool IsClear(Rect panel, int order)
+    {
+        for (var i = 0; i < _pressableBefore.Count; i++)
+        {
+            var (box, above) = _pressableBefore[i];
+            if (above > order && panel.X < box.Right && box.X < panel.Right && panel.Y < box.Bottom && box.Y < panel.Bottom) return false;
+        }
+        return true;
     }
 
     private void LayoutNode(Transform node, Rect parent, float scale, float alpha, bool pointer)
@@ -126,7 +194,11 @@ public sealed class UiSystem
                 text.LayoutLines(Measurer, text.FontSize * scale, sr.Width, sr.Height);
             }
             if (g.Visible) _drawList.Add(g);
-            if (g.RaycastTarget && pointer && alpha > 0.01f) _hitList.Add(g);
+            if (g.RaycastTarget && pointer && alpha > 0.01f)
+            {
+                _hitList.Add(g);
+                if (g.Visible && g.DrawColor.A > 0.05f) _pressable.Add((g.Rect.ScreenRect, _layingOrder));
+            }
         }
         if (go.GetComponent<UiRow>() is { Enabled: true } row) row.Arrange();
         // Overlays after every other child, so they cover whatever was added before or after them.
