@@ -68,7 +68,16 @@ public sealed class CameraOcclusionFader : Component
     public static bool Blocks(MeshRenderer r, Vector3 a, Vector3 b, float radius)
     {
         if (!r.TryGetWorldBounds(out var min, out var max)) return false;
-        return SegmentHitsBox(a, b, min - new Vector3(radius), max + new Vector3(radius));
+        var grow = new Vector3(radius);
+        if (!SegmentHitsBox(a, b, min - grow, max + grow)) return false;
+        if (r.OccluderParts is not { } parts) return true;
+        var toWorld = r.Transform.LocalToWorld;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            Frustum.WorldBox(parts[i].Min, parts[i].Max, toWorld, out min, out max);
+            if (SegmentHitsBox(a, b, min - grow, max + grow)) return true;
+        }
+        return false;
     }
 
     /// <summary>Slab test of a segment against a box.</summary>
