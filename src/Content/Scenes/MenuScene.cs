@@ -51,9 +51,8 @@ public static class MenuScene
         var endings = UiKit.Panel(w, c, "EndingsPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 520));
         endings.SetActive(false);
 
-        var fadeOut = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.3f, shown: false);
         var starter = w.CreateObject("StartMenuButton");
-        var start = starter.AddComponent<StartMenuButton>(s => { s.preload = false; s.fadeOutPanel = fadeOut; });
+        var start = starter.AddComponent<StartMenuButton>(s => s.preload = false);
 
         BuildPlayPane(w, play.Transform, start);
         // ---- settings: "New game" when a journey exists, with its question
@@ -101,6 +100,8 @@ public static class MenuScene
         settingsParts.Grid.FocusOn(1, 0);
 
         BuildStoreNotice(w, c, starter);
+        // The fades last, over the tabs and the language buttons too.
+        start.fadeOutPanel = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.3f, shown: false);
         UiKit.Fade(w, c, "FadeIn", 1f, 0f, 0.8f, shown: true, hideWhenDone: true);
     }
 
