@@ -87,7 +87,7 @@ public static class Folk
         {
             a.Panel = panel.GetComponent<UiRect>();
             a.MaxDistance = 25f;
-            a.KeepsClearOfButtons = true;
+            a.KeepsClear = true;
         });
         canvas.SetActive(false);
         return (canvas, text);

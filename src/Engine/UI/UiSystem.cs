@@ -16,11 +16,12 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiGraphic> _drawList = new();
     private readonly List<UiGraphic> _hitList = new();
-    // The shown buttons' boxes, each with its canvas's draw order: this layout's and the last one's
-    // (a label floating over the world is laid out before the buttons drawn above it).
-    private List<(Rect Box, int Order)> _pressable = new();
-    private List<(Rect Box, int Order)> _pressableBefore = new();
+    // The boxes of the shown controls and counters, each with its canvas's draw order: this layout's and the
+    // last one's (a line floating over the world is laid out before what is drawn above it).
+    private List<(Rect Box, int Order)> _shown = new();
+    private List<(Rect Box, int Order)> _shownBefore = new();
     private int _layingOrder;
+    private float _largestShown;
     private GameObject? _pressedTarget;
     private int _layoutStamp;
 
@@ -78,11 +79,12 @@ public sealed class UiSystem
     {
         _drawList.Clear();
         _hitList.Clear();
-        (_pressable, _pressableBefore) = (_pressableBefore, _pressable);
-        _pressable.Clear();
+        (_shown, _shownBefore) = (_shownBefore, _shown);
+        _shown.Clear();
         _layoutStamp++;
         var w = _world.Device.ScreenWidth;
         var h = _world.Device.ScreenHeight;
+        _largestShown = w * h / 6f;
         Camera? camera = null;
         var cameraLooked = false;
         foreach (var canvas in _canvases)
@@ -104,7 +106,7 @@ public sealed class UiSystem
             var drawn = _drawList.Count;
             var hits = _hitList.Count;
             LayoutNode(canvas.Transform, root, scale, 1f, true);
-            if (canvas.WorldAnchor is { KeepsClearOfButtons: true, Panel: { } panel }
+            if (canvas.WorldAnchor is { KeepsClear: true, Panel: { } panel }
                 && ClearShift(panel.ScreenRect, canvas.SortOrder, w, h) is { } shift && shift != Vector2.Zero)
             {
                 // Laid out again where it reads clear of them.
@@ -118,7 +120,7 @@ public sealed class UiSystem
 
     /// <summary>
     /// The smallest straight move (window pixels) that brings <paramref name="panel"/> wholly onto the screen
-    /// and off every shown button drawn above its canvas (as of the last layout); null when none does.
+    /// and off everything shown above its canvas (as of the last layout); null when none does.
     /// </summary>
     private Vector2? ClearShift(Rect panel, int order, float width, float height)
     {
@@ -131,9 +133,9 @@ public sealed class UiSystem
         if (IsClear(panel, order)) return onto;
         Vector2? best = null;
         var bestLength = float.MaxValue;
-        for (var i = 0; i < _pressableBefore.Count; i++)
+        for (var i = 0; i < _shownBefore.Count; i++)
         {
-            var (box, above) = _pressableBefore[i];
+            var (box, above) = _shownBefore[i];
             if (above <= order) continue;
             for (var side = 0; side < 4; side++)
             {
@@ -157,9 +159,9 @@ public sealed class UiSystem
 
     private bool IsClear(Rect panel, int order)
     {
-        for (var i = 0; i < _pressableBefore.Count; i++)
+        for (var i = 0; i < _shownBefore.Count; i++)
         {
-            var (box, above) = _pressableBefore[i];
+            var (box, above) = _shownBefore[i];
             if (above > order && panel.X < box.Right && box.X < panel.Right && panel.Y < box.Bottom && box.Y < panel.Bottom) return false;
         }
         return true;
@@ -193,12 +195,15 @@ public sealed class UiSystem
                 var sr = g.Rect.ScreenRect;
                 text.LayoutLines(Measurer, text.FontSize * scale, sr.Width, sr.Height);
             }
-            if (g.Visible) _drawList.Add(g);
-            if (g.RaycastTarget && pointer && alpha > 0.01f)
+            if (g.Visible)
             {
-                _hitList.Add(g);
-                if (g.Visible && g.DrawColor.A > 0.05f) _pressable.Add((g.Rect.ScreenRect, _layingOrder));
+                _drawList.Add(g);
+                // A button, a counter, a bar: what a floating line must not hide. A veil or a fade over the
+                // whole screen is not one of them.
+                var box = g.Rect.ScreenRect;
+                if (g.DrawColor.A > 0.05f && box.Width * box.Height <= _largestShown) _shown.Add((box, _layingOrder));
             }
+            if (g.RaycastTarget && pointer && alpha > 0.01f) _hitList.Add(g);
         }
         if (go.GetComponent<UiRow>() is { Enabled: true } row) row.Arrange();
         // Overlays after every other child, so they cover whatever was added before or after them.

@@ -26,9 +26,9 @@ public sealed class UiWorldAnchor : Component
 
     /// <summary>
     /// A line to be read (a speech bubble): the panel is kept wholly on the screen and, where it would lie
-    /// under a shown button drawn above it, moved the shortest way clear of the buttons.
+    /// under the shown buttons, counters or bars of a canvas drawn above it, moved the shortest way clear.
     /// </summary>
-    public bool KeepsClearOfButtons { get; set; }
+    public bool KeepsClear { get; set; }
 
     /// <summary>Whether the last layout found the point on the screen.</summary>
     public bool OnScreen { get; private set; }
