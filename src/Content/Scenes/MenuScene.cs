@@ -89,7 +89,8 @@ public static class MenuScene
 
         // ---- settings: the menu reached with the arrows or the pad's cross, Enter or A to press
         UiButton Button(string name) => w.Find(name, includeHidden: true)!.GetComponent<UiButton>()!;
-        UiButton[] tabs = [Button("PlayTab"), Button("ControlsTab"), Button("QuitTab"), Button("SettingsTab")];
+        // In the order they stand on the screen.
+        UiButton[] tabs = [Button("PlayTab"), Button("ControlsTab"), Button("SettingsTab"), Button("EndingsTab"), Button("QuitTab")];
         var menuGrid = starter.AddComponent<UiFocusGrid>();
         foreach (var tab in tabs) menuGrid.AddRow(tab);
         menuGrid.AddRow(Button("StartButton"), Button("NewGameButton"));
