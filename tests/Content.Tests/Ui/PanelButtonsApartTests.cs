@@ -1,3 +1,6 @@
+using System.Numerics;
+using Ashvale.Content.Scenes;
+using Ashvale.Content.Tests.Home;
 using Ashvale.Content.Tests.Support;
 using Ashvale.Content.Ui;
 using Ashvale.Engine.Core;
@@ -8,7 +11,10 @@ using Flame = Ashvale.Content.Prefabs.WhiteFlame;
 
 namespace Ashvale.Content.Tests.Ui;
 
-/// <summary>The buttons of an open panel stand apart: none lies over another, nor does a button's key badge.</summary>
+/// <summary>
+/// An open panel reads cleanly: its buttons stand apart (none over another, nor a button's key badge), and no
+/// two of its lines are written over each other.
+/// </summary>
 public class PanelButtonsApartTests
 {
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
@@ -77,5 +83,56 @@ public class PanelButtonsApartTests
             foreach (var y in bBoxes)
                 Assert.False(Overlap(x, y), $"{which}: '{a}' {x} and '{b}' {y} overlap");
         }
+        NoLinesOverEachOther(host, panel);
+    }
+
+    private static void NoLinesOverEachOther(GameHost host, GameObject panel)
+    {
+        host.World.Ui.Layout();
+        var texts = new List<UiText>();
+        host.World.FindComponents(texts);
+        var shown = texts.Where(t => t.GameObject.ActiveInHierarchy && t.Text.Length > 0 && t.DrawColor.A > 0.05f && Within(t.Transform, panel.Transform)).ToList();
+        Assert.True(shown.Count >= 3, $"only {shown.Count} lines on {panel.Name}");
+        for (var i = 0; i < shown.Count; i++)
+        for (var j = i + 1; j < shown.Count; j++)
+        {
+            var (a, b) = (Ink(host, shown[i]), Ink(host, shown[j]));
+            Assert.False(Overlap(a, b), $"{panel.Name}: '{shown[i].Text}' {a} and '{shown[j].Text}' {b} are written over each other");
+        }
+    }
+
+    /// <summary>Where the written words of <paramref name="t"/> lie on the screen, by its alignment and measured lines.</summary>
+    private static Rect Ink(GameHost host, UiText t)
+    {
+        var box = t.Rect.ScreenRect;
+        var width = 0f;
+        foreach (var line in t.Lines) width = MathF.Max(width, host.World.Ui.Measurer.Measure(line, t.PixelSize, t.Bold));
+        var height = t.Lines.Count * t.PixelSize * t.LineSpacing;
+        var x = t.Align switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => box.X,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => box.Right - width,
+            _ => box.Center.X - width / 2f,
+        };
+        var y = t.Align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => box.Y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => box.Bottom - height,
+            _ => box.Center.Y - height / 2f,
+        };
+        return new Rect(x, y, width, height);
+    }
+
+    public static TheoryData<int> BothLanguages => new() { Lang.English, Lang.Vietnamese };
+
+    [Theory]
+    [MemberData(nameof(BothLanguages))]
+    public void The_building_boards_lines_are_not_written_over_each_other(int language)
+    {
+        var byTheBoard = VillageHome.BoardPos + new Vector3(0.6f, 1f, -1.6f);
+        using var host = HomeStage.Open(SceneNames.Village, byTheBoard, s => s.WriteInt(Keys.Material, 1234), language);
+        Assert.True(host.Driver.Until(() => host.World.Find(VillageHome.BuildingScreenName) is { ActiveInHierarchy: true }, 1), "no building screen by the board");
+        host.Frames(2);
+        NoLinesOverEachOther(host, host.World.Find(VillageHome.BuildingScreenName)!);
     }
 }
