@@ -33,7 +33,8 @@ public static class ScenePanels
         // The fades go over everything, the home panel too.
         root.AddComponent<UiOverlay>();
 
-        var info = UiKit.Panel(w, root.Transform, "InfoPanel", UiKit.At(UiRect.Anchor.Top, 0, 36, 1200, 96));
+        // Between the bars at the top left and the home button and counters at the top right.
+        var info = UiKit.Panel(w, root.Transform, "InfoPanel", UiKit.At(UiRect.Anchor.Top, 0, 36, 980, 96));
         info.GetComponent<UiImage>()!.RaycastTarget = false;
         var infoText = UiKit.Text(w, info.Transform, "InfoText", "", 40, UiKit.Fill(14), TextAlign.Center, Palette.Parchment, shadow: true);
         infoText.Wrap = false;
