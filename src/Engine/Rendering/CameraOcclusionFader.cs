@@ -40,6 +40,11 @@ public sealed class CameraOcclusionFader : Component
         var hasLine = Target is { } target && target.GameObject.IsAlive;
         var from = Transform.Position;
         var to = hasLine ? Target!.Position + new Vector3(0f, TargetHeight, 0f) : from;
+        // The tube stops short of the chest by its own thickness: a wall he stands with his back against,
+        // or a bed beside him, is not in the way.
+        var line = to - from;
+        var length = line.Length();
+        if (length > 2f * Radius) to -= line * (Radius / length);
         var root = hasLine ? Root(Target!) : null;
         // Real time: the view stays clear in a slowed or stopped moment too.
         var step = FadeSeconds <= 0f ? 1f : Time.UnscaledDeltaTime * (1f - FadedOpacity) / FadeSeconds;

@@ -41,6 +41,8 @@ public class HouseViewTests
         { "in the middle of the room", new Vector3(1.5f, 1f, 0.5f), [Bed, EastWall, WestWall, NorthWall], [] },
         { "by the table", new Vector3(-1f, 1f, 1.2f), [Bed, EastWall, NorthWall], [] },
         { "with his back to the south wall", new Vector3(-3f, 1f, -4.3f), [Bed, EastWall, NorthWall], [SouthWallWest] },
+        // Walked up against the north wall west of the hearth: the wall stands behind him, not in the way.
+        { "against the north wall", new Vector3(-3.7f, 1f, 4.62f), [Bed, EastWall, NorthWall, WestWall], [] },
     };
 
     [Theory]
@@ -51,7 +53,7 @@ public class HouseViewTests
         host.Load(SceneNames.House);
         host.Seconds(0.5);
         // Walked there with the stick, the camera following behind him as it does in play.
-        Assert.True(HeroWalk.Toward(host, spot, () => Vector3.Distance(HomeStage.HeroPos(host) with { Y = 0 }, spot with { Y = 0 }) < 0.3f, 6),
+        Assert.True(HeroWalk.Toward(host, spot, () => Vector3.Distance(HomeStage.HeroPos(host) with { Y = 0 }, spot with { Y = 0 }) < 0.06f, 6),
                     $"{where}: the hero did not get to {spot}, he is at {HomeStage.HeroPos(host)}");
         host.Seconds(1);
         foreach (var p in whole) Assert.True(OpacityAt(host, p) == 1f, $"{where}: the scenery at {p} is faded to {OpacityAt(host, p)}");

@@ -48,6 +48,8 @@ public class CameraOcclusionFaderTests
         // A thin post just beside the line still hides part of him.
         { "post just off the line", new Vector3(0.5f, 2f, -3f), new Vector3(0.2f, 4f, 0.2f), true },
         { "wall in front of the hero", new Vector3(0, 1.5f, 3f), new Vector3(4, 3, 1), false },
+        // He stands right up against it, facing away from the camera: it is behind him, not in the way.
+        { "wall he stands against", new Vector3(0, 1.5f, 0.9f), new Vector3(4, 3, 1), false },
         { "wall off to the side", new Vector3(5f, 1.5f, -3f), new Vector3(2, 3, 2), false },
         // Low under the line: the camera looks over it.
         { "fence under the line", new Vector3(0, 0.5f, -4f), new Vector3(4, 1, 0.3f), false },
