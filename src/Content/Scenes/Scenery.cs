@@ -41,7 +41,8 @@ public sealed class Scenery
         })).Value;
 
     /// <summary>The runs of one merged mesh: the wide shapes, then each cell's low and standing shapes.</summary>
-    private sealed record Layer(Mesh? Whole, Mesh? Wide, IReadOnlyList<(Mesh? Low, Mesh? Standing)> Cells);
+    /// <param name="Cells">Each cell's low and standing runs, and the box of every shape in its standing run.</param>
+    private sealed record Layer(Mesh? Whole, Mesh? Wide, IReadOnlyList<(Mesh? Low, Mesh? Standing, (Vector3 Min, Vector3 Max)[] Parts)> Cells);
 
     public int TriangleCount => _litLayer is null
         ? _lit.TriangleCount + _glow.TriangleCount
@@ -110,7 +111,7 @@ public sealed class Scenery
     {
         if (layer?.Whole is null) return;
         var root = w.CreateObject(name);
-        void Run(Transform under, string runName, Mesh? mesh, bool occluder)
+        void Run(Transform under, string runName, Mesh? mesh, bool occluder, (Vector3 Min, Vector3 Max)[]? parts = null)
         {
             if (mesh is null) return;
             var go = under == root.Transform && runName == name ? root : w.CreateObject(runName, under);
@@ -120,13 +121,15 @@ public sealed class Scenery
                 r.Unlit = unlit;
                 r.CastShadows = !unlit;
                 r.Occluder = occluder;
+                r.OccluderParts = parts;
             });
         }
         Run(root.Transform, name, layer.Wide, occluder: false);
-        foreach (var (low, standing) in layer.Cells)
+        foreach (var (low, standing, parts) in layer.Cells)
         {
             Run(root.Transform, name + " Ground", low, occluder: false);
-            Run(root.Transform, name + " Chunk", standing, occluder: true);
+            // Judged shape by shape: a wall at one end of the cell does not fade for the hero at the other.
+            Run(root.Transform, name + " Chunk", standing, occluder: true, parts);
         }
     }
 
@@ -154,12 +157,15 @@ public sealed class Scenery
     /// </summary>
     private static Layer Split(MeshBuilder all, string name, float cell)
     {
-        // Each piece's cell (in the order first met; -1 for the wide run) and whether it stands.
+        // Each piece's cell (in the order first met; -1 for the wide run), whether it stands, and its box.
         var cellOfPiece = new int[all.PieceCount];
         var standing = new bool[all.PieceCount];
+        var mins = new Vector3[all.PieceCount];
+        var maxs = new Vector3[all.PieceCount];
         var cellOf = new Dictionary<long, int>();
         var cellX = new List<int>();
         var cellZ = new List<int>();
+        var standingCount = new List<int>();
         for (var i = 0; i < all.PieceCount; i++)
         {
             var (min, max) = all.PieceBounds(i);
@@ -177,9 +183,13 @@ public sealed class Scenery
                 cellOf[key] = c = cellX.Count;
                 cellX.Add(x);
                 cellZ.Add(z);
+                standingCount.Add(0);
             }
             cellOfPiece[i] = c;
-            standing[i] = !(max.Y < StandingHeight);
+            standing[i] = max.Y >= StandingHeight;
+            mins[i] = min;
+            maxs[i] = max;
+            if (standing[i]) standingCount[c]++;
         }
         // The cells along the curve: each cell's place on it above its number, so sorting the numbers orders them.
         var order = new long[cellX.Count];
@@ -212,15 +222,29 @@ public sealed class Scenery
             names[1 + 2 * r] = $"{name}-ground-{cellX[c]}-{cellZ[c]}";
             names[2 + 2 * r] = $"{name}-{cellX[c]}-{cellZ[c]}";
         }
+        // Each cell's standing shapes' boxes, in the order the shapes were described.
+        var parts = new (Vector3 Min, Vector3 Max)[cellX.Count][];
+        for (var c = 0; c < parts.Length; c++) parts[c] = new (Vector3, Vector3)[standingCount[c]];
+        var filled = new int[cellX.Count];
         var groupOfPiece = new int[all.PieceCount];
         for (var i = 0; i < groupOfPiece.Length; i++)
-            groupOfPiece[i] = cellOfPiece[i] < 0 ? 0 : 1 + 2 * rank[cellOfPiece[i]] + (standing[i] ? 1 : 0);
+        {
+            var c = cellOfPiece[i];
+            if (c < 0)
+            {
+                groupOfPiece[i] = 0;
+                continue;
+            }
+            groupOfPiece[i] = 1 + 2 * rank[c] + (standing[i] ? 1 : 0);
+            if (standing[i]) parts[c][filled[c]++] = (mins[i], maxs[i]);
+        }
         var meshes = all.BuildGroups(groupOfPiece, names);
         var runs = new List<Mesh>(meshes.Length);
         foreach (var m in meshes)
             if (m is not null) runs.Add(m);
-        var placed = new List<(Mesh?, Mesh?)>(order.Length);
-        for (var r = 0; r < order.Length; r++) placed.Add((meshes[1 + 2 * r], meshes[2 + 2 * r]));
+        var placed = new List<(Mesh?, Mesh?, (Vector3, Vector3)[])>(order.Length);
+        for (var r = 0; r < order.Length; r++)
+            placed.Add((meshes[1 + 2 * r], meshes[2 + 2 * r], parts[(int)(order[r] & 0xFFFFF)]));
         var whole = runs.Count == 0 ? null : Mesh.Merge(name + "-merged", runs);
         return new Layer(whole, meshes[0], placed);
     }
