@@ -76,6 +76,53 @@ public class BossFightAllocationTests
         Assert.InRange(bytes, 0, 1536);
     }
 
+    /// <summary>The bosses whose fights lay eggs, each in its own room.</summary>
+    public static TheoryData<string, string> EggFights() => new()
+    {
+        { SceneNames.Cave2, BossKinds.GiantSpider.Name },
+        { SceneNames.Cave2, BossKinds.Frog.Name },
+        { SceneNames.Temple, BossKinds.Trex.Name },
+    };
+
+    /// <summary>
+    /// The same fight with a boss that lays eggs: its young hatch beside it and come at the hero, and once a second
+    /// every one of them standing takes a killing blow, falls through its death and leaves what it leaves. Twenty
+    /// seconds once the fight has run for thirty: the eggs and the young are the kept copies shown again, not new
+    /// ones.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EggFights))]
+    public void A_boss_fight_whose_young_hatch_and_fall_allocates_next_to_nothing_once_warm(string scene, string boss)
+    {
+        using var fight = BossFight.Start(scene, boss);
+        var young = new List<EnemyHP>();
+        var fallen = 0;
+        fight.EverySecond = () =>
+        {
+            young.Clear();
+            fight.World.FindComponents(young);
+            for (var i = 0; i < young.Count; i++)
+            {
+                var hp = young[i];
+                if (hp.GameObject == fight.Boss || hp.ene is null || hp.hp <= 0f) continue;
+                hp.TakeDmg(hp.hp + hp.def + 1f);
+                fallen++;
+            }
+        };
+        fight.Frames(1800);
+        var fallenBefore = fallen;
+        var lyingBefore = fight.DropsLying();
+        // Twenty seconds a window: two of the spider's and the frog's layings in each.
+        var bytes = fight.Bytes(bound: 4096, frames: 1200);
+        var newlyLying = fight.DropsLying() - lyingBefore;
+
+        Assert.True(fallen > fallenBefore, $"none of {boss}'s young hatched and fell while it was measured");
+        // Making each egg and each young afresh cost some 9.5 KB a young. What is left: the routines the boss's attacks
+        // start, and the souls a young leaves where it fell that nobody took, each a new thing lying in the scene
+        // (about 4 KB).
+        Assert.True(bytes <= 4096 + newlyLying * 5 * 1024, $"{bytes} B, {newlyLying} drops newly lying, {fallen - fallenBefore} fallen");
+    }
+
     /// <summary>One boss's fight with the real hero, kept going: neither side can fall, the save is not written.</summary>
     private sealed class BossFight : IDisposable
     {
@@ -91,6 +138,15 @@ public class BossFightAllocationTests
 
         public GameObject Boss { get; }
         public PlayerHP Vitals { get; }
+        public World World => _host.World;
+
+        /// <summary>The pickups lying in the scene, not taken.</summary>
+        public int DropsLying()
+        {
+            var drops = new List<Ashvale.Game.Progression.ItemDrop>();
+            World.FindComponents(drops);
+            return drops.Count;
+        }
 
         /// <summary>What the test adds once a second of the fight.</summary>
         public Action? EverySecond { get; set; }
@@ -134,17 +190,17 @@ public class BossFightAllocationTests
         }
 
         /// <summary>
-        /// Bytes allocated over ten seconds of the fight. Tables the whole process shares (waits by length, number
+        /// Bytes allocated over ten seconds of the fight (or <paramref name="frames"/>). Tables the whole process shares (waits by length, number
         /// texts, event calls) may still be growing while other tests run beside this one; a second window then
         /// measures the fight alone.
         /// </summary>
-        public long Bytes(long bound)
+        public long Bytes(long bound, int frames = 600)
         {
             var bytes = long.MaxValue;
             for (var window = 0; window < 2 && bytes > bound; window++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                Frames(600);
+                Frames(frames);
                 bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             }
             return bytes;
