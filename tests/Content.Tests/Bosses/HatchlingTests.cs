@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashvale.Content.Prefabs;
 using Ashvale.Content.Tests.Support;
+using Ashvale.Engine.Animation;
 using Ashvale.Game;
 using Ashvale.Game.Bosses;
 using Ashvale.Game.Enemies;
@@ -92,6 +93,7 @@ public sealed class HatchlingTests
         host.Click("Weapon1");
 
         EnemyHP? first = null;
+        string? firstState = null;
         for (var round = 1; round <= 2; round++)
         {
             var laidAt = hero.Transform.Position + hero.Transform.Forward * 5f;
@@ -105,6 +107,10 @@ public sealed class HatchlingTests
             first ??= hatched;
             Assert.Same(first, hatched);
             Assert.Equal(hatched.maxhp, hatched.hp);
+            var moves = hatched.GetComponent<Animator>()!;
+            Assert.False(moves.GetBool("Death"), $"round {round}: the {young} hatched dying");
+            firstState ??= moves.CurrentStateName;
+            Assert.Equal(firstState, moves.CurrentStateName);
             Assert.Equal(laidAt.X, hatched.Transform.Position.X, 0.3f);
             Assert.Equal(laidAt.Z, hatched.Transform.Position.Z, 0.3f);
 
