@@ -85,6 +85,11 @@ public sealed class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new SolidOnlyFilter(),
         };
+        // The tree keeps no pair with a trigger in it: an enemy's sight sphere reaches over every enemy, rock and wall
+        // around it, and a crowd of them would otherwise make tens of thousands of pairs that the library walks through
+        // every step only to throw them away. (The filter above still drops a pair kept from before its shape turned
+        // into a trigger; a trigger that turns solid is paired again at once, see TriggerTurnedSolid.)
+        w.DynamicTree.Filter = PairsWorthKeeping;
         return w;
     }
 
@@ -95,10 +100,26 @@ public sealed class PhysicsWorld
         if (dt <= 0f) return;
         Flush();
         PushTransforms(dt);
+        if (Probe is { } probe)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            _jitter.Step(dt, multiThread: false);
+            var stepped = System.Diagnostics.Stopwatch.GetTimestamp();
+            PullTransforms();
+            RunTriggers();
+            probe(stepped - start, System.Diagnostics.Stopwatch.GetTimestamp() - stepped);
+            return;
+        }
         _jitter.Step(dt, multiThread: false);
         PullTransforms();
         RunTriggers();
     }
+
+    /// <summary>For the benchmarks: told after every step the timestamps spent in the library's step and in the rest.</summary>
+    internal Action<long, long>? Probe { get; set; }
+
+    /// <summary>For the benchmarks: the library's world.</summary>
+    internal JitterWorld Jitter => _jitter;
 
     /// <summary>Drops every body and trigger overlap at once, without leave calls (the scene is going).</summary>
     internal void Clear()
@@ -718,6 +739,20 @@ public sealed class PhysicsWorld
 
     private static bool RayKeeps(DynamicTree.RayCastResult result) =>
         result.Lambda > 0f || result.Entity is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+
+    private static bool PairsWorthKeeping(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        JitterWorld.DefaultDynamicTreeFilter(a, b)
+        && !(a is IColliderShape { Owner.IsTrigger: true } || b is IColliderShape { Owner.IsTrigger: true });
+
+    /// <summary>A trigger became solid: the tree learns the pairs it kept out while the shape was a trigger.</summary>
+    internal void TriggerTurnedSolid(Collider c)
+    {
+        if (c.Shape is { } shape && c.Body is { IsValid: true } body)
+        {
+            _jitter.DynamicTree.Update(shape);
+            if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+        }
+    }
 
     /// <summary>Solid shapes collide; pairs with a trigger never make contacts (the trigger pass handles them).</summary>
     private sealed class SolidOnlyFilter : IBroadPhaseFilter
