@@ -44,19 +44,21 @@ public static class CrowdFrames
         var physics = world.Physics;
         var jitter = physics.Jitter;
         var stages = new double[(int)JitterTimings.Last];
-        double physicsMs = 0, jitterMs = 0, triggersMs = 0;
+        double physicsMs = 0, jitterMs = 0, pullMs = 0, triggersMs = 0;
         var steps = 0;
-        long contacts = 0, pairs = 0, slots = 0;
-        physics.Probe = (jitterTicks, triggerTicks) =>
+        long contacts = 0, pairs = 0, slots = 0, triggerPairs = 0;
+        physics.Probe = (jitterTicks, pullTicks, triggerTicks) =>
         {
             steps++;
             jitterMs += jitterTicks * 1000.0 / Stopwatch.Frequency;
+            pullMs += pullTicks * 1000.0 / Stopwatch.Frequency;
             triggersMs += triggerTicks * 1000.0 / Stopwatch.Frequency;
             var t = jitter.DebugTimings;
             for (var k = 0; k < stages.Length; k++) stages[k] += t[k];
             contacts += jitter.RawData.ActiveContacts.Length;
             var (size, count) = jitter.DynamicTree.HashSetInfo;
             pairs += count;
+            triggerPairs += physics.TriggerPairCount;
             slots += size;
         };
         var frames = (int)(seconds * fps);
@@ -70,13 +72,21 @@ public static class CrowdFrames
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         physics.Probe = null;
+        if (Environment.GetEnvironmentVariable("CROWD_PAIRS") is not null)
+        {
+            var list = (System.Collections.IList)typeof(Ashvale.Engine.Physics.PhysicsWorld).GetField("_pairs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(physics)!;
+            foreach (var g in list.Cast<object>().Select(o => { var t = o.GetType(); var a = (Ashvale.Engine.Physics.Collider)t.GetField("A")!.GetValue(o)!; var b = (Ashvale.Engine.Physics.Collider)t.GetField("B")!.GetValue(o)!; return a.GameObject.Name + "/" + a.IsTrigger + " - " + b.GameObject.Name + "/" + b.IsTrigger; }).GroupBy(x => x).OrderByDescending(g => g.Count()))
+                Console.WriteLine($"{g.Count(),4} {g.Key}");
+        }
+        if (Environment.GetEnvironmentVariable("CROWD_FRAMES_DUMP") is { } dump)
+            File.WriteAllLines(dump, frameMs.Select(m => m.ToString("F3", CultureInfo.InvariantCulture)));
         frameMs.Sort();
         var total = frameMs.Sum();
-        physicsMs = jitterMs + triggersMs;
+        physicsMs = jitterMs + pullMs + triggersMs;
         Console.WriteLine(FormattableString.Invariant(
             $"Cave1 with {goblins} goblins chasing, {frames} frames of {dt * 1000:F1} ms from the start of the chase: world step {total / frames:F2} ms a frame (median {frameMs[frames / 2]:F2}, p90 {frameMs[frames * 9 / 10]:F2}), {(double)bytes / frames:F1} B a frame, still in {world.Scenes.Current}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"  {(double)steps / frames:F2} physics steps a frame; a step {jitterMs / steps:F3} ms in the physics library, {triggersMs / steps:F3} ms in the trigger pass; the rest of the frame {(total - physicsMs) / frames:F2} ms; {(double)contacts / steps:F0} contacts a step, {(double)pairs / steps:F0} pairs in the tree (of {(double)slots / steps:F0} slots)"));
+            $"  {(double)steps / frames:F2} physics steps a frame; a step {jitterMs / steps:F3} ms in the physics library, {pullMs / steps:F3} ms moving the objects after it, {triggersMs / steps:F3} ms in the trigger pass; the rest of the frame {(total - physicsMs) / frames:F2} ms; {(double)contacts / steps:F0} contacts a step, {(double)pairs / steps:F0} pairs in the tree (of {(double)slots / steps:F0} slots), {(double)triggerPairs / steps:F0} trigger overlaps, {physics.ColliderCount} colliders"));
         for (var k = 0; k < stages.Length; k++)
             Console.WriteLine(FormattableString.Invariant($"    {(JitterTimings)k,-18} {stages[k] / steps:F3} ms a step"));
         return 0;

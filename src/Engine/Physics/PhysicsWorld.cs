@@ -90,6 +90,11 @@ public sealed class PhysicsWorld
         // every step only to throw them away. (The filter above still drops a pair kept from before its shape turned
         // into a trigger; a trigger that turns solid is paired again at once, see TriggerTurnedSolid.)
         w.DynamicTree.Filter = PairsWorthKeeping;
+        // Every body here keeps its rotation frozen (characters, shots, bosses), so a contact only has to push the
+        // bodies apart: one point a step is enough, and the extra points of a full contact face, built for every
+        // touching pair every step (a crowd pressing on the hero is hundreds of pairs), only cost time. The points of
+        // a lasting contact still gather over the steps that follow.
+        w.EnableAuxiliaryContactPoints = false;
         return w;
     }
 
@@ -106,8 +111,9 @@ public sealed class PhysicsWorld
             _jitter.Step(dt, multiThread: false);
             var stepped = System.Diagnostics.Stopwatch.GetTimestamp();
             PullTransforms();
+            var pulled = System.Diagnostics.Stopwatch.GetTimestamp();
             RunTriggers();
-            probe(stepped - start, System.Diagnostics.Stopwatch.GetTimestamp() - stepped);
+            probe(stepped - start, pulled - stepped, System.Diagnostics.Stopwatch.GetTimestamp() - pulled);
             return;
         }
         _jitter.Step(dt, multiThread: false);
@@ -115,8 +121,8 @@ public sealed class PhysicsWorld
         RunTriggers();
     }
 
-    /// <summary>For the benchmarks: told after every step the timestamps spent in the library's step and in the rest.</summary>
-    internal Action<long, long>? Probe { get; set; }
+    /// <summary>For the benchmarks: told after every step the ticks spent in the library's step, in moving the objects after it and in the trigger pass.</summary>
+    internal Action<long, long, long>? Probe { get; set; }
 
     /// <summary>For the benchmarks: the library's world.</summary>
     internal JitterWorld Jitter => _jitter;
