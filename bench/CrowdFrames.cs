@@ -8,11 +8,12 @@ using JitterTimings = Jitter2.World.Timings;
 namespace Ashvale.Bench;
 
 /// <summary>
-/// `crowd-frames [GOBLINS] [--fps F] [--seconds S]`: headless frames of the first cave with a crowd of goblins set on
+/// `crowd-frames [GOBLINS] [--fps F] [--seconds S] [--pairs] [--dump FILE]`: headless frames of the first cave with a crowd of goblins set on
 /// the hero, each as long as a window frame at F frames a second (22 by default, what the 200-goblin crowd runs at
 /// in a window), measured from the moment the crowd is set on him for S seconds, as the window bench does. Prints the
 /// time of the world's step and of its parts (the physics steps, the physics library's own stages, the trigger pass)
-/// and how many bodies, contacts and trigger pairs the physics holds.
+/// and how many contacts, tree pairs and trigger overlaps the physics holds; `--pairs` lists the trigger overlaps left at
+/// the end by object names, `--dump` writes every frame's time to FILE in order.
 /// </summary>
 public static class CrowdFrames
 {
@@ -21,12 +22,16 @@ public static class CrowdFrames
         var goblins = 200;
         var fps = 22.0;
         var seconds = 40.0;
+        var listPairs = false;
+        string? dump = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--fps": fps = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--pairs": listPairs = true; break;
+                case "--dump": dump = args[++i]; break;
                 default: goblins = int.Parse(args[i], CultureInfo.InvariantCulture); break;
             }
         }
@@ -72,14 +77,13 @@ public static class CrowdFrames
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         physics.Probe = null;
-        if (Environment.GetEnvironmentVariable("CROWD_PAIRS") is not null)
+        if (listPairs)
         {
-            var list = (System.Collections.IList)typeof(Ashvale.Engine.Physics.PhysicsWorld).GetField("_pairs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(physics)!;
-            foreach (var g in list.Cast<object>().Select(o => { var t = o.GetType(); var a = (Ashvale.Engine.Physics.Collider)t.GetField("A")!.GetValue(o)!; var b = (Ashvale.Engine.Physics.Collider)t.GetField("B")!.GetValue(o)!; return a.GameObject.Name + "/" + a.IsTrigger + " - " + b.GameObject.Name + "/" + b.IsTrigger; }).GroupBy(x => x).OrderByDescending(g => g.Count()))
+            // Which trigger overlaps the crowd keeps up, by object names: those nobody listens to are worth dropping.
+            foreach (var g in physics.TriggerPairs.Select(p => $"{p.A.GameObject.Name} - {p.B.GameObject.Name}").GroupBy(x => x).OrderByDescending(g => g.Count()))
                 Console.WriteLine($"{g.Count(),4} {g.Key}");
         }
-        if (Environment.GetEnvironmentVariable("CROWD_FRAMES_DUMP") is { } dump)
-            File.WriteAllLines(dump, frameMs.Select(m => m.ToString("F3", CultureInfo.InvariantCulture)));
+        if (dump is not null) File.WriteAllLines(dump, frameMs.Select(m => m.ToString("F3", CultureInfo.InvariantCulture)));
         frameMs.Sort();
         var total = frameMs.Sum();
         physicsMs = jitterMs + pullMs + triggersMs;

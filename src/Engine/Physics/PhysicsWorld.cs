@@ -124,6 +124,9 @@ public sealed class PhysicsWorld
     /// <summary>For the benchmarks: told after every step the ticks spent in the library's step, in moving the objects after it and in the trigger pass.</summary>
     internal Action<long, long, long>? Probe { get; set; }
 
+    /// <summary>For the benchmarks: the trigger overlaps known after the last step.</summary>
+    internal IReadOnlyList<TriggerPair> TriggerPairs => _pairs;
+
     /// <summary>For the benchmarks: the library's world.</summary>
     internal JitterWorld Jitter => _jitter;
 
