@@ -39,7 +39,7 @@ public static class CrowdAllocations
     }
 
     /// <summary>The runtime's allocation ticks (one about every 100 KB), counted by type.</summary>
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         private bool _on = true;
         public Dictionary<string, int> Types { get; } = new();

@@ -69,9 +69,9 @@ public abstract class Component
     // ---- timed sequences ----
 
     /// <summary>Starts a timed sequence owned by this component; it runs up to its first wait at once.</summary>
-    public Sequence StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
+    public SequenceHandle StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
 
-    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+    public void StopSequence(SequenceHandle sequence) => sequence.Stop();
 
     public void StopAllSequences() => World.Sequences.StopOwnedBy(this);
 

@@ -5,7 +5,7 @@ namespace Ashvale.Engine.Core;
 /// <summary>
 /// What a timed sequence can wait for. Yield <c>null</c> for one frame, <see cref="Wait.Seconds"/> for game
 /// time (stretches under a slowed time scale, stands still at 0), <see cref="Wait.Realtime"/> for real time,
-/// another routine or <see cref="Sequence"/> to wait until it ends, or <see cref="Wait.Until"/>.
+/// another routine or a started sequence (its <see cref="SequenceHandle"/>) to wait until it ends, or <see cref="Wait.Until"/>.
 /// </summary>
 public abstract class Wait
 {
@@ -55,32 +55,73 @@ public sealed class WaitUntil(Func<bool> condition) : Wait
     public Func<bool> Condition { get; } = condition;
 }
 
+/// <summary>
+/// A started sequence as its starter holds it: stops it, tells whether it has ended, and can be yielded to wait for
+/// it. The runner uses its sequences again once they have ended, so a handle kept after the end still says so and
+/// stops nothing.
+/// </summary>
+public readonly struct SequenceHandle
+{
+    private readonly Sequence? _sequence;
+    private readonly int _run;
+
+    internal SequenceHandle(Sequence sequence)
+    {
+        _sequence = sequence;
+        _run = sequence.Run;
+    }
+
+    /// <summary>True once its routine has ended, it was stopped, or its owner went (and for no sequence at all).</summary>
+    public bool IsDone => _sequence is null || _sequence.Run != _run || _sequence.IsDone;
+
+    public void Stop()
+    {
+        if (!IsDone) _sequence!.Stop();
+    }
+}
+
 /// <summary>A running timed sequence. It ends when its routine ends, when stopped, or with its owner.</summary>
-public sealed class Sequence
+internal sealed class Sequence
 {
     private enum WaitKind { Frame, GameSeconds, RealSeconds, Other, Until }
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The routine, and the routines it waits on inside it (made only when it has any): a plain routine started
+    // for an attack costs no more than itself.
+    private IEnumerator? _routine;
+    private Stack<IEnumerator>? _nested;
     private WaitKind _kind;
     private float _remaining;
     private long _waitFrame;
-    private Sequence? _other;
+    private SequenceHandle _other;
     private Func<bool>? _until;
 
-    internal Sequence(Component? owner, IEnumerator routine)
+    /// <summary>Starts <paramref name="routine"/> for <paramref name="owner"/>: a new run, which the handles of the last one do not reach.</summary>
+    internal void Begin(Component? owner, IEnumerator routine)
     {
+        Run++;
         Owner = owner;
-        _stack.Push(routine);
+        IsDone = false;
+        _routine = routine;
+        _nested?.Clear();
+        _kind = WaitKind.Frame;
+        _remaining = 0f;
+        _waitFrame = 0;
+        _other = default;
+        _until = null;
     }
 
+    /// <summary>Which run of this sequence is going (see <see cref="SequenceHandle"/>).</summary>
+    internal int Run { get; private set; }
+
     /// <summary>The component that started it; null for a scene-level sequence.</summary>
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
     public bool IsDone { get; private set; }
 
     public void Stop()
     {
         IsDone = true;
-        _stack.Clear();
+        _routine = null;
+        _nested?.Clear();
     }
 
     /// <summary>Runs the routine up to its next wait. Returns false once it has ended.</summary>
@@ -89,14 +130,14 @@ public sealed class Sequence
         if (IsDone) return false;
         if (!firstRun && !WaitIsOver(time)) return true;
 
-        while (_stack.Count > 0)
+        while ((_nested is { Count: > 0 } ? _nested.Peek() : _routine) is { } top)
         {
-            var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                // Its last step may have stopped it (hid its own object): the stack is already empty then.
+                // Its last step may have stopped it (hid its own object): nothing is left to run then.
                 if (IsDone) return false;
-                _stack.Pop();
+                if (_nested is { Count: > 0 }) _nested.Pop();
+                else _routine = null;
                 continue;
             }
             if (IsDone) return false;
@@ -118,13 +159,13 @@ public sealed class Sequence
                     _until = u.Condition;
                     SetWait(WaitKind.Until, 0, time);
                     return true;
-                case Sequence other:
+                case SequenceHandle other:
                     if (other.IsDone) continue;
                     _other = other;
                     SetWait(WaitKind.Other, 0, time);
                     return true;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 default:
                     SetWait(WaitKind.Frame, 0, time);
@@ -162,8 +203,8 @@ public sealed class Sequence
                 _until = null;
                 return true;
             case WaitKind.Other:
-                if (!_other!.IsDone) return false;
-                _other = null;
+                if (!_other.IsDone) return false;
+                _other = default;
                 return true;
             default:
                 return true;
@@ -177,23 +218,30 @@ public sealed class SequenceRunner
     private readonly World _world;
     private readonly List<Sequence> _running = new();
 
+    // Sequences that have ended, ready for the next start: an attack's routine started every few seconds makes
+    // no new sequence to run it.
+    private readonly Stack<Sequence> _ended = new();
+
     internal SequenceRunner(World world) => _world = world;
 
     public int Count => _running.Count;
 
-    internal Sequence Start(Component? owner, IEnumerator routine)
+    internal SequenceHandle Start(Component? owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var seq = new Sequence(owner, routine);
+        var seq = _ended.Count > 0 ? _ended.Pop() : new Sequence();
+        seq.Begin(owner, routine);
+        var handle = new SequenceHandle(seq);
         if (owner is not null && !owner.IsActiveAndEnabledForSequences())
         {
             // A hidden or destroyed component cannot start a sequence.
             seq.Stop();
-            return seq;
+            _ended.Push(seq);
+            return handle;
         }
         _running.Add(seq);
         RunGuarded(seq, firstRun: true);
-        return seq;
+        return handle;
     }
 
     internal void Tick()
@@ -210,7 +258,15 @@ public sealed class SequenceRunner
             }
             RunGuarded(seq, firstRun: false);
         }
-        _running.RemoveAll(static s => s.IsDone);
+        // The ended ones go out of the list and are kept; none of them is running now.
+        var write = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var seq = _running[i];
+            if (seq.IsDone) _ended.Push(seq);
+            else _running[write++] = seq;
+        }
+        _running.RemoveRange(write, _running.Count - write);
     }
 
     private void RunGuarded(Sequence seq, bool firstRun)
@@ -232,6 +288,7 @@ public sealed class SequenceRunner
             if (s.Owner == owner) s.Stop();
     }
 
+    /// <summary>Stops every sequence (the scene is going). They are not kept: one of them may be the one stepping now.</summary>
     internal void StopAll()
     {
         foreach (var s in _running) s.Stop();

@@ -105,7 +105,7 @@ public sealed class World
     /// Starts a timed sequence that belongs to the scene rather than to a component: it outlives whoever
     /// started it and ends when it finishes or when another scene is loaded.
     /// </summary>
-    public Sequence RunInScene(System.Collections.IEnumerator routine) => Sequences.Start(null, routine);
+    public SequenceHandle RunInScene(System.Collections.IEnumerator routine) => Sequences.Start(null, routine);
 
     public IReadOnlyList<GameObject> Objects => _objects;
     public int ComponentCount => _components.Count;

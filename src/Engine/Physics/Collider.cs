@@ -74,20 +74,48 @@ public abstract class Collider : Component
     internal Vector3 LastPosition { get; set; }
     internal Quaternion LastRotation { get; set; }
 
+    /// <summary>
+    /// The bare shape last built, with the scale it was built for, and the placed shape around it when it sits away
+    /// from its body's origin. While they are off every body (the object hidden, its body gone) they are kept:
+    /// taking part again at the same size takes them back, placed anew, instead of building new ones.
+    /// </summary>
+    private RigidBodyShape? _bare;
+    private Vector3 _bareScale;
+    private ColliderOffsetShape? _placed;
+
+    /// <summary>The fixed body of its own, emptied and kept while the collider takes no part.</summary>
+    internal RigidBody? KeptBody { get; set; }
+
+    /// <summary>
+    /// The collider's shape for a body whose origin sits at <paramref name="offset"/>/<paramref name="rotation"/> from the
+    /// collider's object: the kept one when it is free, else a new one.
+    /// </summary>
+    internal RigidBodyShape TakeShape(Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        if (_bare is not { RigidBody: null } || _placed is { RigidBody: not null } || Vector3.DistanceSquared(scale, _bareScale) > 1e-12f)
+        {
+            _bare = CreateShape(scale);
+            _bareScale = scale;
+            _placed = null;
+        }
+        if (IsOrigin(offset, rotation)) return _bare;
+        var turn = JMatrix.CreateFromQuaternion(rotation);
+        if (_placed is null) return _placed = new ColliderOffsetShape(this, _bare, offset, turn);
+        _placed.Translation = offset;
+        _placed.Transformation = turn;
+        return _placed;
+    }
+
+    private static bool IsOrigin(Vector3 offset, Quaternion rotation) => offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f;
+
     /// <summary>Builds the bare shape, centred on the origin, for a world size of <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
-
-    /// <summary>Builds the collider's shape for a body whose origin sits at <paramref name="offset"/>/<paramref name="rotation"/> from the collider's object.</summary>
-    internal RigidBodyShape BuildShape(Vector3 scale, Vector3 offset, Quaternion rotation)
-    {
-        var inner = CreateShape(scale);
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f) return inner;
-        return new ColliderOffsetShape(this, inner, offset, JMatrix.CreateFromQuaternion(rotation));
-    }
 
     /// <summary>Asks for the shape to be built again (size, centre or friction changed).</summary>
     protected void Rebuild()
     {
+        _bare = null;
+        _placed = null;
         if (Registered && !Pending) World.Physics.Reattach(this);
     }
 
@@ -95,7 +123,13 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World.Physics.RemoveCollider(this);
 
-    protected internal override void OnDestroy() => World.Physics.RemoveCollider(this);
+    protected internal override void OnDestroy()
+    {
+        World.Physics.RemoveCollider(this);
+        _bare = null;
+        _placed = null;
+        World.Physics.Forget(this);
+    }
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

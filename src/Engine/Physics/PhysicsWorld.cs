@@ -266,14 +266,44 @@ public sealed class PhysicsWorld
             foreach (var c in _colliders)
             {
                 if (c.Attached != rb) continue;
+                if (c.Shape is { } shape) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 c.Shape = null;
                 c.Body = null;
                 c.Attached = null;
                 QueuePending(c);
             }
-            _jitter.Remove(body);
+            Park(body);
+            rb.KeptBody = body;
         }
         rb.Body = null;
+    }
+
+    /// <summary>
+    /// Takes an emptied body out of the simulation without throwing it away: fixed, still, touching nothing, it
+    /// costs no step; an object hidden and shown again (a pooled shot) takes it back.
+    /// </summary>
+    private static void Park(RigidBody body)
+    {
+        body.ClearContactCache();
+        body.MotionType = MotionType.Static;
+    }
+
+    /// <summary>A kept body of this world, taken back; null when there is none (or it belongs to a world gone with its scene).</summary>
+    private RigidBody? TakeBack(RigidBody? kept) =>
+        kept is { IsValid: true } && ReferenceEquals(kept.World, _jitter) && kept.Shapes.Count == 0 ? kept : null;
+
+    /// <summary>The object is gone for good: its kept body goes from the simulation.</summary>
+    internal void Forget(Rigidbody rb)
+    {
+        if (TakeBack(rb.KeptBody) is { } kept) _jitter.Remove(kept);
+        rb.KeptBody = null;
+    }
+
+    /// <inheritdoc cref="Forget(Rigidbody)"/>
+    internal void Forget(Collider c)
+    {
+        if (TakeBack(c.KeptBody) is { } kept) _jitter.Remove(kept);
+        c.KeptBody = null;
     }
 
     internal void AddCollider(Collider c)
@@ -320,7 +350,9 @@ public sealed class PhysicsWorld
         {
             if (c.Attached is null)
             {
-                _jitter.Remove(body);
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                Park(body);
+                c.KeptBody = body;
             }
             else
             {
@@ -363,7 +395,8 @@ public sealed class PhysicsWorld
 
     private void CreateBody(Rigidbody rb)
     {
-        var b = _jitter.CreateRigidBody();
+        var b = TakeBack(rb.KeptBody) ?? _jitter.CreateRigidBody();
+        rb.KeptBody = null;
         b.Tag = rb;
         b.Friction = 0f;
         var t = rb.Transform;
@@ -381,8 +414,9 @@ public sealed class PhysicsWorld
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (var comp in t.GameObject.Components)
-                if (comp is Rigidbody { Registered: true } rb) return rb;
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Registered: true } rb) return rb;
         }
         return null;
     }
@@ -402,9 +436,17 @@ public sealed class PhysicsWorld
             if (rb.Body is null) CreateBody(rb);
             var body = rb.Body!;
             var inverse = Quaternion.Inverse(rb.Transform.Rotation);
-            var centre = pos + Vector3.Transform(c.Center * scale, rot);
-            var offset = Vector3.Transform(centre - rb.Transform.Position, inverse);
-            shape = c.BuildShape(scale, offset, Quaternion.Normalize(inverse * rot));
+            if (ReferenceEquals(rb.Transform, t))
+            {
+                // On the body's own object: only its centre sets it off.
+                shape = c.TakeShape(scale, c.Center * scale, Quaternion.Identity);
+            }
+            else
+            {
+                var centre = pos + Vector3.Transform(c.Center * scale, rot);
+                var offset = Vector3.Transform(centre - rb.Transform.Position, inverse);
+                shape = c.TakeShape(scale, offset, Quaternion.Normalize(inverse * rot));
+            }
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             if (c.Friction > body.Friction) body.Friction = c.Friction;
             c.Body = body;
@@ -413,8 +455,9 @@ public sealed class PhysicsWorld
         }
         else
         {
-            var body = _jitter.CreateRigidBody();
-            shape = c.BuildShape(scale, Vector3.Zero, Quaternion.Identity);
+            var body = TakeBack(c.KeptBody) ?? _jitter.CreateRigidBody();
+            c.KeptBody = null;
+            shape = c.TakeShape(scale, Vector3.Zero, Quaternion.Identity);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.Tag = c;
             body.Friction = c.Friction;

@@ -153,6 +153,9 @@ public sealed class Rigidbody : Component
 
     // ---- bookkeeping of the physics world ----
     internal RigidBody? Body { get; set; }
+
+    /// <summary>The body kept, out of the simulation, while the object is hidden: showing it again takes it back.</summary>
+    internal RigidBody? KeptBody { get; set; }
     internal bool Registered { get; set; }
     internal int Index { get; set; } = -1;
     internal Vector3 LastPosition { get; set; }
@@ -226,5 +229,9 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => World.Physics.RemoveRigidbody(this);
 
-    protected internal override void OnDestroy() => World.Physics.RemoveRigidbody(this);
+    protected internal override void OnDestroy()
+    {
+        World.Physics.RemoveRigidbody(this);
+        World.Physics.Forget(this);
+    }
 }

@@ -29,8 +29,8 @@ public sealed class EffectPanel : Component
     /// <summary>Real seconds the information panel stays up before it hides again.</summary>
     public float infoSeconds = 3f;
 
-    private Sequence? _fade;
-    private Sequence? _info;
+    private SequenceHandle _fade;
+    private SequenceHandle _info;
 
     protected override void Start() => InOn();
 

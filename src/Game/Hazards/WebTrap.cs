@@ -21,7 +21,7 @@ public sealed class WebTrap : Component
     /// <summary>The sound of the web catching him.</summary>
     public AudioSource? catchSound;
 
-    private Sequence? _countdown;
+    private SequenceHandle _countdown;
 
     protected override void OnEnable()
     {

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Ashvale.Content.Tests.Support;
+using Ashvale.Engine.Core;
 using Ashvale.Engine.Input;
+using Ashvale.Engine.Rendering;
 using Ashvale.Game;
 using Ashvale.Game.Bosses;
 using Ashvale.Game.Enemies;
 using Ashvale.Game.Flow;
 using Ashvale.Game.Player;
+using Ashvale.Tests.Support;
+using BossKinds = Ashvale.Content.Prefabs.Bosses;
 
 namespace Ashvale.Content.Tests.Combat;
 
@@ -15,55 +19,152 @@ public class BossFightAllocationTests
     /// The real hero walks into the cube's forge, the cube shows itself, and he stands under it swinging his
     /// sword every half second while it goes through its round; on top of its own attacks its three spheres and
     /// a barrage of four molten rocks come down on him every second. Neither side can fall. Ten seconds of it,
-    /// once the fight has run for twenty: the rocks and their bursts are the kept copies shown again, not new ones.
+    /// once the fight has run for twenty: the rocks and their bursts are the kept copies shown again, with the
+    /// bodies and shapes they had, not new ones.
     /// </summary>
     [Fact]
-    public void The_cube_fight_once_warm_makes_no_new_rocks_or_bursts_though_they_fall_on_the_hero_every_second()
+    public void The_cube_fight_once_warm_makes_no_new_rocks_bursts_bodies_or_shapes_though_they_fall_on_the_hero_every_second()
     {
-        using var host = ContentHost.Make(Lang.English);
-        host.Load(SceneNames.BossCube);
-        host.Seconds(1.2);
-        var hero = HeroWalk.Hero(host);
-        var vitals = hero.GetComponent<PlayerHP>()!;
-        vitals.maxhp = vitals.hp = 1e9f;
-        var cube = host.World.FindComponent<CubeBoss>(includeHidden: true)!;
-        Assert.True(HeroWalk.Toward(host, hero.Transform.Position + new Vector3(0f, 0f, 6f), () => cube.GameObject.ActiveInHierarchy, 4),
-                    "the cube never showed");
-        var cubeHp = cube.GetComponent<EnemyHP>()!;
-        cubeHp.maxhp = cubeHp.hp = 1e9f;
-        // The save every five seconds writes a file, which is the store's cost and not the fight's.
-        host.World.FindComponent<TransformMaster>()?.CancelInvoke(nameof(TransformMaster.SavingOut));
-
-        var frame = 0;
-        void Fight(int frames)
+        using var fight = BossFight.Start(SceneNames.BossCube, BossKinds.Cube.Name);
+        var cube = fight.Boss.GetComponent<CubeBoss>()!;
+        fight.EverySecond = () =>
         {
-            for (var i = 0; i < frames; i++, frame++)
+            cube.StartSequence(cube.SpikeOn());
+            cube.StartSequence(cube.ContinousAtk());
+        };
+        fight.Frames(1200);
+        var heroHp = fight.Vitals.hp;
+        var bytes = fight.Bytes(bound: 4 * 1024);
+
+        Assert.True(fight.Vitals.hp < heroHp - 5 * Ashvale.Content.Prefabs.ArenaBosses.CubeRockDmg, "the rocks and spheres did not land");
+        // Making a rock and its burst afresh each time cost about 144 KB in these ten seconds; building a body and a
+        // shape for each one shown again, about 30 KB more. What is left is the routine each attack starts (some
+        // forty bytes each; the sequence that runs it is used again), the test's own twice a second among them:
+        // about 2.3 KB.
+        Assert.InRange(bytes, 0, 4 * 1024);
+    }
+
+    /// <summary>The bosses whose fights lay no eggs: each in its own room, the real hero walked in before it.</summary>
+    public static TheoryData<string, string> Fights() => new()
+    {
+        { SceneNames.BossButterfly, BossKinds.Butterfly.Name },
+        { SceneNames.BossCube, BossKinds.Cube.Name },
+        { SceneNames.BossGhost, BossKinds.DarkGhost.Name },
+        { SceneNames.Cave1, BossKinds.Chief.Name },
+        { SceneNames.Temple, BossKinds.Beetle.Name },
+    };
+
+    /// <summary>
+    /// The hero swings at the boss every half second, pushing the stick toward it while it is out of reach, and it
+    /// fights him with its shots and blows; ten seconds once the fight has run for twenty. The shots, bursts and
+    /// flames it shows again keep their bodies and shapes, the sequences that run its attacks are used again; what
+    /// is left is the routines its attacks start.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void A_boss_fight_once_warm_allocates_next_to_nothing(string scene, string boss)
+    {
+        using var fight = BossFight.Start(scene, boss);
+        fight.Frames(1200);
+        var heroHp = fight.Vitals.hp;
+        var bytes = fight.Bytes(bound: 1536);
+
+        Assert.True(fight.Vitals.hp < heroHp, $"{boss} never hurt the hero");
+        // Before the physics kept the bodies and shapes of what is shown again, the butterfly's fight made about
+        // 16 KB in these ten seconds, the ghost's 11 KB and the chief's 4 KB; now each makes 0.2 to 0.8 KB, the
+        // routines its attacks start.
+        Assert.InRange(bytes, 0, 1536);
+    }
+
+    /// <summary>One boss's fight with the real hero, kept going: neither side can fall, the save is not written.</summary>
+    private sealed class BossFight : IDisposable
+    {
+        private readonly GameHost _host;
+        private int _frame;
+
+        private BossFight(GameHost host, GameObject boss, PlayerHP vitals)
+        {
+            _host = host;
+            Boss = boss;
+            Vitals = vitals;
+        }
+
+        public GameObject Boss { get; }
+        public PlayerHP Vitals { get; }
+
+        /// <summary>What the test adds once a second of the fight.</summary>
+        public Action? EverySecond { get; set; }
+
+        /// <summary>The hero put at the door of <paramref name="boss"/>'s room in <paramref name="scene"/> and walked in until it shows.</summary>
+        public static BossFight Start(string scene, string boss)
+        {
+            var host = ContentHost.Make(Lang.English);
+            host.World.Device.Seed(11);
+            host.Load(scene);
+            host.Seconds(1.2);
+            var entries = new List<BossBar>();
+            host.World.FindComponents(entries);
+            var entry = entries.Single(e => e.bars.Any(b => b?.Name == boss));
+            var bossGo = entry.bars.Last(b => b?.Name == boss)!;
+            var hero = HeroWalk.Hero(host);
+            var vitals = hero.GetComponent<PlayerHP>()!;
+            vitals.maxhp = vitals.hp = 1e7f;
+            var door = entry.Transform.Position;
+            var inward = Vector3.Normalize((bossGo.Transform.Position - door) with { Y = 0f });
+            if (Vector3.DistanceSquared(hero.Transform.Position with { Y = 0f }, door with { Y = 0f }) > 16f * 16f)
+                HeroWalk.PutAt(host, (door - inward * 2f) with { Y = hero.Transform.Position.Y });
+            Assert.True(HeroWalk.Toward(host, bossGo.Transform.Position, () => bossGo.ActiveInHierarchy, 6), $"{boss} never showed");
+            var hp = bossGo.GetComponent<EnemyHP>()!;
+            hp.maxhp = hp.hp = 1e7f;
+            // The save every five seconds writes a file, which is the store's cost and not the fight's.
+            host.World.FindComponent<TransformMaster>()?.CancelInvoke(nameof(TransformMaster.SavingOut));
+            return new BossFight(host, bossGo, vitals);
+        }
+
+        public void Frames(int frames)
+        {
+            for (var i = 0; i < frames; i++, _frame++)
             {
-                if (frame % 30 == 0) host.Driver.HoldKey(Key.J);
-                else if (frame % 30 == 2) host.Driver.ReleaseKey(Key.J);
-                if (frame % 60 == 0)
-                {
-                    cube.StartSequence(cube.SpikeOn());
-                    cube.StartSequence(cube.ContinousAtk());
-                }
-                host.Driver.Step();
+                Steer();
+                if (_frame % 30 == 0) _host.Driver.HoldKey(Key.J);
+                else if (_frame % 30 == 2) _host.Driver.ReleaseKey(Key.J);
+                if (_frame % 60 == 0) EverySecond?.Invoke();
+                _host.Driver.Step();
             }
         }
-        Fight(1200);
-        var heroHp = vitals.hp;
-        const long bound = 40 * 1024;
-        long bytes = long.MaxValue;
-        for (var window = 0; window < 2 && bytes > bound; window++)
+
+        /// <summary>
+        /// Bytes allocated over ten seconds of the fight. Tables the whole process shares (waits by length, number
+        /// texts, event calls) may still be growing while other tests run beside this one; a second window then
+        /// measures the fight alone.
+        /// </summary>
+        public long Bytes(long bound)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Fight(600);
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = long.MaxValue;
+            for (var window = 0; window < 2 && bytes > bound; window++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Frames(600);
+                bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            return bytes;
         }
 
-        Assert.True(vitals.hp < heroHp - 5 * Ashvale.Content.Prefabs.ArenaBosses.CubeRockDmg, "the rocks and spheres did not land");
-        // Making a rock and its burst afresh each time cost about 144 KB in these ten seconds. What is left is the
-        // physics layer building a body and a shape for each shot shown again (it throws them away when a shot is
-        // hidden), the sequences each attack starts, and now and then a contact record: about 30 KB.
-        Assert.InRange(bytes, 0, bound);
+        /// <summary>The stick toward the boss, as seen from the camera, while it is more than a sword's reach away.</summary>
+        private void Steer()
+        {
+            var to = (Boss.Transform.Position - Vitals.Transform.Position) with { Y = 0f };
+            if (to.LengthSquared() < 2.5f * 2.5f || Camera.Main(_host.World) is not { } cam)
+            {
+                _host.Driver.Stick(0f, 0f);
+                return;
+            }
+            var forward = Vector3.Normalize(cam.Transform.Forward with { Y = 0f });
+            var right = Vector3.Normalize(cam.Transform.Right with { Y = 0f });
+            var dir = Vector3.Normalize(to);
+            _host.Driver.Stick(Vector3.Dot(dir, right), Vector3.Dot(dir, forward));
+        }
+
+        public void Dispose() => _host.Dispose();
     }
 }

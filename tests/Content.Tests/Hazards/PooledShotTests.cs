@@ -13,8 +13,8 @@ public sealed class PooledShotTests
 
     /// <summary>
     /// A shot taken from the scene's pool and flung at the real hero in the first cave hurts him and goes back
-    /// to the pool (on its hit or at the end of its time); the same copy shown again from another side flies
-    /// at him again and hurts him again.
+    /// to the pool (on its hit or at the end of its time); put away where it burst, it hurts him no more though he
+    /// stands there; the same copy shown again from another side flies at him again and hurts him again.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shots))]
@@ -40,7 +40,9 @@ public sealed class PooledShotTests
             Assert.True(host.Driver.Until(() => !copy.ActiveInHierarchy || !copy.IsAlive, 3), $"the {kind} never went");
             Assert.True(copy.IsAlive, $"the {kind} was destroyed instead of put away");
             Assert.Equal(1, host.World.Pools.FreeCount(template));
+            var hurt = vitals.hp;
             host.Seconds(1);
+            Assert.Equal(hurt, vitals.hp);
         }
     }
 }

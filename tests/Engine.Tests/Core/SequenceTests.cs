@@ -158,4 +158,35 @@ public class SequenceTests
         world.RunSeconds(11f);
         Assert.Equal(new[] { "half" }, marks);
     }
+
+    /// <summary>
+    /// A handle kept after its sequence ended (a panel that remembers its last fade) still says it ended and stops
+    /// nothing, though the runner now runs another routine in the same sequence; a sequence yielded to is waited for.
+    /// </summary>
+    [Fact]
+    public void A_handle_kept_after_its_sequence_ended_stops_nothing_that_runs_later()
+    {
+        var (world, host) = Make();
+        var first = host.StartSequence(host.OneFrame());
+        world.Step(Frames.Dt);
+        world.Step(Frames.Dt);
+        Assert.True(first.IsDone);
+
+        var second = host.StartSequence(host.WaitThenMark(0.5f));
+        host.StopSequence(first);
+        first.Stop();
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        IEnumerator Waiter()
+        {
+            yield return second;
+            host.Marks.Add(("waited", host.Time.FrameCount));
+        }
+        host.StartSequence(Waiter());
+        world.RunSeconds(0.6f);
+        Assert.True(second.IsDone);
+        Assert.Equal(["begin", "end", "waited"], host.Marks.Where(m => m.What != "frame").Select(m => m.What));
+        var end = host.Marks.Single(m => m.What == "end").Frame;
+        Assert.InRange(host.Marks.Single(m => m.What == "waited").Frame - end, 0, 1);
+    }
 }
