@@ -87,6 +87,7 @@ public static class Folk
         {
             a.Panel = panel.GetComponent<UiRect>();
             a.MaxDistance = 25f;
+            a.KeepsClear = true;
         });
         canvas.SetActive(false);
         return (canvas, text);

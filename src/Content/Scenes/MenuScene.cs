@@ -51,9 +51,8 @@ public static class MenuScene
         var endings = UiKit.Panel(w, c, "EndingsPane", UiKit.At(UiRect.Anchor.Right, -110, 60, 760, 520));
         endings.SetActive(false);
 
-        var fadeOut = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.3f, shown: false);
         var starter = w.CreateObject("StartMenuButton");
-        var start = starter.AddComponent<StartMenuButton>(s => { s.preload = false; s.fadeOutPanel = fadeOut; });
+        var start = starter.AddComponent<StartMenuButton>(s => s.preload = false);
 
         BuildPlayPane(w, play.Transform, start);
         // ---- settings: "New game" when a journey exists, with its question
@@ -90,7 +89,8 @@ public static class MenuScene
 
         // ---- settings: the menu reached with the arrows or the pad's cross, Enter or A to press
         UiButton Button(string name) => w.Find(name, includeHidden: true)!.GetComponent<UiButton>()!;
-        UiButton[] tabs = [Button("PlayTab"), Button("ControlsTab"), Button("QuitTab"), Button("SettingsTab")];
+        // In the order they stand on the screen.
+        UiButton[] tabs = [Button("PlayTab"), Button("ControlsTab"), Button("SettingsTab"), Button("EndingsTab"), Button("QuitTab")];
         var menuGrid = starter.AddComponent<UiFocusGrid>();
         foreach (var tab in tabs) menuGrid.AddRow(tab);
         menuGrid.AddRow(Button("StartButton"), Button("NewGameButton"));
@@ -101,6 +101,8 @@ public static class MenuScene
         settingsParts.Grid.FocusOn(1, 0);
 
         BuildStoreNotice(w, c, starter);
+        // The fades last, over the tabs and the language buttons too.
+        start.fadeOutPanel = UiKit.Fade(w, c, "FadeOut", 0f, 1f, 1.3f, shown: false);
         UiKit.Fade(w, c, "FadeIn", 1f, 0f, 0.8f, shown: true, hideWhenDone: true);
     }
 
@@ -151,25 +153,26 @@ public static class MenuScene
     {
         UiKit.Label(w, pane, "Heading", "Điều khiển", "Controls", 52, UiKit.At(UiRect.Anchor.Top, 0, 40, 900, 80), bold: true, color: Palette.Gold);
         // The keys and pad controls as bound now (the settings rebind them).
-        static Func<World, string> K(string after, params InputAction[] a) => x => BindingText.Keys(x, " ", a) + after;
+        static Func<World, string> K(Bilingual after, params InputAction[] a) => x => BindingText.Keys(x, " ", a) + after.In(x.Store);
         static Func<World, string> P(InputAction a) => x => BindingText.Pad(x, a);
-        static Func<World, string> Fixed(string s) => _ => s;
+        static Func<World, string> Fixed(Bilingual s) => x => s.In(x.Store);
+        var none = new Bilingual("", "");
         var rows = new (string Vi, string En, Func<World, string> Keys, Func<World, string> Pad)[]
         {
-            ("Di chuyển", "Move", K(" / mũi tên · arrows", InputAction.MoveForward, InputAction.MoveLeft, InputAction.MoveBack, InputAction.MoveRight), Fixed("Cần trái · Left stick")),
-            ("Xoay camera", "Turn the camera", Fixed("Kéo chuột bên phải · Drag right side"), Fixed("Cần phải · Right stick")),
-            ("Camera sau lưng", "Camera behind", K(" / chuột giữa · middle button", InputAction.CameraBehind), P(InputAction.CameraBehind)),
-            ("Tấn công", "Attack", K(" / Nhấp vào khung cảnh · Click the view", InputAction.Attack), P(InputAction.Attack)),
-            ("Đòn mạnh", "Strong attack", K("", InputAction.StrongAttack), P(InputAction.StrongAttack)),
-            ("Lăn né", "Roll", K("", InputAction.Roll), P(InputAction.Roll)),
-            ("Khiên (giữ)", "Shield (hold)", K("", InputAction.Shield), P(InputAction.Shield)),
-            ("Phép thuật", "Cast a spell", K("", InputAction.Spell), P(InputAction.Spell)),
-            ("Đổi phép", "Next spell", K("", InputAction.NextSpell), P(InputAction.NextSpell)),
+            ("Di chuyển", "Move", K(new(" / mũi tên", " / arrows"), InputAction.MoveForward, InputAction.MoveLeft, InputAction.MoveBack, InputAction.MoveRight), Fixed(new("Cần trái", "Left stick"))),
+            ("Xoay camera", "Turn the camera", Fixed(new("Kéo chuột bên phải", "Drag on the right side")), Fixed(new("Cần phải", "Right stick"))),
+            ("Camera sau lưng", "Camera behind", K(new(" / chuột giữa", " / middle button"), InputAction.CameraBehind), P(InputAction.CameraBehind)),
+            ("Tấn công", "Attack", K(new(" / nhấp vào khung cảnh", " / click the view"), InputAction.Attack), P(InputAction.Attack)),
+            ("Đòn mạnh", "Strong attack", K(none, InputAction.StrongAttack), P(InputAction.StrongAttack)),
+            ("Lăn né", "Roll", K(none, InputAction.Roll), P(InputAction.Roll)),
+            ("Khiên (giữ)", "Shield (hold)", K(none, InputAction.Shield), P(InputAction.Shield)),
+            ("Phép thuật", "Cast a spell", K(none, InputAction.Spell), P(InputAction.Spell)),
+            ("Đổi phép", "Next spell", K(none, InputAction.NextSpell), P(InputAction.NextSpell)),
             ("Vũ khí", "Weapons", x => BindingText.Keys(x, " · ", InputAction.LongSword, InputAction.ShortSword, InputAction.Bow), x => BindingText.Pad(x, InputAction.LongSword) + " · " + BindingText.Pad(x, InputAction.ShortSword) + " · " + BindingText.Pad(x, InputAction.Bow)),
-            ("Bình thuốc", "Potion", K("", InputAction.Potion), P(InputAction.Potion)),
-            ("Nghỉ bên lửa", "Rest at a flame", K("", InputAction.Rest), P(InputAction.Rest)),
-            ("Trang chủ", "Home panel", K("", InputAction.Home), P(InputAction.Home)),
-            ("Toàn màn hình", "Full screen", Fixed("F11"), Fixed("—")),
+            ("Bình thuốc", "Potion", K(none, InputAction.Potion), P(InputAction.Potion)),
+            ("Nghỉ bên lửa", "Rest at a flame", K(none, InputAction.Rest), P(InputAction.Rest)),
+            ("Trang chủ", "Home panel", K(none, InputAction.Home), P(InputAction.Home)),
+            ("Toàn màn hình", "Full screen", Fixed(new("F11", "F11")), Fixed(new("—", "—"))),
         };
         UiKit.Label(w, pane, "ColAction", "Hành động", "Action", 32, UiKit.At(UiRect.Anchor.TopLeft, 50, 140, 280, 50), TextAlign.Left, Palette.Gold, bold: true);
         UiKit.Label(w, pane, "ColKeys", "Bàn phím và chuột", "Keyboard and mouse", 32, UiKit.At(UiRect.Anchor.TopLeft, 340, 140, 360, 50), TextAlign.Left, Palette.Gold, bold: true);

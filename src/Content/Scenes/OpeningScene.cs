@@ -156,15 +156,55 @@ public static class OpeningScene
         Zone.FromCorners(-HalfWidth, South, HalfWidth, North),
         []);
 
+    /// <summary>Half the side of the ground square.</summary>
+    private const float Ground = 90f;
+
+    /// <summary>The gorge's near lip, its far side and how deep it is drawn.</summary>
+    public const float GorgeNear = 27.4f, GorgeFar = 38.6f, GorgeDepth = 36f;
+
+    private static readonly Color[] GorgeRock = [Color.Hex("#6a655e"), Color.Hex("#4a4744"), Color.Hex("#2c2c2e"), Color.Hex("#17181b")];
+
+    /// <summary>
+    /// One side of the gorge: rock from the lip down to the floor, in blocks of uneven width and reach and in
+    /// bands that darken as they go down, with ledges standing out here and there. <paramref name="into"/> is
+    /// the direction (+1 north, −1 south) from the lip into the gorge.
+    /// </summary>
+    private static void GorgeWall(MeshBuilder b, float lip, float into, int seed)
+    {
+        var rng = new Random(seed);
+        var band = GorgeDepth / GorgeRock.Length;
+        for (var x = -Ground; x < Ground;)
+        {
+            var width = 3f + (float)rng.NextDouble() * 3f;
+            for (var i = 0; i < GorgeRock.Length; i++)
+            {
+                // Each band reaches a little further out or back than the one above: the face is not a sheet.
+                var reach = 0.4f + (float)rng.NextDouble() * 1.2f + i * 0.25f;
+                var top = -i * band + (i == 0 ? -0.05f : 0.3f);
+                var height = band + 0.6f;
+                var face = lip + into * reach;
+                b.Box(new Vector3(x + width / 2f, top - height / 2f, face - into * 1.5f), new Vector3(width + 0.3f, height, 3f), GorgeRock[i]);
+                if (rng.NextDouble() < 0.3)
+                    b.Box(new Vector3(x + width / 2f, top - height * (0.3f + 0.4f * (float)rng.NextDouble()), face + into * 0.5f),
+                          new Vector3(width * 0.6f, 0.5f, 1f), GorgeRock[Math.Min(i + 1, GorgeRock.Length - 1)]);
+            }
+            x += width;
+        }
+    }
+
     private static void Describe(Scenery s)
     {
         var b = s.Lit;
-        s.Ground(Nature.Ground(180f, Nature.GrassDark, 22, 41), 180f, 180f);
+        // The ground on either side of the gorge, none across it; the hero walks on the whole square
+        // (the lip's walls keep him off the drop but for the bridge).
+        b.Plane(new Vector3(0, 0, (-Ground + GorgeNear) / 2f), 2f * Ground, Ground + GorgeNear, Nature.GrassDark, 18, 0.06f, 41);
+        b.Plane(new Vector3(0, 0, (Ground + GorgeFar) / 2f), 2f * Ground, Ground - GorgeFar, Nature.GrassDark, 8, 0.06f, 44);
+        s.Solidify("Ground", new Vector3(0, -1f, 0), new Vector3(2f * Ground, 2f, 2f * Ground));
         b.Plane(new Vector3(0, 0.01f, -2f), 2f * HalfWidth, 52f, Nature.Grass, 10, 0.08f, 42);
 
         // Cliffs east, west and south; to the north the gorge.
-        Props.CliffRun(b, new Vector3(-HalfWidth - 2.5f, 0, South - 2.5f), new Vector3(-HalfWidth - 2.5f, 0, North + 8f), 6f, 3.5f, 31);
-        Props.CliffRun(b, new Vector3(HalfWidth + 2.5f, 0, South - 2.5f), new Vector3(HalfWidth + 2.5f, 0, North + 8f), 6f, 3.5f, 32);
+        Props.CliffRun(b, new Vector3(-HalfWidth - 2.5f, 0, South - 2.5f), new Vector3(-HalfWidth - 2.5f, 0, GorgeNear - 1f), 6f, 3.5f, 31);
+        Props.CliffRun(b, new Vector3(HalfWidth + 2.5f, 0, South - 2.5f), new Vector3(HalfWidth + 2.5f, 0, GorgeNear - 1f), 6f, 3.5f, 32);
         Props.CliffRun(b, new Vector3(-HalfWidth - 3f, 0, South - 2f), new Vector3(HalfWidth + 3f, 0, South - 2f), 5.5f, 3.5f, 33);
         var z = (South + North) / 2f;
         var depth = North - South + 8f;
@@ -172,10 +212,13 @@ public static class OpeningScene
         s.Solidify("Cliff", new Vector3(HalfWidth + 2.5f, 3f, z), new Vector3(5f, 6f, depth));
         s.Solidify("Cliff", new Vector3(0, 3f, South - 2.5f), new Vector3(2f * HalfWidth + 6f, 6f, 5f));
 
-        // The gorge: a dark drop with mist across the whole north, the far side's cliffs beyond, and the
-        // broken bridge at its lip. The lip is a wall but for the bridge, which is where the hero goes over.
-        b.Box(new Vector3(0, 0.03f, 33f), new Vector3(2f * HalfWidth + 10f, 0.02f, 12f), Color.Hex("#0b0f16"));
-        b.Box(new Vector3(0, 0.05f, 27.4f), new Vector3(2f * HalfWidth + 10f, 0.02f, 1.2f), Color.Hex("#2a2e33"));
+        // The gorge: a deep drop across the whole north, its rock walls darkening down to a floor lost in the
+        // dark, the far side's cliffs beyond, and the broken bridge at its lip. The lip is a wall but for the
+        // bridge, which is where the hero goes over.
+        GorgeWall(b, GorgeNear, +1f, 35);
+        GorgeWall(b, GorgeFar, -1f, 36);
+        b.Plane(new Vector3(0, -GorgeDepth, (GorgeNear + GorgeFar) / 2f), 2f * Ground, GorgeFar - GorgeNear + 4f, Color.Hex("#07090c"), 12, 0.4f, 45);
+        b.Box(new Vector3(0, 0.05f, GorgeNear - 0.5f), new Vector3(2f * HalfWidth + 10f, 0.02f, 1f), Color.Hex("#2a2e33"));
         Props.CliffRun(b, new Vector3(-HalfWidth - 6f, 0, 40f), new Vector3(HalfWidth + 6f, 0, 40f), 9f, 4f, 34);
         s.Add(StoryModels.BrokenBridge, BridgePos + new Vector3(0, 0, 1.2f));
         s.Solidify("GorgeLip", new Vector3(-HalfWidth / 2f - 1f, 1.5f, 27.2f), new Vector3(HalfWidth + 0.4f, 3f, 1f));
@@ -209,6 +252,7 @@ public static class OpeningScene
             var x = (float)rng.NextDouble() * 140f - 70f;
             var zz = (float)rng.NextDouble() * 140f - 70f;
             if (MathF.Abs(x) < 20f && zz > South - 5f && zz < 45f) continue;
+            if (zz > GorgeNear - 1.5f && zz < GorgeFar + 2.5f) continue; // nothing grows over the drop
             s.Add(rng.NextDouble() < 0.6 ? Nature.Pine : Nature.Oak, new Vector3(x, 0, zz), (float)rng.NextDouble() * 360f, 1.4f + (float)rng.NextDouble());
         }
         foreach (var p in new[] { new Vector3(-6, 0, -28), new Vector3(6, 0, -14), new Vector3(-7, 0, 5), new Vector3(7, 0, 11), new Vector3(-5, 0, 22) })

@@ -41,7 +41,8 @@ public sealed class Scenery
         })).Value;
 
     /// <summary>The runs of one merged mesh: the wide shapes, then each cell's low and standing shapes.</summary>
-    private sealed record Layer(Mesh? Whole, Mesh? Wide, IReadOnlyList<(Mesh? Low, Mesh? Standing)> Cells);
+    /// <param name="Cells">Each cell's low and standing runs, and the box of every shape in its standing run.</param>
+    private sealed record Layer(Mesh? Whole, Mesh? Wide, IReadOnlyList<(Mesh? Low, Mesh? Standing, (Vector3 Min, Vector3 Max)[] Parts)> Cells);
 
     public int TriangleCount => _litLayer is null
         ? _lit.TriangleCount + _glow.TriangleCount
@@ -110,7 +111,7 @@ public sealed class Scenery
     {
         if (layer?.Whole is null) return;
         var root = w.CreateObject(name);
-        void Run(Transform under, string runName, Mesh? mesh, bool occluder)
+        void Run(Transform under, string runName, Mesh? mesh, bool occluder, (Vector3 Min, Vector3 Max)[]? parts = null)
         {
             if (mesh is null) return;
             var go = under == root.Transform && runName == name ? root : w.CreateObject(runName, under);
@@ -120,13 +121,15 @@ public sealed class Scenery
                 r.Unlit = unlit;
                 r.CastShadows = !unlit;
                 r.Occluder = occluder;
+                r.OccluderParts = parts;
             });
         }
         Run(root.Transform, name, layer.Wide, occluder: false);
-        foreach (var (low, standing) in layer.Cells)
+        foreach (var (low, standing, parts) in layer.Cells)
         {
             Run(root.Transform, name + " Ground", low, occluder: false);
-            Run(root.Transform, name + " Chunk", standing, occluder: true);
+            // Judged shape by shape: a wall at one end of the cell does not fade for the hero at the other.
+            Run(root.Transform, name + " Chunk", standing, occluder: true, parts);
         }
     }
 
@@ -155,7 +158,7 @@ public sealed class Scenery
     private static Layer Split(MeshBuilder all, string name, float cell)
     {
         var wide = new MeshBuilder();
-        var cells = new Dictionary<(int X, int Z), (MeshBuilder Low, MeshBuilder Standing)>();
+        var cells = new Dictionary<(int X, int Z), (MeshBuilder Low, MeshBuilder Standing, List<(Vector3, Vector3)> Parts)>();
         for (var i = 0; i < all.PieceCount; i++)
         {
             var (min, max) = all.PieceBounds(i);
@@ -166,8 +169,10 @@ public sealed class Scenery
             }
             var mid = (min + max) * 0.5f;
             var key = ((int)MathF.Floor(mid.X / cell), (int)MathF.Floor(mid.Z / cell));
-            if (!cells.TryGetValue(key, out var b)) cells[key] = b = (new MeshBuilder(), new MeshBuilder());
-            all.CopyPiece(i, max.Y < StandingHeight ? b.Low : b.Standing);
+            if (!cells.TryGetValue(key, out var b)) cells[key] = b = (new MeshBuilder(), new MeshBuilder(), new List<(Vector3, Vector3)>());
+            var standing = max.Y >= StandingHeight;
+            all.CopyPiece(i, standing ? b.Standing : b.Low);
+            if (standing) b.Parts.Add((min, max));
         }
         var runs = new List<Mesh>();
         Mesh? Run(MeshBuilder b, string runName)
@@ -178,13 +183,13 @@ public sealed class Scenery
             return mesh;
         }
         var wideMesh = Run(wide, name);
-        var placed = new List<(Mesh?, Mesh?)>();
+        var placed = new List<(Mesh?, Mesh?, (Vector3, Vector3)[])>();
         if (cells.Count > 0)
         {
             var minX = cells.Keys.Min(k => k.X);
             var minZ = cells.Keys.Min(k => k.Z);
-            foreach (var ((x, z), (low, standing)) in cells.OrderBy(c => Interleave(c.Key.X - minX, c.Key.Z - minZ)))
-                placed.Add((Run(low, $"{name}-ground-{x}-{z}"), Run(standing, $"{name}-{x}-{z}")));
+            foreach (var ((x, z), (low, standing, parts)) in cells.OrderBy(c => Interleave(c.Key.X - minX, c.Key.Z - minZ)))
+                placed.Add((Run(low, $"{name}-ground-{x}-{z}"), Run(standing, $"{name}-{x}-{z}"), parts.ToArray()));
         }
         var whole = runs.Count == 0 ? null : Mesh.Merge(name + "-merged", runs);
         return new Layer(whole, wideMesh, placed);

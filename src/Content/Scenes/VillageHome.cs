@@ -161,8 +161,9 @@ public static class VillageHome
     {
         var root = UiKit.Panel(w, canvas, BuildingScreenName, UiKit.At(UiRect.Anchor.Center, 0, -40, 860, 520));
         UiKit.Label(w, root.Transform, "Title", "Xây dựng", "Building", 48, UiKit.At(UiRect.Anchor.Top, 0, 24, 700, 64), bold: true, color: Palette.Gold);
-        UiKit.Label(w, root.Transform, "MaterialLabel", "Nguyên liệu:", "Material:", 32, UiKit.At(UiRect.Anchor.Top, -90, 96, 300, 44), TextAlign.Right, Palette.Muted);
-        var mat = UiKit.Text(w, root.Transform, "MaterialHeld", "0", 34, UiKit.At(UiRect.Anchor.Top, 130, 96, 220, 44), TextAlign.Left, Palette.Parchment, bold: true);
+        // The label ends just left of the middle, the number starts just right of it.
+        UiKit.Label(w, root.Transform, "MaterialLabel", "Nguyên liệu:", "Material:", 32, UiKit.At(UiRect.Anchor.Top, -155, 96, 300, 44), TextAlign.Right, Palette.Muted);
+        var mat = UiKit.Text(w, root.Transform, "MaterialHeld", "0", 34, UiKit.At(UiRect.Anchor.Top, 120, 96, 220, 44), TextAlign.Left, Palette.Parchment, bold: true);
 
         var (houseLevel, houseCost, houseButton, houseText) = Column(w, root.Transform, "House", -210f);
         var (farmLevel, farmCost, farmButton, farmText) = Column(w, root.Transform, "Farm", 210f);

@@ -148,6 +148,11 @@ public static class LevelScreens
         return root;
     }
 
-    private static UiButton Close(World w, GameObject root, string name) =>
-        UiKit.Button(w, root.Transform, name, "Đóng", "Close", UiKit.At(UiRect.Anchor.Bottom, 0, -24, 280, 76), () => root.SetActive(false), UiKit.Style.Quiet, 36);
+    /// <summary>Close, by a press or Escape (as the rest panel under it closes), back to the rest panel.</summary>
+    private static UiButton Close(World w, GameObject root, string name)
+    {
+        var close = UiKit.Button(w, root.Transform, name, "Đóng", "Close", UiKit.At(UiRect.Anchor.Bottom, 0, -24, 280, 76), () => root.SetActive(false), UiKit.Style.Quiet, 36);
+        close.Key = Engine.Input.Key.Escape;
+        return close;
+    }
 }

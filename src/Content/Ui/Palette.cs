@@ -6,8 +6,9 @@ namespace Ashvale.Content.Ui;
 public static class Palette
 {
     public static readonly Color Ink = Color.Hex("#10141d");
-    public static readonly Color Panel = Color.Hex("#18202ddd");
-    public static readonly Color PanelBottom = Color.Hex("#0f141cee");
+    // Nearly solid: over the game in play the world, its floating lines and the buttons do not show through.
+    public static readonly Color Panel = Color.Hex("#18202dfa");
+    public static readonly Color PanelBottom = Color.Hex("#0f141cfc");
     public static readonly Color Gold = Color.Hex("#d9b56a");
     public static readonly Color GoldSoft = Color.Hex("#d9b56a88");
     public static readonly Color Parchment = Color.Hex("#f4ecd8");

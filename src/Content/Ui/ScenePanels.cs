@@ -33,7 +33,8 @@ public static class ScenePanels
         // The fades go over everything, the home panel too.
         root.AddComponent<UiOverlay>();
 
-        var info = UiKit.Panel(w, root.Transform, "InfoPanel", UiKit.At(UiRect.Anchor.Top, 0, 36, 1200, 96));
+        // Between the bars at the top left and the home button and counters at the top right.
+        var info = UiKit.Panel(w, root.Transform, "InfoPanel", UiKit.At(UiRect.Anchor.Top, 0, 36, 980, 96));
         info.GetComponent<UiImage>()!.RaycastTarget = false;
         var infoText = UiKit.Text(w, info.Transform, "InfoText", "", 40, UiKit.Fill(14), TextAlign.Center, Palette.Parchment, shadow: true);
         infoText.Wrap = false;
@@ -77,8 +78,9 @@ public static class ScenePanels
                                        // The death screen takes over.
                                        panel.SetActive(false);
                                    }, UiKit.Style.Normal, 44);
+        // Settings and Close side by side under the two big buttons, apart enough for Close's key badge.
         var close = UiKit.Button(w, card.Transform, "HomeCloseButton", "Đóng", "Close",
-                                 UiKit.At(UiRect.Anchor.Bottom, 0, -30, 300, 80), () => panel.SetActive(false), UiKit.Style.Quiet, 36);
+                                 UiKit.At(UiRect.Anchor.Bottom, 150, -30, 260, 80), () => panel.SetActive(false), UiKit.Style.Quiet, 36);
         // ---- settings: the settings screen over the home card, the game still standing
         var settings = UiKit.Panel(w, panel.Transform, "GameSettings", UiKit.At(UiRect.Anchor.Center, 0, 0, 1300, 960));
         SettingsScreen.Build(w, settings.Transform);
@@ -87,7 +89,7 @@ public static class ScenePanels
         settingsClose.Action = InputAction.Home;
         settings.GetComponent<UiFocusGrid>()!.AddRow(settingsClose);
         settings.SetActive(false);
-        var settingsButton = UiKit.Button(w, card.Transform, "SettingsButton", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.BottomLeft, 30, -30, 220, 80),
+        var settingsButton = UiKit.Button(w, card.Transform, "SettingsButton", "Cài đặt", "Settings", UiKit.At(UiRect.Anchor.Bottom, -150, -30, 260, 80),
                                           () => { card.SetActive(false); settings.SetActive(true); }, UiKit.Style.Quiet, 34);
         // The card with the arrows or the pad's cross too; the highlight starts on Close.
         var cardGrid = card.AddComponent<UiFocusGrid>();

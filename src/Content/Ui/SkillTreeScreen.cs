@@ -65,7 +65,7 @@ public static class SkillTreeScreen
             s.wsText = souls;
             s.finishPanel = Finish;
         });
-        UiKit.Button(w, card.Transform, CloseName, "Đóng", "Close", UiKit.At(UiRect.Anchor.TopRight, -Margin, 26, 220, 76), up.Close, UiKit.Style.Quiet, 36);
+        UiKit.Button(w, card.Transform, CloseName, "Đóng", "Close", UiKit.At(UiRect.Anchor.TopRight, -Margin, 26, 220, 76), up.Close, UiKit.Style.Quiet, 36).Key = Engine.Input.Key.Escape;
 
         var combat = w.FindWithTag(Tags.Player)?.GetComponent<PlayerCombat>();
         SpellMenu.Build(w, card.Transform, UiKit.At(UiRect.Anchor.TopLeft, Margin, 112, CardWidth - 2 * Margin, 80), combat);

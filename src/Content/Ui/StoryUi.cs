@@ -100,6 +100,7 @@ public static class StoryUi
         {
             a.Panel = panel.GetComponent<UiRect>();
             a.MaxDistance = 40f;
+            a.KeepsClear = true;
         });
         canvas.SetActive(false);
         return (canvas, line);

@@ -251,8 +251,9 @@ public static class WeaponScreens
         return go;
     }
 
+    /// <summary>Close, by a press or Escape (as the rest panel under it closes), back to the rest panel.</summary>
     private static void Close(World w, GameObject root, string name, Action close) =>
-        UiKit.Button(w, root.Transform, name, "Đóng", "Close", UiKit.At(UiRect.Anchor.Bottom, 0, -24, 280, 76), close, UiKit.Style.Quiet, 36);
+        UiKit.Button(w, root.Transform, name, "Đóng", "Close", UiKit.At(UiRect.Anchor.Bottom, 0, -24, 280, 76), close, UiKit.Style.Quiet, 36).Key = Engine.Input.Key.Escape;
 
     // Glyphs: x right and y down, −1 to 1.
     private static bool ShortGlyph(float x, float y) =>

@@ -40,6 +40,11 @@ public sealed class CameraOcclusionFader : Component
         var hasLine = Target is { } target && target.GameObject.IsAlive;
         var from = Transform.Position;
         var to = hasLine ? Target!.Position + new Vector3(0f, TargetHeight, 0f) : from;
+        // The tube stops short of the chest by its own thickness: a wall he stands with his back against,
+        // or a bed beside him, is not in the way.
+        var line = to - from;
+        var length = line.Length();
+        if (length > 2f * Radius) to -= line * (Radius / length);
         var root = hasLine ? Root(Target!) : null;
         // Real time: the view stays clear in a slowed or stopped moment too.
         var step = FadeSeconds <= 0f ? 1f : Time.UnscaledDeltaTime * (1f - FadedOpacity) / FadeSeconds;
@@ -68,7 +73,16 @@ public sealed class CameraOcclusionFader : Component
     public static bool Blocks(MeshRenderer r, Vector3 a, Vector3 b, float radius)
     {
         if (!r.TryGetWorldBounds(out var min, out var max)) return false;
-        return SegmentHitsBox(a, b, min - new Vector3(radius), max + new Vector3(radius));
+        var grow = new Vector3(radius);
+        if (!SegmentHitsBox(a, b, min - grow, max + grow)) return false;
+        if (r.OccluderParts is not { } parts) return true;
+        var toWorld = r.Transform.LocalToWorld;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            Frustum.WorldBox(parts[i].Min, parts[i].Max, toWorld, out min, out max);
+            if (SegmentHitsBox(a, b, min - grow, max + grow)) return true;
+        }
+        return false;
     }
 
     /// <summary>Slab test of a segment against a box.</summary>

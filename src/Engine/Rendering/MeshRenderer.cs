@@ -29,6 +29,13 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool Occluder { get; set; }
 
+    /// <summary>
+    /// For a mesh merged from separate things (a cell of scenery): the box of each, in the renderer's own
+    /// space. The fader then thins it out only when one of them stands in the way, not whenever the line
+    /// crosses the box around them all. Null: the mesh's own box.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max)[]? OccluderParts { get; set; }
+
     /// <summary>The group that draws this renderer with its neighbours, and its place among the group's parts.</summary>
     internal MeshGroup? Group { get; set; }
     internal int GroupIndex { get; set; }

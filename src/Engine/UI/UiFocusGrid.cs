@@ -35,7 +35,30 @@ public sealed class UiFocusGrid : Component
     /// <summary>Adds a row of buttons, left to right.</summary>
     public void AddRow(params UiButton[] buttons)
     {
-        if (buttons.Length > 0) _rows.Add(buttons);
+        if (buttons.Length == 0) return;
+        _rows.Add(buttons);
+        FollowPresses(buttons);
+    }
+
+    /// <summary>A button pressed with the mouse or a finger takes the highlight: the arrows go on from it.</summary>
+    private void FollowPresses(UiButton[] buttons)
+    {
+        foreach (var b in buttons) b.AddClick(() => TakeHighlight(b));
+    }
+
+    private void TakeHighlight(UiButton button)
+    {
+        // Only where this grid took the keys before the press: a grid the press has just shown keeps its own start.
+        if (!IsActiveAndEnabled || _justShown || World.Ui.FocusOwner != this) return;
+        for (var r = 0; r < _rows.Count; r++)
+        {
+            var c = Array.IndexOf(_rows[r], button);
+            if (c < 0) continue;
+            Row = r;
+            Column = c;
+            Light();
+            return;
+        }
     }
 
     protected internal override void OnEnable()
@@ -128,7 +151,9 @@ public sealed class UiFocusGrid : Component
     /// <summary>Adds a row of buttons at <paramref name="index"/> (0: the top).</summary>
     public void InsertRow(int index, params UiButton[] buttons)
     {
-        if (buttons.Length > 0) _rows.Insert(Math.Clamp(index, 0, _rows.Count), buttons);
+        if (buttons.Length == 0) return;
+        _rows.Insert(Math.Clamp(index, 0, _rows.Count), buttons);
+        FollowPresses(buttons);
     }
 
     /// <summary>Puts the highlight on the button at (<paramref name="row"/>, <paramref name="column"/>).</summary>

@@ -16,6 +16,12 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiGraphic> _drawList = new();
     private readonly List<UiGraphic> _hitList = new();
+    // The boxes of the shown controls and counters, each with its canvas's draw order: this layout's and the
+    // last one's (a line floating over the world is laid out before what is drawn above it).
+    private List<(Rect Box, int Order)> _shown = new();
+    private List<(Rect Box, int Order)> _shownBefore = new();
+    private int _layingOrder;
+    private float _largestShown;
     private GameObject? _pressedTarget;
     private int _layoutStamp;
 
@@ -73,9 +79,12 @@ public sealed class UiSystem
     {
         _drawList.Clear();
         _hitList.Clear();
+        (_shown, _shownBefore) = (_shownBefore, _shown);
+        _shown.Clear();
         _layoutStamp++;
         var w = _world.Device.ScreenWidth;
         var h = _world.Device.ScreenHeight;
+        _largestShown = w * h / 6f;
         Camera? camera = null;
         var cameraLooked = false;
         foreach (var canvas in _canvases)
@@ -93,8 +102,69 @@ public sealed class UiSystem
                 if (!anchor.Place(camera, w, h, scale)) continue;
             }
             var root = new Rect(0, 0, w / scale, h / scale);
+            _layingOrder = canvas.SortOrder;
+            var drawn = _drawList.Count;
+            var hits = _hitList.Count;
             LayoutNode(canvas.Transform, root, scale, 1f, true);
+            if (canvas.WorldAnchor is { KeepsClear: true, Panel: { } panel }
+                && ClearShift(panel.ScreenRect, canvas.SortOrder, w, h) is { } shift && shift != Vector2.Zero)
+            {
+                // Laid out again where it reads clear of them.
+                panel.Position += shift / scale;
+                _drawList.RemoveRange(drawn, _drawList.Count - drawn);
+                _hitList.RemoveRange(hits, _hitList.Count - hits);
+                LayoutNode(canvas.Transform, root, scale, 1f, true);
+            }
         }
+    }
+
+    /// <summary>
+    /// The smallest straight move (window pixels) that brings <paramref name="panel"/> wholly onto the screen
+    /// and off everything shown above its canvas (as of the last layout); null when none does.
+    /// </summary>
+    private Vector2? ClearShift(Rect panel, int order, float width, float height)
+    {
+        const float gap = 6f;
+        // Onto the screen first: a line half off its edge cannot be read either.
+        var onto = new Vector2(
+            panel.X < 0f ? -panel.X : panel.Right > width ? MathF.Max(width - panel.Right, -panel.X) : 0f,
+            panel.Y < 0f ? -panel.Y : panel.Bottom > height ? MathF.Max(height - panel.Bottom, -panel.Y) : 0f);
+        panel = panel with { X = panel.X + onto.X, Y = panel.Y + onto.Y };
+        if (IsClear(panel, order)) return onto;
+        Vector2? best = null;
+        var bestLength = float.MaxValue;
+        for (var i = 0; i < _shownBefore.Count; i++)
+        {
+            var (box, above) = _shownBefore[i];
+            if (above <= order) continue;
+            for (var side = 0; side < 4; side++)
+            {
+                var move = side switch
+                {
+                    0 => new Vector2(box.X - gap - panel.Right, 0f),
+                    1 => new Vector2(box.Right + gap - panel.X, 0f),
+                    2 => new Vector2(0f, box.Y - gap - panel.Bottom),
+                    _ => new Vector2(0f, box.Bottom + gap - panel.Y),
+                };
+                var length = MathF.Abs(move.X) + MathF.Abs(move.Y);
+                if (length >= bestLength) continue;
+                var moved = panel with { X = panel.X + move.X, Y = panel.Y + move.Y };
+                if (moved.X < 0f || moved.Y < 0f || moved.Right > width || moved.Bottom > height || !IsClear(moved, order)) continue;
+                best = move;
+                bestLength = length;
+            }
+        }
+        return best is { } b ? b + onto : null;
+    }
+
+    private bool IsClear(Rect panel, int order)
+    {
+        for (var i = 0; i < _shownBefore.Count; i++)
+        {
+            var (box, above) = _shownBefore[i];
+            if (above > order && panel.X < box.Right && box.X < panel.Right && panel.Y < box.Bottom && box.Y < panel.Bottom) return false;
+        }
+        return true;
     }
 
     private void LayoutNode(Transform node, Rect parent, float scale, float alpha, bool pointer)
@@ -125,7 +195,14 @@ public sealed class UiSystem
                 var sr = g.Rect.ScreenRect;
                 text.LayoutLines(Measurer, text.FontSize * scale, sr.Width, sr.Height);
             }
-            if (g.Visible) _drawList.Add(g);
+            if (g.Visible)
+            {
+                _drawList.Add(g);
+                // A button, a counter, a bar: what a floating line must not hide. A veil or a fade over the
+                // whole screen is not one of them.
+                var box = g.Rect.ScreenRect;
+                if (g.DrawColor.A > 0.05f && box.Width * box.Height <= _largestShown) _shown.Add((box, _layingOrder));
+            }
             if (g.RaycastTarget && pointer && alpha > 0.01f) _hitList.Add(g);
         }
         if (go.GetComponent<UiRow>() is { Enabled: true } row) row.Arrange();

@@ -24,6 +24,12 @@ public sealed class UiWorldAnchor : Component
     /// <summary>Farther from the camera than this (metres), the canvas is not drawn.</summary>
     public float MaxDistance { get; set; } = 40f;
 
+    /// <summary>
+    /// A line to be read (a speech bubble): the panel is kept wholly on the screen and, where it would lie
+    /// under the shown buttons, counters or bars of a canvas drawn above it, moved the shortest way clear.
+    /// </summary>
+    public bool KeepsClear { get; set; }
+
     /// <summary>Whether the last layout found the point on the screen.</summary>
     public bool OnScreen { get; private set; }
 

@@ -41,7 +41,7 @@ public class BossFightAllocationTests
         // shape for each one shown again, about 30 KB more. What is left is the routine each attack starts (some
         // forty bytes each; the sequence that runs it is used again), the test's own twice a second among them:
         // about 2.3 KB.
-        Assert.InRange(bytes, 0, 4 * 1024);
+        Assert.True(bytes <= 4 * 1024, $"cube with barrage: {fight.Windows} bytes in the ten-second windows");
     }
 
     /// <summary>The bosses whose fights lay no eggs: each in its own room, the real hero walked in before it.</summary>
@@ -73,7 +73,7 @@ public class BossFightAllocationTests
         // Before the physics kept the bodies and shapes of what is shown again, the butterfly's fight made about
         // 16 KB in these ten seconds, the ghost's 11 KB and the chief's 4 KB; now each makes 0.2 to 0.8 KB, the
         // routines its attacks start.
-        Assert.InRange(bytes, 0, 1536);
+        Assert.True(bytes <= 1536, $"{boss}: {fight.Windows} bytes in the ten-second windows");
     }
 
     /// <summary>One boss's fight with the real hero, kept going: neither side can fall, the save is not written.</summary>
@@ -136,19 +136,24 @@ public class BossFightAllocationTests
         /// <summary>
         /// Bytes allocated over ten seconds of the fight. Tables the whole process shares (waits by length, number
         /// texts, event calls) may still be growing while other tests run beside this one; a second window then
-        /// measures the fight alone.
+        /// measures the fight alone, and a third if the runtime's own first-call work still fell in the second.
         /// </summary>
         public long Bytes(long bound)
         {
             var bytes = long.MaxValue;
-            for (var window = 0; window < 2 && bytes > bound; window++)
+            Windows = "";
+            for (var window = 0; window < 3 && bytes > bound; window++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 Frames(600);
                 bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Windows += (window == 0 ? "" : ", ") + bytes;
             }
             return bytes;
         }
+
+        /// <summary>The bytes of each window <see cref="Bytes"/> measured, for the message of a failed check.</summary>
+        public string Windows { get; private set; } = "";
 
         /// <summary>The stick toward the boss, as seen from the camera, while it is more than a sword's reach away.</summary>
         private void Steer()

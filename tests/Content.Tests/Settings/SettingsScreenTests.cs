@@ -142,14 +142,13 @@ public class SettingsScreenTests
         using var host = ContentHost.Make();
         host.Load(SceneNames.Menu);
         host.Seconds(1.0);
-        // The tabs: Play, Controls, Quit, Settings.
-        for (var i = 0; i < 3; i++) host.Driver.TapKey(Key.Down);
+        // The tabs, as they stand: Play, Controls, Settings, Endings, Quit.
+        for (var i = 0; i < 2; i++) host.Driver.TapKey(Key.Down);
         host.Driver.TapKey(Key.Enter);
         Assert.True(host.World.Find("SettingsPane") is { ActiveInHierarchy: true }, "Enter on the settings tab did not open it");
-        // Up from the presets reaches the tabs again, Play first: two steps right to Quit and Enter opens its pane.
+        // Up from the presets reaches the tabs again, Play first: four steps right to Quit and Enter opens its pane.
         host.Driver.TapKey(Key.Up);
-        host.Driver.TapKey(Key.Right);
-        host.Driver.TapKey(Key.Right);
+        for (var i = 0; i < 4; i++) host.Driver.TapKey(Key.Right);
         host.Driver.TapKey(Key.Enter);
         Assert.True(host.World.Find("QuitPane") is { ActiveInHierarchy: true }, "the tabs row of the settings did not lead back");
 

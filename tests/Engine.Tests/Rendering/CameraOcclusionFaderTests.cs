@@ -48,6 +48,8 @@ public class CameraOcclusionFaderTests
         // A thin post just beside the line still hides part of him.
         { "post just off the line", new Vector3(0.5f, 2f, -3f), new Vector3(0.2f, 4f, 0.2f), true },
         { "wall in front of the hero", new Vector3(0, 1.5f, 3f), new Vector3(4, 3, 1), false },
+        // He stands right up against it, facing away from the camera: it is behind him, not in the way.
+        { "wall he stands against", new Vector3(0, 1.5f, 0.9f), new Vector3(4, 3, 1), false },
         { "wall off to the side", new Vector3(5f, 1.5f, -3f), new Vector3(2, 3, 2), false },
         // Low under the line: the camera looks over it.
         { "fence under the line", new Vector3(0, 0.5f, -4f), new Vector3(4, 1, 0.3f), false },
@@ -126,6 +128,33 @@ public class CameraOcclusionFaderTests
         stage.World.Destroy(stage.Hero);
         stage.World.RunSeconds(0.3f);
         Assert.Equal(1f, wall.Opacity);
+    }
+
+    public static TheoryData<string, Vector3, bool> MergedParts => new()
+    {
+        // A wall and a bed merged into one mesh, at either side of the hero: the box round both holds him.
+        { "the line between the parts", new Vector3(20f, 0, 0), false },
+        // The same pair with one of them moved onto the line.
+        { "one part on the line", new Vector3(0, 0, -2f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MergedParts))]
+    public void A_mesh_merged_from_separate_things_fades_only_when_one_of_them_is_in_the_way(string what, Vector3 second, bool fades)
+    {
+        var stage = new Stage();
+        var builder = new MeshBuilder();
+        var first = new Vector3(-4f, 1.5f, -3f);
+        builder.Box(first, new Vector3(1, 3, 6), Color.White);
+        builder.Box(second + new Vector3(0, 1.5f, 0), new Vector3(2, 3, 1), Color.White);
+        var merged = stage.World.CreateObject("cell").AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = builder.Build("cell");
+            r.Occluder = true;
+            r.OccluderParts = [builder.PieceBounds(0), builder.PieceBounds(1)];
+        });
+        stage.World.RunSeconds(0.3f);
+        Assert.True(fades ? MathF.Abs(merged.Opacity - 0.25f) < 1e-4f : merged.Opacity == 1f, $"{what}: opacity {merged.Opacity}");
     }
 
     [Fact]
