@@ -12,11 +12,12 @@ using Ashvale.Game.Bosses;
 using Ashvale.Game.Enemies;
 using Ashvale.Game.Flow;
 using Ashvale.Game.Player;
+using Ashvale.Game.Progression;
 
 namespace Ashvale.Bench;
 
 /// <summary>
-/// `bosses [FRAMES] [NAME...]`: every boss fight in its own scene, headless, in a fresh world each: the hero (who
+/// `bosses [FRAMES] [NAME...] [kill] [sample]`: every boss fight in its own scene, headless, in a fresh world each: the hero (who
 /// cannot die) walks in over the room's entry, stands before the boss (which cannot die either) and swings his
 /// sword every half second while it fights him. After a 30 s warm-up, the bytes allocated on the main thread a
 /// frame and the time a frame takes, over three windows of FRAMES frames; then, when a frame allocates, the
@@ -46,6 +47,9 @@ public static class BossFights
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) ? f : 600;
         var names = args.Where(a => !int.TryParse(a, CultureInfo.InvariantCulture, out _)).ToHashSet(StringComparer.OrdinalIgnoreCase);
         var sample = names.Remove("sample");
+        // Nobody dies in the fight by itself: with "kill" every young hatched from an egg takes a killing blow once a
+        // second, falls through its death and leaves what it leaves, as when the hero fights them.
+        var kill = names.Remove("kill");
         foreach (var (boss, scene) in Fights)
         {
             if (names.Count > 0 && !names.Contains(boss)) continue;
@@ -55,6 +59,7 @@ public static class BossFights
                 Console.WriteLine($"{boss}: no room of it in {scene}");
                 continue;
             }
+            fight.KillYoung = kill;
             fight.Frames(1800);
             var perFrame = new List<double>();
             for (var window = 1; window <= 3; window++)
@@ -68,7 +73,7 @@ public static class BossFights
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 perFrame.Add(us);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"{boss} in {scene}, window {window}: {frames} frames, {bytes} B, {(double)bytes / frames:F1} B/frame, {us:F0} µs a frame, hero hit {fight.HeroHits - hp:F0}, boss hit {fight.BossHits - bossHp:F0}, boss {(fight.BossShown ? "shown" : "hidden")}, still in {fight.World.Scenes.Current}"));
+                    $"{boss} in {scene}, window {window}: {frames} frames, {bytes} B, {(double)bytes / frames:F1} B/frame, {us:F0} µs a frame, hero hit {fight.HeroHits - hp:F0}, boss hit {fight.BossHits - bossHp:F0}, boss {(fight.BossShown ? "shown" : "hidden")}, young standing {fight.YoungStanding()}, fallen {fight.YoungFallen}, drops lying {fight.DropsLying()}, still in {fight.World.Scenes.Current}"));
             }
             if (sample)
             {
@@ -155,10 +160,58 @@ public sealed class BossFight
         return null;
     }
 
+    /// <summary>Every young hatched from an egg takes a killing blow once a second.</summary>
+    public bool KillYoung { get; set; }
+
+    /// <summary>Young that have taken a killing blow so far.</summary>
+    public int YoungFallen { get; private set; }
+
+    private readonly List<EnemyHP> _young = new();
+    private readonly List<ItemDrop> _drops = new();
+
+    /// <summary>Pickups lying in the scene now (not taken).</summary>
+    public int DropsLying()
+    {
+        _drops.Clear();
+        World.FindComponents(_drops);
+        return _drops.Count;
+    }
+
+    /// <summary>Enemies other than the boss standing in the scene now.</summary>
+    public int YoungStanding()
+    {
+        FindYoung();
+        var n = 0;
+        for (var i = 0; i < _young.Count; i++)
+            if (_young[i].hp > 0f) n++;
+        return n;
+    }
+
+    private void FindYoung()
+    {
+        _young.Clear();
+        World.FindComponents(_young);
+        for (var i = _young.Count - 1; i >= 0; i--)
+            if (_young[i] == _boss || _young[i].ene is null) _young.RemoveAt(i);
+    }
+
+    private void Fell()
+    {
+        FindYoung();
+        for (var i = 0; i < _young.Count; i++)
+        {
+            var hp = _young[i];
+            if (hp.hp <= 0f) continue;
+            hp.TakeDmg(hp.hp + hp.def + 1f);
+            YoungFallen++;
+        }
+    }
+
     public void Frames(int n)
     {
         for (var i = 0; i < n; i++)
         {
+            if (KillYoung && _frame % 60 == 30) Fell();
             Steer();
             if (_frame % 30 == 0) Driver.HoldKey(Key.J);
             else if (_frame % 30 == 2) Driver.ReleaseKey(Key.J);

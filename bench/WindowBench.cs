@@ -178,7 +178,8 @@ public static class WindowBench
         Print("  game     ", game);
         Print("  bare loop", baseline);
         Console.WriteLine("  ratio of frame times, game / bare loop: " + Stats(ratios, "F2") +
-                          "   game allocated per frame: " + Stats(game.Select(g => g.BytesPerFrame), "F0") + " bytes");
+                          "   game allocated per frame: " + Stats(game.Select(g => g.BytesPerFrame), "F0") + " bytes" +
+                          (game.All(g => g.StepTicks > 0) ? "   the world's step (no drawing) ms a frame: " + Stats(game.Select(g => g.StepMsPerFrame), "F2") : ""));
         // The replay must draw what the game draws; when the renderer learns new ways, the capture must follow.
         var gameCalls = Median(game.Select(g => g.CallsPerFrame));
         var bareCalls = Median(baseline.Select(b => b.CallsPerFrame));
@@ -243,13 +244,20 @@ public static class WindowBench
     private static void Frame(RaylibPlatform platform, World world)
     {
         platform.PollInput(world);
+        var start = Stopwatch.GetTimestamp();
         world.Step(platform.FrameDelta > 0 ? platform.FrameDelta : Step);
+        StepTicks += Stopwatch.GetTimestamp() - start;
         platform.Render(world);
     }
 
+    /// <summary>Time spent in the world's own step (updates, physics, sequences), summed over the frames played.</summary>
+    private static long StepTicks;
+
     /// <summary>Frames of one stretch: their times in ms, GL draw calls and triangles.</summary>
-    private sealed record Segment(List<double> FrameMs, long DrawCalls, long Triangles, long Bytes)
+    private sealed record Segment(List<double> FrameMs, long DrawCalls, long Triangles, long Bytes, long StepTicks)
     {
+        /// <summary>Mean ms a frame of the world's step (the rest of the frame is drawing).</summary>
+        public double StepMsPerFrame => StepTicks * 1000.0 / Stopwatch.Frequency / FrameMs.Count;
         public double BytesPerFrame => Bytes / (double)FrameMs.Count;
         public double Seconds => FrameMs.Sum() / 1000;
         public double Fps => FrameMs.Count / Seconds;
@@ -258,7 +266,7 @@ public static class WindowBench
         public double TrianglesPerFrame => Triangles / (double)FrameMs.Count;
 
         public static Segment Merge(List<Segment> parts) =>
-            new(parts.SelectMany(p => p.FrameMs).ToList(), parts.Sum(p => p.DrawCalls), parts.Sum(p => p.Triangles), parts.Sum(p => p.Bytes));
+            new(parts.SelectMany(p => p.FrameMs).ToList(), parts.Sum(p => p.DrawCalls), parts.Sum(p => p.Triangles), parts.Sum(p => p.Bytes), parts.Sum(p => p.StepTicks));
     }
 
     private static Segment Play(double seconds, Action frame)
@@ -267,6 +275,7 @@ public static class WindowBench
         var calls = GlCounter.DrawCalls;
         var triangles = GlCounter.TrianglesDrawn;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var stepTicks = StepTicks;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         // At least one frame, however slow.
@@ -277,7 +286,7 @@ public static class WindowBench
             times.Add(now - last);
             last = now;
         } while (last < seconds * 1000);
-        return new Segment(times, GlCounter.DrawCalls - calls, GlCounter.TrianglesDrawn - triangles, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        return new Segment(times, GlCounter.DrawCalls - calls, GlCounter.TrianglesDrawn - triangles, GC.GetAllocatedBytesForCurrentThread() - bytes, StepTicks - stepTicks);
     }
 
     private static void Print(string label, List<Segment> segments) =>

@@ -91,7 +91,10 @@ public static class BossEffects
         return go;
     }) { Reusable = true };
 
-    /// <summary>A spotted egg that hatches <paramref name="enemy"/> after <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// A spotted egg that hatches <paramref name="enemy"/> after <paramref name="seconds"/>; the scene's pool keeps it
+    /// for the next one laid.
+    /// </summary>
     public static Prefab Egg(Prefab enemy, float seconds) => new("BossEgg", w =>
     {
         var go = w.CreateObject("BossEgg");
@@ -103,5 +106,5 @@ public static class BossEffects
             e.time = seconds;
         });
         return go;
-    });
+    }) { Reusable = true };
 }

@@ -366,7 +366,7 @@ public static class Bosses
             b.atkPoint2 = r.AtkPoint2;
             b.atkPoint3 = r.AtkPoint3;
             b.eggSound = r.Sound("EggSound", BossSounds.Egg);
-            b.egg = BossEffects.Egg(Enemies.SpiderTemplate, 6f);
+            b.egg = BossEffects.Egg(Hatchlings.SpiderlingTemplate, 6f);
             b.arrow = [Traps.Template(TrapKind.WebBall), Traps.Template(TrapKind.EnemyArrow)];
         });
 }

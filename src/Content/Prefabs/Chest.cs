@@ -80,7 +80,14 @@ public static class Chest
         Model(w, hinge.Transform, "Lid", LidModel);
 
         var item = w.CreateObject("ChestItem", root.Transform);
-        item.AddComponent<BoxCollider>(c => { c.Size = TriggerSize; c.Center = new Vector3(0, TriggerSize.Y / 2f, 0); c.IsTrigger = true; });
+        // Opened by the hero only: enemies and their sight spheres nearby are not even tested against it.
+        item.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = TriggerSize;
+            c.Center = new Vector3(0, TriggerSize.Y / 2f, 0);
+            c.IsTrigger = true;
+            c.TriggerLayers = LayerMask.Of(Game.Layers.Player);
+        });
         var inChest = item.AddComponent<ItemInChest>(i =>
         {
             i.prefsUnlockName = unlockKey;

@@ -108,6 +108,17 @@ public static class Enemies
     public static Prefab Template(EnemyKind kind, params Prefab?[] drops) =>
         new(kind.Name, w => Build(w, kind, drops).Go);
 
+    /// <summary>
+    /// A template of <paramref name="kind"/> whose copies the scene's pool keeps: its death puts it away, and a copy
+    /// taken again is a new enemy (what hatches from a boss's egg).
+    /// </summary>
+    public static Prefab Reusable(EnemyKind kind, params Prefab?[] drops) => new(kind.Name, w =>
+    {
+        var go = Build(w, kind, drops).Go;
+        go.AddComponent<PooledEnemy>();
+        return go;
+    }) { Reusable = true };
+
     public static EnemyRig Build(World w, EnemyKind kind, Prefab?[]? drops = null)
     {
         var go = w.CreateObject(kind.Name);

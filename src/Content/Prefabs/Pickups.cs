@@ -78,8 +78,14 @@ public static class Pickups
     public static Mesh OreModel => OreMesh.Value;
 
     /// <summary>White Souls worth <paramref name="n"/>, raised by "WSMoreGain".</summary>
-    public static Prefab WhiteSouls(int n) =>
-        new("WhiteSouls", w => Build(w, "WhiteSouls", Keys.WhiteSoul, n, ItemDrop.WhiteSoulType, WispModel, glow: true));
+    public static Prefab WhiteSouls(int n) => WhiteSouls(n, reusable: false);
+
+    /// <summary>
+    /// White Souls worth <paramref name="n"/>; <paramref name="reusable"/> for what many enemies of one fight leave
+    /// (the young that hatch from eggs): the scene's pool keeps the ones taken.
+    /// </summary>
+    public static Prefab WhiteSouls(int n, bool reusable) =>
+        new("WhiteSouls", w => Build(w, "WhiteSouls", Keys.WhiteSoul, n, ItemDrop.WhiteSoulType, WispModel, glow: true)) { Reusable = reusable };
 
     /// <summary>Food worth <paramref name="n"/>, raised by "FoodMoreGain".</summary>
     public static Prefab Food(int n) =>

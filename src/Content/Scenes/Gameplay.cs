@@ -60,7 +60,8 @@ public static class Gameplay
             if (!exit.IsOpen) continue;
             var go = w.CreateObject("Exit " + exit.Name);
             go.Transform.Position = exit.Trigger.Center;
-            go.AddComponent<BoxCollider>(c => { c.Size = exit.Trigger.Size; c.IsTrigger = true; });
+            // Taken by the hero only: enemies and their sight spheres nearby are not even tested against it.
+            go.AddComponent<BoxCollider>(c => { c.Size = exit.Trigger.Size; c.IsTrigger = true; c.TriggerLayers = LayerMask.Of(Layers.Player); });
             var arrival = exit.Arrival;
             exits.Add(go.AddComponent<MapChanging>(m =>
             {

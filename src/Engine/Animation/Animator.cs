@@ -196,6 +196,36 @@ public sealed class Animator : Component
         Begin(state.Index, duration, normalizedTime);
     }
 
+    /// <summary>
+    /// Starts over as it was made: every parameter at its default and no trigger waiting, the default state from
+    /// its start with no crossfade, the joints at rest. For a kept copy shown again (an enemy from the pool).
+    /// </summary>
+    public void StartOver()
+    {
+        if (!_ready) return;
+        for (var i = 0; i < _parameters.Length; i++)
+        {
+            var p = _parameters[i];
+            _floats[p.Index] = p.DefaultFloat;
+            _velocities[p.Index] = 0f;
+            _ints[p.Index] = p.DefaultInt;
+            _bools[p.Index] = p.DefaultBool;
+        }
+        _current = _controller!.DefaultState is { } first ? Start(first.Index, 0f) : default;
+        _inTransition = false;
+        _sourceFrozen = false;
+        _fadeTime = 0f;
+        _version++;
+        if (!_bound) return;
+        _shown.CopyFrom(_rest);
+        for (var i = 0; i < _joints.Length; i++)
+        {
+            if (_joints[i] is not { } joint) continue;
+            joint.LocalRotation = _rest.Rotations[i];
+            joint.LocalPosition = _rest.Positions[i];
+        }
+    }
+
     /// <summary>Finds the joints again (after the model under this object was rebuilt) and takes their current pose as rest.</summary>
     public void Rebind()
     {

@@ -28,6 +28,7 @@ public abstract class Collider : Component
             _isTrigger = value;
             // Old contacts of a shape that stops being solid (or starts) must go.
             if (Body is { IsValid: true } body) body.ClearContactCache();
+            if (!value && Registered) World.Physics.TriggerTurnedSolid(this);
         }
     }
 

@@ -85,6 +85,16 @@ public sealed class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new SolidOnlyFilter(),
         };
+        // The tree keeps no pair with a trigger in it: an enemy's sight sphere reaches over every enemy, rock and wall
+        // around it, and a crowd of them would otherwise make tens of thousands of pairs that the library walks through
+        // every step only to throw them away. (The filter above still drops a pair kept from before its shape turned
+        // into a trigger; a trigger that turns solid is paired again at once, see TriggerTurnedSolid.)
+        w.DynamicTree.Filter = PairsWorthKeeping;
+        // Every body here keeps its rotation frozen (characters, shots, bosses), so a contact only has to push the
+        // bodies apart: one point a step is enough, and the extra points of a full contact face, built for every
+        // touching pair every step (a crowd pressing on the hero is hundreds of pairs), only cost time. The points of
+        // a lasting contact still gather over the steps that follow.
+        w.EnableAuxiliaryContactPoints = false;
         return w;
     }
 
@@ -95,10 +105,30 @@ public sealed class PhysicsWorld
         if (dt <= 0f) return;
         Flush();
         PushTransforms(dt);
+        if (Probe is { } probe)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            _jitter.Step(dt, multiThread: false);
+            var stepped = System.Diagnostics.Stopwatch.GetTimestamp();
+            PullTransforms();
+            var pulled = System.Diagnostics.Stopwatch.GetTimestamp();
+            RunTriggers();
+            probe(stepped - start, pulled - stepped, System.Diagnostics.Stopwatch.GetTimestamp() - pulled);
+            return;
+        }
         _jitter.Step(dt, multiThread: false);
         PullTransforms();
         RunTriggers();
     }
+
+    /// <summary>For the benchmarks: told after every step the ticks spent in the library's step, in moving the objects after it and in the trigger pass.</summary>
+    internal Action<long, long, long>? Probe { get; set; }
+
+    /// <summary>For the benchmarks: the trigger overlaps known after the last step.</summary>
+    internal IReadOnlyList<TriggerPair> TriggerPairs => _pairs;
+
+    /// <summary>For the benchmarks: the library's world.</summary>
+    internal JitterWorld Jitter => _jitter;
 
     /// <summary>Drops every body and trigger overlap at once, without leave calls (the scene is going).</summary>
     internal void Clear()
@@ -761,6 +791,20 @@ public sealed class PhysicsWorld
 
     private static bool RayKeeps(DynamicTree.RayCastResult result) =>
         result.Lambda > 0f || result.Entity is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+
+    private static bool PairsWorthKeeping(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        JitterWorld.DefaultDynamicTreeFilter(a, b)
+        && !(a is IColliderShape { Owner.IsTrigger: true } || b is IColliderShape { Owner.IsTrigger: true });
+
+    /// <summary>A trigger became solid: the tree learns the pairs it kept out while the shape was a trigger.</summary>
+    internal void TriggerTurnedSolid(Collider c)
+    {
+        if (c.Shape is { } shape && c.Body is { IsValid: true } body)
+        {
+            _jitter.DynamicTree.Update(shape);
+            if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+        }
+    }
 
     /// <summary>Solid shapes collide; pairs with a trigger never make contacts (the trigger pass handles them).</summary>
     private sealed class SolidOnlyFilter : IBroadPhaseFilter

@@ -348,15 +348,13 @@ public abstract class GroundBoss : Component, IRoomBoss
     }
 
     /// <summary>
-    /// A copy of <paramref name="template"/> at <paramref name="at"/>, turned as it is, gone after <paramref name="life"/>
-    /// seconds (never, at 0). A shot (with a life) comes from the scene's pool and goes back to it; an egg, which
-    /// stays and hatches, is made anew.
+    /// A copy of <paramref name="template"/> from the scene's pool at <paramref name="at"/>, turned as it is, put back
+    /// after <paramref name="life"/> seconds (a shot); at 0 it stays until it is spent by itself (an egg hatches).
     /// </summary>
     protected void Spawn(Prefab? template, Transform? at, float life)
     {
         if (template is null || at is null) return;
-        if (life > 0f) World.Pools.Take(template, at.Position, at.Rotation, life);
-        else Instantiate(template, at.Position, at.Rotation);
+        World.Pools.Take(template, at.Position, at.Rotation, life > 0f ? life : float.PositiveInfinity);
     }
 
     /// <summary>The contact of a charging body: the hero that enters it takes the boss's damage.</summary>

@@ -43,7 +43,7 @@ public sealed class TrexBoss : GroundBoss
 
     public void JumpAttack()
     {
-        if (egg is not null) Instantiate(egg, Transform.Position, Turner.Rotation);
+        if (egg is not null) World.Pools.Take(egg, Transform.Position, Turner.Rotation, float.PositiveInfinity);
         chargeSound?.Play();
     }
 

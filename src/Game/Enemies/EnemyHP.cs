@@ -188,6 +188,21 @@ public sealed class EnemyHP : Component, IDamageable
         cdt = 0;
     }
 
+    /// <summary>
+    /// A copy kept in the scene's pool and shown again is a new enemy: full health, its bar and its last number
+    /// put away, the slow motion of its death not yet spent.
+    /// </summary>
+    public void Revive()
+    {
+        hp = maxhp;
+        isShowing = false;
+        isSlowDone = false;
+        cdt = 0;
+        if (slider is not null) slider.Value = 1f;
+        if (dmgText is not null) dmgText.Text = "";
+        canvasUI?.SetActive(false);
+    }
+
     /// <summary>Height above the feet at which a drop's way out from the enemy is tested for walls.</summary>
     private const float DropTestHeight = 0.5f;
 
@@ -214,23 +229,27 @@ public sealed class EnemyHP : Component, IDamageable
         return spot;
     }
 
-    /// <summary>The enemy dies: its rewards drop, its death effect shows and it leaves the scene at the end of the frame.</summary>
+    /// <summary>
+    /// The enemy dies: its rewards drop, its death effect shows and it leaves the scene at the end of the frame (a
+    /// copy from the scene's pool is put away at once, for the next time).
+    /// </summary>
     public void Die()
     {
-        // Two blows in one frame (two shapes of one crate) must not drop the rewards twice.
-        if (GameObject.IsDestroying) return;
+        // Two blows in one frame (two shapes of one crate) must not drop the rewards twice, nor does a copy put away.
+        if (GameObject.IsDestroying || !GameObject.ActiveInHierarchy) return;
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         for (var i = 0; i < item.Length; i++)
         {
             if (item[i] is not { } drop) continue;
             var at = isFood ? position : position + new Vector3(i, 0f, i);
-            Instantiate(drop, OnTheFloor(position, at), rotation);
+            // A drop lies until it is picked up; one that can be kept comes from the pool and goes back to it.
+            World.Pools.Take(drop, OnTheFloor(position, at), rotation, float.PositiveInfinity);
         }
         if (DeathEffect is not null)
         {
             World.Pools.Spawn(DeathEffect, position - new Vector3(0f, deathEffectOffset, 0f), rotation, DeathEffectLife);
         }
-        Destroy(GameObject);
+        if (!World.Pools.PutAway(GameObject)) Destroy(GameObject);
     }
 }

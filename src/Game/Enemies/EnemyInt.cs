@@ -85,6 +85,9 @@ public sealed class EnemyInt : Component
     // every second or two in a fight, and a sequence per attack is garbage per attack).
     private float _recovering;
 
+    // How the figure faced when the enemy was made, for a copy shown again.
+    private Quaternion _ptrRest = Quaternion.Identity;
+
     protected override void Start()
     {
         player = World.FindWithTag(Tags.Player)?.Transform;
@@ -95,6 +98,30 @@ public sealed class EnemyInt : Component
         startPoint = Transform.Position;
         ram = speed;
         ram3 = rotationspeed;
+        if (ptr is not null) _ptrRest = ptr.LocalRotation;
+    }
+
+    /// <summary>
+    /// A copy kept in the scene's pool and shown again is a new enemy where it now stands: idle at home there,
+    /// its own speeds, no attack, stagger, throw or chase under way, still, facing as it was made, its eyes open.
+    /// </summary>
+    public void StartOver()
+    {
+        if (player is not { GameObject.IsAlive: true }) player = World.FindWithTag(Tags.Player)?.Transform;
+        status = Idle;
+        startPoint = Transform.Position;
+        speed = ram;
+        rotationspeed = ram3;
+        ram2 = 0f;
+        isAtking = false;
+        _recovering = 0f;
+        _staggered = 0f;
+        _thrown = 0f;
+        _lostTime = 0f;
+        _returnTime = 0f;
+        if (rb is not null) rb.Velocity = Vector3.Zero;
+        if (ptr is not null) ptr.LocalRotation = _ptrRest;
+        if (_eyes is { GameObject.IsAlive: true }) _eyes.GameObject.SetActive(true);
     }
 
     protected override void Update()

@@ -6,7 +6,8 @@ namespace Ashvale.Game.Progression;
 
 /// <summary>
 /// A pickup lying in the world. When the hero touches it, its amount, raised by the gain bonus of its kind,
-/// goes into his inventory, the pickup sound plays and the pickup is gone.
+/// goes into his inventory, the pickup sound plays and the pickup is gone (back to the scene's pool when it came
+/// from there).
 /// </summary>
 public sealed class ItemDrop : Component
 {
@@ -24,6 +25,16 @@ public sealed class ItemDrop : Component
     public int itemTypesWMF;
 
     private bool _taken;
+    private int _made;
+
+    protected override void Awake() => _made = numbers;
+
+    /// <summary>A copy from the scene's pool lies again as it was made: its own amount, not yet taken.</summary>
+    protected override void OnEnable()
+    {
+        _taken = false;
+        numbers = _made;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -33,7 +44,7 @@ public sealed class ItemDrop : Component
         numbers = Gained(numbers, itemTypesWMF, World.Store);
         inventory.AddItem(itemName, numbers);
         inventory.pickupItemsound?.Play();
-        Destroy(GameObject);
+        if (!World.Pools.PutAway(GameObject)) Destroy(GameObject);
     }
 
     /// <summary>

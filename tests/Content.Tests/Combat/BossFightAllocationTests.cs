@@ -41,7 +41,7 @@ public class BossFightAllocationTests
         // shape for each one shown again, about 30 KB more. What is left is the routine each attack starts (some
         // forty bytes each; the sequence that runs it is used again), the test's own twice a second among them:
         // about 2.3 KB.
-        Assert.InRange(bytes, 0, 4 * 1024);
+        Assert.True(bytes <= 4 * 1024, $"cube with barrage: {fight.Windows} bytes in the ten-second windows");
     }
 
     /// <summary>The bosses whose fights lay no eggs: each in its own room, the real hero walked in before it.</summary>
@@ -73,7 +73,65 @@ public class BossFightAllocationTests
         // Before the physics kept the bodies and shapes of what is shown again, the butterfly's fight made about
         // 16 KB in these ten seconds, the ghost's 11 KB and the chief's 4 KB; now each makes 0.2 to 0.8 KB, the
         // routines its attacks start.
-        Assert.InRange(bytes, 0, 1536);
+        Assert.True(bytes <= 1536, $"{boss}: {fight.Windows} bytes in the ten-second windows");
+    }
+
+    /// <summary>
+    /// The bosses whose fights lay eggs every ten seconds, each in its own room. (The T-rex stamps his down now and
+    /// then; his fight's flame lays a new burn on the hero each time, which is the hazards' own cost.)
+    /// </summary>
+    public static TheoryData<string, string> EggFights() => new()
+    {
+        { SceneNames.Cave2, BossKinds.GiantSpider.Name },
+        { SceneNames.Cave2, BossKinds.Frog.Name },
+    };
+
+    /// <summary>
+    /// The same fight with a boss that lays eggs: its young hatch beside it and come at the hero, and once a second
+    /// every one of them standing takes a killing blow, falls through its death and leaves what it leaves. Twenty
+    /// seconds once the fight has run for thirty: the eggs and the young are the kept copies shown again, not new
+    /// ones.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EggFights))]
+    public void A_boss_fight_whose_young_hatch_and_fall_allocates_next_to_nothing_once_warm(string scene, string boss)
+    {
+        using var fight = BossFight.Start(scene, boss);
+        var young = new List<EnemyHP>();
+        var fallen = 0;
+        fight.EverySecond = () =>
+        {
+            young.Clear();
+            fight.World.FindComponents(young);
+            for (var i = 0; i < young.Count; i++)
+            {
+                var hp = young[i];
+                if (hp.GameObject == fight.Boss || hp.ene is null || hp.hp <= 0f) continue;
+                hp.TakeDmg(hp.hp + hp.def + 1f);
+                fallen++;
+            }
+        };
+        fight.Frames(3600);
+
+        // Twenty seconds a window (two of the spider's and the frog's layings in each); a second or third window when
+        // the runtime's first-call work still fell in the one before. Making each egg and each young afresh cost some
+        // 9.5 KB a young. What may be left: the routines the boss's attacks start, and the souls a young leaves where
+        // it fell when nobody takes them, each a new thing lying in the scene (about 4 KB), counted apart.
+        var left = long.MaxValue;
+        var windows = "";
+        for (var window = 0; window < 3 && left > 4096; window++)
+        {
+            var fallenBefore = fallen;
+            var lyingBefore = fight.DropsLying();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fight.Frames(1200);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var newlyLying = Math.Max(0, fight.DropsLying() - lyingBefore);
+            Assert.True(fallen > fallenBefore, $"none of {boss}'s young hatched and fell in window {window + 1}");
+            left = bytes - newlyLying * 4 * 1024;
+            windows += FormattableString.Invariant($"{(window == 0 ? "" : "; ")}{bytes} B with {newlyLying} souls newly lying");
+        }
+        Assert.True(left <= 4096, windows);
     }
 
     /// <summary>One boss's fight with the real hero, kept going: neither side can fall, the save is not written.</summary>
@@ -91,6 +149,15 @@ public class BossFightAllocationTests
 
         public GameObject Boss { get; }
         public PlayerHP Vitals { get; }
+        public World World => _host.World;
+
+        /// <summary>The pickups lying in the scene, not taken.</summary>
+        public int DropsLying()
+        {
+            var drops = new List<Ashvale.Game.Progression.ItemDrop>();
+            World.FindComponents(drops);
+            return drops.Count;
+        }
 
         /// <summary>What the test adds once a second of the fight.</summary>
         public Action? EverySecond { get; set; }
@@ -134,21 +201,26 @@ public class BossFightAllocationTests
         }
 
         /// <summary>
-        /// Bytes allocated over ten seconds of the fight. Tables the whole process shares (waits by length, number
+        /// Bytes allocated over ten seconds of the fight (or <paramref name="frames"/>). Tables the whole process shares (waits by length, number
         /// texts, event calls) may still be growing while other tests run beside this one; a second window then
-        /// measures the fight alone.
+        /// measures the fight alone, and a third if the runtime's own first-call work still fell in the second.
         /// </summary>
-        public long Bytes(long bound)
+        public long Bytes(long bound, int frames = 600)
         {
             var bytes = long.MaxValue;
-            for (var window = 0; window < 2 && bytes > bound; window++)
+            Windows = "";
+            for (var window = 0; window < 3 && bytes > bound; window++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                Frames(600);
+                Frames(frames);
                 bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Windows += (window == 0 ? "" : ", ") + bytes;
             }
             return bytes;
         }
+
+        /// <summary>The bytes of each window <see cref="Bytes"/> measured, for the message of a failed check.</summary>
+        public string Windows { get; private set; } = "";
 
         /// <summary>The stick toward the boss, as seen from the camera, while it is more than a sword's reach away.</summary>
         private void Steer()

@@ -254,6 +254,30 @@ public class TriggerTests
     }
 
     /// <summary>
+    /// A gate that is a trigger while a body stands half inside it, then turns solid: the body is pushed out,
+    /// though neither it nor the gate moved since the gate was made (a fixed gate, and one on a body of its own).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_turned_solid_pushes_out_a_body_standing_in_it(bool gateOnABody)
+    {
+        var f = new PhysicsFixture();
+        var gate = f.StaticBox("Gate", new Vector3(0.6f, 0, 0), new Vector3(0.8f, 3, 3), trigger: true);
+        if (gateOnABody) gate.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 1000f; });
+        var (body, _) = f.Capsule("Standing", Vector3.Zero, gravity: false);
+        f.Run(0.3f);
+        Assert.Equal(0f, body.Transform.Position.X, 0.001f);
+
+        gate.GetComponent<BoxCollider>()!.IsTrigger = false;
+        f.Run(1f);
+
+        // The gate's near face was at x = 0.2; the capsule's radius is 0.4.
+        var gap = gate.Transform.Position.X - 0.4f - body.Transform.Position.X;
+        Assert.InRange(gap, 0.35f, 0.5f);
+    }
+
+    /// <summary>
     /// A sight sphere riding on a resting body, overlapping a fixed rock, a fixed zone that reports everything,
     /// a resting body on the default layer, another sight on the default layer and a hero on layer 1. In a crowded
     /// scene (many far rocks on both layers) the triggers find their candidates another way: the same pairs.
