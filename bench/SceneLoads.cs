@@ -32,10 +32,19 @@ public static class SceneLoads
         foreach (var scene in new[] { first, then, first })
         {
             var clock = Stopwatch.StartNew();
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var jit = System.Runtime.JitInfo.GetCompilationTime();
+            var collections = GC.CollectionCount(0);
+            var paused = GC.GetTotalPauseDuration();
             world.Scenes.LoadNow(scene);
             world.Step(1f / 60f);
             world.Ui.Layout();
-            line.Add(FormattableString.Invariant($"{scene} {clock.Elapsed.TotalMilliseconds:F1} ms ({world.ComponentCount} components, {world.UpdatingCount} with an update)"));
+            var ms = clock.Elapsed.TotalMilliseconds;
+            methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methods;
+            var jitMs = (System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds;
+            collections = GC.CollectionCount(0) - collections;
+            var pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+            line.Add(FormattableString.Invariant($"{scene} {ms:F1} ms ({world.ComponentCount} components, {world.UpdatingCount} with an update; {methods} methods compiled in {jitMs:F0} ms, {collections} collections pausing it {pausedMs:F0} ms)"));
         }
         Console.WriteLine(string.Join(", then ", line));
         return 0;

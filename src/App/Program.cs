@@ -25,7 +25,8 @@ public static class Program
 
 /// <summary>
 /// Start-up figures for the bench: with ASHVALE_TIMING=1 the first scene's load and the time from the
-/// process's start to the first frame shown go to the error output, a line each. The start is the
+/// process's start to the first frame shown (with the number of methods compiled at run time until then)
+/// go to the error output, a line each. The start is the
 /// monotonic clock reading (in nanoseconds) that the starter puts in ASHVALE_TIMING_START just before it
 /// starts the process, else the start time the system keeps for the process (to 10 ms).
 /// </summary>
@@ -49,6 +50,7 @@ internal static class StartupTiming
             ms = (Stopwatch.GetTimestamp() - start) / 1e6;
         else
             ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.Error.WriteLine(FormattableString.Invariant($"timing: first frame shown {ms:F1} ms after the process started"));
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        Console.Error.WriteLine(FormattableString.Invariant($"timing: first frame shown {ms:F1} ms after the process started, {compiled} methods compiled on the way"));
     }
 }

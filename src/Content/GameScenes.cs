@@ -98,7 +98,14 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         // Every scene opens with the settings in force (the controls as bound, the effects, the view's height).
-        foreach (var scene in All) registry.Register(scene.Name, w => { SettingsTable.ApplyAtSceneStart(w); scene.Build(w); });
+        foreach (var scene in All)
+            registry.Register(scene.Name, w =>
+            {
+                // A place with the hero: what all of them share gets made beside its scenery.
+                if (scene.World is not null) ReadyAhead.Start();
+                SettingsTable.ApplyAtSceneStart(w);
+                scene.Build(w);
+            });
     }
 
     public static GameScene? Find(string name) => All.FirstOrDefault(s => s.Name == name);

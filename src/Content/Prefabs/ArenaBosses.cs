@@ -80,20 +80,20 @@ public static class ArenaBosses
         return rb;
     }
 
-    private static Prefab Dart(string name, Mesh mesh, float dmg, float speed, AudioClip hiss) => new(name, w =>
+    private static Prefab Dart(string name, Lazy<Mesh> mesh, float dmg, float speed, AudioClip hiss) => new(name, w =>
     {
         var go = w.CreateObject(name);
-        Look(w, go.Transform, "Look", mesh);
+        Look(w, go.Transform, "Look", mesh.Value);
         var rb = ShotBody(go, 0.2f);
         go.AddComponent<AudioSource>(a => { a.Clip = hiss; a.Volume = 0.35f; a.PlayOnAwake = true; });
         go.AddComponent<ArrowEnemy>(a => { a.rb = rb; a.bulletspeed = speed; a.dmg = dmg; });
         return go;
     }) { Reusable = true };
 
-    private static Prefab Bursting(string name, Mesh mesh, float dmg, float speed, float radius, bool falls) => new(name, w =>
+    private static Prefab Bursting(string name, Lazy<Mesh> mesh, float dmg, float speed, float radius, bool falls) => new(name, w =>
     {
         var go = w.CreateObject(name);
-        var look = Look(w, go.Transform, "Look", mesh);
+        var look = Look(w, go.Transform, "Look", mesh.Value);
         look.AddComponent<Flicker>(f => { f.Stretch = 0.2f; f.Spin = 200f; });
         var rb = ShotBody(go, 0.3f, falls);
         go.AddComponent<BoomTouch>(b =>
@@ -109,16 +109,16 @@ public static class ArenaBosses
     }) { Reusable = true };
 
     /// <summary>The butterfly's shots: a quick glowing dart, a slower pink orb, and the dart of its fan.</summary>
-    public static readonly Prefab WingDart = Dart("WingDart", WingDartMesh.Value, WingDartDmg, WingDartSpeed, ArenaBossSounds.WingShot);
-    public static readonly Prefab WingOrb = Dart("WingOrb", WingOrbMesh.Value, WingOrbDmg, WingOrbSpeed, ArenaBossSounds.WingShot);
-    public static readonly Prefab WingFanDart = Dart("WingFanDart", WingDartMesh.Value, WingFanDmg, WingDartSpeed * 0.9f, ArenaBossSounds.WingShot);
+    public static readonly Prefab WingDart = Dart("WingDart", WingDartMesh, WingDartDmg, WingDartSpeed, ArenaBossSounds.WingShot);
+    public static readonly Prefab WingOrb = Dart("WingOrb", WingOrbMesh, WingOrbDmg, WingOrbSpeed, ArenaBossSounds.WingShot);
+    public static readonly Prefab WingFanDart = Dart("WingFanDart", WingDartMesh, WingFanDmg, WingDartSpeed * 0.9f, ArenaBossSounds.WingShot);
 
     /// <summary>The cube's barrage: a molten rock that falls from above the hero and bursts where it lands.</summary>
-    public static readonly Prefab CubeRock = Bursting("CubeRock", RockMesh.Value, CubeRockDmg, 0f, CubeRockRadius, falls: true);
+    public static readonly Prefab CubeRock = Bursting("CubeRock", RockMesh, CubeRockDmg, 0f, CubeRockRadius, falls: true);
 
     /// <summary>The ghost's shots: a straight dark bolt, and a slow orb that bursts on what it touches.</summary>
-    public static readonly Prefab DarkBolt = Dart("DarkBolt", DarkBoltMesh.Value, DarkBoltDmg, DarkBoltSpeed, ArenaBossSounds.DarkShot);
-    public static readonly Prefab DarkOrb = Bursting("DarkOrb", DarkOrbMesh.Value, DarkOrbDmg, DarkOrbSpeed, 1.8f, falls: false);
+    public static readonly Prefab DarkBolt = Dart("DarkBolt", DarkBoltMesh, DarkBoltDmg, DarkBoltSpeed, ArenaBossSounds.DarkShot);
+    public static readonly Prefab DarkOrb = Bursting("DarkOrb", DarkOrbMesh, DarkOrbDmg, DarkOrbSpeed, 1.8f, falls: false);
 
     private static readonly Lazy<Mesh> PuffMesh = new(() =>
     {

@@ -94,33 +94,56 @@ public sealed class CellGrid
     /// </summary>
     public List<(Vector3 Center, Vector3 Size)> WallBoxes()
     {
-        var runs = new List<(int From, int To, int FirstRow, int LastRow)>();
-        var active = new Dictionary<(int, int), int>();
+        // The runs so far, and for each column the run that starts there in the row above (its last column and
+        // its number; -1 for none): a run of this row joins it when it spans the same columns.
+        var runs = new List<WallRun>();
+        var aboveTo = new int[N];
+        var aboveRun = new int[N];
+        var hereTo = new int[N];
+        var hereRun = new int[N];
+        Array.Fill(aboveRun, -1);
         for (var j = 0; j < N; j++)
         {
-            var next = new Dictionary<(int, int), int>();
+            Array.Fill(hereRun, -1);
             for (var i = 0; i < N;)
             {
                 if (_open[i, j]) { i++; continue; }
                 var from = i;
                 while (i < N && !_open[i, j]) i++;
-                var key = (from, i - 1);
-                if (active.TryGetValue(key, out var index)) runs[index] = runs[index] with { LastRow = j };
+                int index;
+                if (aboveRun[from] >= 0 && aboveTo[from] == i - 1)
+                {
+                    index = aboveRun[from];
+                    runs[index].LastRow = j;
+                }
                 else
                 {
-                    runs.Add((from, i - 1, j, j));
-                    index = runs.Count - 1;
+                    index = runs.Count;
+                    runs.Add(new WallRun(from, i - 1, j));
                 }
-                next[key] = index;
+                hereTo[from] = i - 1;
+                hereRun[from] = index;
             }
-            active = next;
+            (aboveTo, hereTo) = (hereTo, aboveTo);
+            (aboveRun, hereRun) = (hereRun, aboveRun);
         }
-        return runs.ConvertAll(r =>
+        var boxes = new List<(Vector3 Center, Vector3 Size)>(runs.Count);
+        foreach (var r in runs)
         {
             var min = CellCenter(r.From, r.FirstRow) - new Vector3(Cell / 2f, 0, Cell / 2f);
             var max = CellCenter(r.To, r.LastRow) + new Vector3(Cell / 2f, 0, Cell / 2f);
-            return ((min + max) / 2f, new Vector3(max.X - min.X, 0f, max.Z - min.Z));
-        });
+            boxes.Add(((min + max) / 2f, new Vector3(max.X - min.X, 0f, max.Z - min.Z)));
+        }
+        return boxes;
+    }
+
+    /// <summary>Wall cells from column <see cref="From"/> to <see cref="To"/>, in the rows from the first to the last.</summary>
+    private sealed class WallRun(int from, int to, int row)
+    {
+        public int From { get; } = from;
+        public int To { get; } = to;
+        public int FirstRow { get; } = row;
+        public int LastRow { get; set; } = row;
     }
 
     /// <summary>The wall as solid boxes in the scenery, <paramref name="height"/> tall from the floor.</summary>

@@ -27,7 +27,7 @@ public sealed class Scenery
     private Layer? _litLayer;
     private Layer? _glowLayer;
 
-    private readonly record struct Solid(string Name, Vector3 Center, Vector3 Size, float Yaw);
+    private sealed record Solid(string Name, Vector3 Center, Vector3 Size, float Yaw);
 
     /// <summary>The scenery called <paramref name="key"/>, described by <paramref name="describe"/> the first time only.</summary>
     public static Scenery Shared(string key, Action<Scenery> describe) =>
@@ -157,42 +157,96 @@ public sealed class Scenery
     /// </summary>
     private static Layer Split(MeshBuilder all, string name, float cell)
     {
-        var wide = new MeshBuilder();
-        var cells = new Dictionary<(int X, int Z), (MeshBuilder Low, MeshBuilder Standing, List<(Vector3, Vector3)> Parts)>();
+        // Each piece's cell (in the order first met; -1 for the wide run), whether it stands, and its box.
+        var cellOfPiece = new int[all.PieceCount];
+        var standing = new bool[all.PieceCount];
+        var mins = new Vector3[all.PieceCount];
+        var maxs = new Vector3[all.PieceCount];
+        var cellOf = new Dictionary<long, int>();
+        var cellX = new List<int>();
+        var cellZ = new List<int>();
+        var standingCount = new List<int>();
         for (var i = 0; i < all.PieceCount; i++)
         {
             var (min, max) = all.PieceBounds(i);
             if (MathF.Max(max.X - min.X, max.Z - min.Z) > 2f * cell)
             {
-                all.CopyPiece(i, wide);
+                cellOfPiece[i] = -1;
                 continue;
             }
             var mid = (min + max) * 0.5f;
-            var key = ((int)MathF.Floor(mid.X / cell), (int)MathF.Floor(mid.Z / cell));
-            if (!cells.TryGetValue(key, out var b)) cells[key] = b = (new MeshBuilder(), new MeshBuilder(), new List<(Vector3, Vector3)>());
-            var standing = max.Y >= StandingHeight;
-            all.CopyPiece(i, standing ? b.Standing : b.Low);
-            if (standing) b.Parts.Add((min, max));
+            var x = (int)MathF.Floor(mid.X / cell);
+            var z = (int)MathF.Floor(mid.Z / cell);
+            var key = ((long)x << 32) | (uint)z;
+            if (!cellOf.TryGetValue(key, out var c))
+            {
+                cellOf[key] = c = cellX.Count;
+                cellX.Add(x);
+                cellZ.Add(z);
+                standingCount.Add(0);
+            }
+            cellOfPiece[i] = c;
+            standing[i] = max.Y >= StandingHeight;
+            mins[i] = min;
+            maxs[i] = max;
+            if (standing[i]) standingCount[c]++;
         }
-        var runs = new List<Mesh>();
-        Mesh? Run(MeshBuilder b, string runName)
+        // The cells along the curve: each cell's place on it above its number, so sorting the numbers orders them.
+        var order = new long[cellX.Count];
+        if (order.Length > 0)
         {
-            if (b.TriangleCount == 0) return null;
-            var mesh = b.Build(runName);
-            runs.Add(mesh);
-            return mesh;
+            int minX = int.MaxValue, minZ = int.MaxValue;
+            for (var c = 0; c < cellX.Count; c++)
+            {
+                minX = Math.Min(minX, cellX[c]);
+                minZ = Math.Min(minZ, cellZ[c]);
+            }
+            for (var c = 0; c < order.Length; c++) order[c] = (Interleave(cellX[c] - minX, cellZ[c] - minZ) << 20) | (long)c;
+            // An insertion sort of our own: a scene has a few hundred cells at most, nearly in order already.
+            for (var i = 1; i < order.Length; i++)
+            {
+                var v = order[i];
+                var j = i;
+                for (; j > 0 && order[j - 1] > v; j--) order[j] = order[j - 1];
+                order[j] = v;
+            }
         }
-        var wideMesh = Run(wide, name);
-        var placed = new List<(Mesh?, Mesh?, (Vector3, Vector3)[])>();
-        if (cells.Count > 0)
+        // The runs in merged order: the wide one, then each cell's low and standing ones.
+        var rank = new int[cellX.Count];
+        var names = new string[1 + 2 * order.Length];
+        names[0] = name;
+        for (var r = 0; r < order.Length; r++)
         {
-            var minX = cells.Keys.Min(k => k.X);
-            var minZ = cells.Keys.Min(k => k.Z);
-            foreach (var ((x, z), (low, standing, parts)) in cells.OrderBy(c => Interleave(c.Key.X - minX, c.Key.Z - minZ)))
-                placed.Add((Run(low, $"{name}-ground-{x}-{z}"), Run(standing, $"{name}-{x}-{z}"), parts.ToArray()));
+            var c = (int)(order[r] & 0xFFFFF);
+            rank[c] = r;
+            names[1 + 2 * r] = $"{name}-ground-{cellX[c]}-{cellZ[c]}";
+            names[2 + 2 * r] = $"{name}-{cellX[c]}-{cellZ[c]}";
         }
+        // Each cell's standing shapes' boxes, in the order the shapes were described.
+        var parts = new (Vector3 Min, Vector3 Max)[cellX.Count][];
+        for (var c = 0; c < parts.Length; c++) parts[c] = new (Vector3, Vector3)[standingCount[c]];
+        var filled = new int[cellX.Count];
+        var groupOfPiece = new int[all.PieceCount];
+        for (var i = 0; i < groupOfPiece.Length; i++)
+        {
+            var c = cellOfPiece[i];
+            if (c < 0)
+            {
+                groupOfPiece[i] = 0;
+                continue;
+            }
+            groupOfPiece[i] = 1 + 2 * rank[c] + (standing[i] ? 1 : 0);
+            if (standing[i]) parts[c][filled[c]++] = (mins[i], maxs[i]);
+        }
+        var meshes = all.BuildGroups(groupOfPiece, names);
+        var runs = new List<Mesh>(meshes.Length);
+        foreach (var m in meshes)
+            if (m is not null) runs.Add(m);
+        var placed = new List<(Mesh?, Mesh?, (Vector3, Vector3)[])>(order.Length);
+        for (var r = 0; r < order.Length; r++)
+            placed.Add((meshes[1 + 2 * r], meshes[2 + 2 * r], parts[(int)(order[r] & 0xFFFFF)]));
         var whole = runs.Count == 0 ? null : Mesh.Merge(name + "-merged", runs);
-        return new Layer(whole, wideMesh, placed);
+        return new Layer(whole, meshes[0], placed);
     }
 
     /// <summary>The bits of x and z interleaved: cells near each other on the ground come near each other in the order.</summary>

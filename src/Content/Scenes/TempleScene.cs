@@ -102,7 +102,17 @@ public static class TempleScene
 
     private static CellGrid.Rect CellAround(Vector3 at) => (at.X - Cell / 2f, at.Z - Cell / 2f, at.X + Cell / 2f, at.Z + Cell / 2f);
 
-    public static readonly CellGrid Grid = new(Half, Cell, Rooms, [.. Pillars, AltarBlock, .. Braziers.Select(CellAround)]);
+    public static CellGrid Grid => Tables.Grid;
+
+    /// <summary>What stands in the floor: the columns, the altar, the braziers.</summary>
+    private static CellGrid.Rect[] Standers()
+    {
+        var all = new CellGrid.Rect[Pillars.Length + 1 + Braziers.Length];
+        Pillars.CopyTo(all, 0);
+        all[Pillars.Length] = AltarBlock;
+        for (var i = 0; i < Braziers.Length; i++) all[Pillars.Length + 1 + i] = CellAround(Braziers[i]);
+        return all;
+    }
 
     /// <summary>Whether the cell is a column's, the altar's or a brazier's, standing in the floor rather than part of a wall.</summary>
     private static bool Standing(Vector3 c) =>
@@ -148,11 +158,22 @@ public static class TempleScene
     /// The boss halls: the T-rex in the west hall and the great beetle in the east; they guard the fourth and the
     /// fifth stones (the sixth and seventh are the butterfly's and the cube's, in the second cave's arenas).
     /// </summary>
-    public static readonly DungeonKit.BossHall[] BossHalls =
-    [
-        new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 3, new Vector3(-36f, 0f, -4f), 90f),
-        new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 4, new Vector3(36f, 0f, -4f), 270f),
-    ];
+    public static DungeonKit.BossHall[] BossHalls => Tables.BossHalls;
+
+    /// <summary>
+    /// The temple's tables that reach into other kinds (its floor grid, its boss halls), made the first time
+    /// they are asked for, not whenever another scene reads one of the temple's colours.
+    /// </summary>
+    private static class Tables
+    {
+        public static readonly CellGrid Grid = new(Half, Cell, Rooms, Standers());
+
+        public static readonly DungeonKit.BossHall[] BossHalls =
+        [
+            new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 3, new Vector3(-36f, 0f, -4f), 90f),
+            new(Bosses.Beetle, BeetleRoomMark, BeetleGateMark, "BossRoomTempleBeetle", 4, new Vector3(36f, 0f, -4f), 270f),
+        ];
+    }
 
     public static void Build(World w)
     {

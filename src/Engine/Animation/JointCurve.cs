@@ -46,9 +46,9 @@ public sealed class JointCurve
     /// </summary>
     internal void SetEulerRotation(KeyInterpolation interpolation, (float Time, Vector3 Degrees)[] keys)
     {
-        var sorted = keys.OrderBy(static k => k.Time).ToArray();
-        _rotationTimes = sorted.Select(static k => k.Time).ToArray();
-        _eulerKeys = sorted.Select(static k => k.Degrees).ToArray();
+        var order = TimeOrder(keys.Length, i => keys[i].Time, out _rotationTimes);
+        _eulerKeys = new Vector3[keys.Length];
+        for (var i = 0; i < keys.Length; i++) _eulerKeys[i] = keys[order[i]].Degrees;
         _quaternionKeys = [];
         _rotationIsEuler = true;
         RotationInterpolation = interpolation;
@@ -57,9 +57,9 @@ public sealed class JointCurve
     /// <summary>Keys the turn as quaternions, blended along the shortest arc.</summary>
     internal void SetQuaternionRotation(KeyInterpolation interpolation, (float Time, Quaternion Rotation)[] keys)
     {
-        var sorted = keys.OrderBy(static k => k.Time).ToArray();
-        _rotationTimes = sorted.Select(static k => k.Time).ToArray();
-        _quaternionKeys = sorted.Select(static k => Quaternion.Normalize(k.Rotation)).ToArray();
+        var order = TimeOrder(keys.Length, i => keys[i].Time, out _rotationTimes);
+        _quaternionKeys = new Quaternion[keys.Length];
+        for (var i = 0; i < keys.Length; i++) _quaternionKeys[i] = Quaternion.Normalize(keys[order[i]].Rotation);
         _eulerKeys = [];
         _rotationIsEuler = false;
         RotationInterpolation = interpolation;
@@ -67,10 +67,34 @@ public sealed class JointCurve
 
     internal void SetPosition(KeyInterpolation interpolation, (float Time, Vector3 Position)[] keys)
     {
-        var sorted = keys.OrderBy(static k => k.Time).ToArray();
-        _positionTimes = sorted.Select(static k => k.Time).ToArray();
-        _positionKeys = sorted.Select(static k => k.Position).ToArray();
+        var order = TimeOrder(keys.Length, i => keys[i].Time, out _positionTimes);
+        _positionKeys = new Vector3[keys.Length];
+        for (var i = 0; i < keys.Length; i++) _positionKeys[i] = keys[order[i]].Position;
         PositionInterpolation = interpolation;
+    }
+
+    /// <summary>
+    /// The keys' order from the earliest time to the latest, keys at the same time in the order given, and
+    /// their times in that order. A plain insertion sort: a curve has a handful of keys, nearly always given
+    /// in order already.
+    /// </summary>
+    private static int[] TimeOrder(int count, Func<int, float> timeOf, out float[] times)
+    {
+        var order = new int[count];
+        times = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var t = timeOf(i);
+            var j = i;
+            for (; j > 0 && times[j - 1] > t; j--)
+            {
+                times[j] = times[j - 1];
+                order[j] = order[j - 1];
+            }
+            times[j] = t;
+            order[j] = i;
+        }
+        return order;
     }
 
     /// <summary>Local turn at <paramref name="time"/> seconds. Only meaningful when <see cref="HasRotation"/>.</summary>

@@ -77,6 +77,9 @@ public static class SoundSynth
 
     public static AudioClip Clip(string name, float[] samples) => new(name, samples);
 
+    /// <summary>A clip whose samples <paramref name="make"/> synthesises, on a worker during a scene's load (see <see cref="AudioClip"/>).</summary>
+    public static AudioClip Clip(string name, Func<float[]> make) => new(name, make);
+
     private static int SampleCount(float seconds) =>
         float.IsNaN(seconds) || seconds <= 0f ? 0 : (int)MathF.Round(seconds * AudioClip.SampleRate);
 

@@ -288,7 +288,8 @@ public sealed class World
         _componentsVersion++;
     }
 
-    private readonly record struct TypeFacts(int RunOrder, FrameSteps Steps);
+    // A class, not a struct: the table of them then runs on code the runtime ships precompiled.
+    private sealed record TypeFacts(int RunOrder, FrameSteps Steps);
 
     private static readonly Dictionary<Type, TypeFacts> Facts = new();
     private static readonly Lock FactsLock = new();
@@ -622,17 +623,22 @@ public sealed class World
         Time.ClearHitStop();
         Scenes.SetCurrent(name);
         Look = new SceneLook();
-        BeginBatch();
-        try
+        // The sounds its objects are given as they are made and started are made on workers meanwhile, all
+        // ready before the scene's first frame.
+        AudioClip.MakeDuringLoad(() =>
         {
-            build(this);
-        }
-        finally
-        {
-            EndBatch();
-        }
-        // Every object of the scene exists now: start them before anything draws the new scene.
-        RunStarts();
+            BeginBatch();
+            try
+            {
+                build(this);
+            }
+            finally
+            {
+                EndBatch();
+            }
+            // Every object of the scene exists now: start them before anything draws the new scene.
+            RunStarts();
+        });
     }
 
     private void ClearScene()

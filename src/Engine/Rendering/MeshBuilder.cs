@@ -8,13 +8,16 @@ namespace Ashvale.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _p = new();
-    private readonly List<Vector3> _n = new();
-    private readonly List<Color> _c = new();
+    // Corners, their normals and colours, three to a triangle, in arrays of the builder's own that grow by
+    // doubling (the game's own code, so a scene's first build runs it precompiled).
+    private Vector3[] _p = new Vector3[48];
+    private Vector3[] _n = new Vector3[48];
+    private Color[] _c = new Color[48];
+    private int _count;
     private readonly List<int> _pieces = new();
     private int _depth;
 
-    public int TriangleCount => _p.Count / 3;
+    public int TriangleCount => _count / 3;
 
     /// <summary>How many shapes were added (each box, cylinder, plane or appended mesh is one piece).</summary>
     public int PieceCount => _pieces.Count;
@@ -23,7 +26,7 @@ public sealed class MeshBuilder
     public (int FirstTriangle, int TriangleCount) Piece(int index)
     {
         var first = _pieces[index];
-        var end = index + 1 < _pieces.Count ? _pieces[index + 1] : _p.Count;
+        var end = index + 1 < _pieces.Count ? _pieces[index + 1] : _count;
         return (first / 3, (end - first) / 3);
     }
 
@@ -32,12 +35,13 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         if (count == 0) return (Vector3.Zero, Vector3.Zero);
-        var min = _p[first * 3];
+        var corners = _p.AsSpan(first * 3, count * 3);
+        var min = corners[0];
         var max = min;
-        for (var i = first * 3; i < (first + count) * 3; i++)
+        foreach (var p in corners)
         {
-            min = Vector3.Min(min, _p[i]);
-            max = Vector3.Max(max, _p[i]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
         return (min, max);
     }
@@ -47,18 +51,27 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         into.Open();
-        for (var i = first * 3; i < (first + count) * 3; i++)
-        {
-            into._p.Add(_p[i]);
-            into._n.Add(_n[i]);
-            into._c.Add(_c[i]);
-        }
+        into.Reserve(count * 3);
+        _p.AsSpan(first * 3, count * 3).CopyTo(into._p.AsSpan(into._count));
+        _n.AsSpan(first * 3, count * 3).CopyTo(into._n.AsSpan(into._count));
+        _c.AsSpan(first * 3, count * 3).CopyTo(into._c.AsSpan(into._count));
+        into._count += count * 3;
         into.Close();
     }
 
     private void Open()
     {
-        if (_depth++ == 0) _pieces.Add(_p.Count);
+        if (_depth++ == 0) _pieces.Add(_count);
+    }
+
+    /// <summary>Room for <paramref name="corners"/> more corners.</summary>
+    private void Reserve(int corners)
+    {
+        if (_count + corners <= _p.Length) return;
+        var size = Math.Max(_p.Length * 2, _count + corners);
+        Array.Resize(ref _p, size);
+        Array.Resize(ref _n, size);
+        Array.Resize(ref _c, size);
     }
 
     private MeshBuilder Close()
@@ -67,7 +80,44 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public Mesh Build(string name) => new(name, _p.ToArray(), _n.ToArray(), _c.ToArray());
+    /// <summary>
+    /// Builds one mesh per group from the pieces, each piece going whole to the group <paramref name="groupOfPiece"/>
+    /// gives it (a negative group drops it), in piece order within a group: the corners are copied once,
+    /// straight into arrays of the groups' own sizes. A group no piece goes to gives null.
+    /// </summary>
+    public Mesh?[] BuildGroups(ReadOnlySpan<int> groupOfPiece, IReadOnlyList<string> names)
+    {
+        if (groupOfPiece.Length != _pieces.Count) throw new ArgumentException($"{groupOfPiece.Length} groups for {_pieces.Count} pieces", nameof(groupOfPiece));
+        var sizes = new int[names.Count];
+        for (var i = 0; i < groupOfPiece.Length; i++)
+            if (groupOfPiece[i] >= 0) sizes[groupOfPiece[i]] += Piece(i).TriangleCount * 3;
+        var p = new Vector3[names.Count][];
+        var n = new Vector3[names.Count][];
+        var c = new Color[names.Count][];
+        for (var g = 0; g < sizes.Length; g++)
+        {
+            p[g] = new Vector3[sizes[g]];
+            n[g] = new Vector3[sizes[g]];
+            c[g] = new Color[sizes[g]];
+        }
+        var at = new int[names.Count];
+        for (var i = 0; i < groupOfPiece.Length; i++)
+        {
+            var g = groupOfPiece[i];
+            if (g < 0) continue;
+            var (first, count) = Piece(i);
+            _p.AsSpan(first * 3, count * 3).CopyTo(p[g].AsSpan(at[g]));
+            _n.AsSpan(first * 3, count * 3).CopyTo(n[g].AsSpan(at[g]));
+            _c.AsSpan(first * 3, count * 3).CopyTo(c[g].AsSpan(at[g]));
+            at[g] += count * 3;
+        }
+        var meshes = new Mesh?[names.Count];
+        for (var g = 0; g < meshes.Length; g++)
+            if (sizes[g] > 0) meshes[g] = new Mesh(names[g], p[g], n[g], c[g]);
+        return meshes;
+    }
+
+    public Mesh Build(string name) => new(name, _p.AsSpan(0, _count).ToArray(), _n.AsSpan(0, _count).ToArray(), _c.AsSpan(0, _count).ToArray());
 
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
@@ -75,9 +125,12 @@ public sealed class MeshBuilder
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-14f) return Close();
         n = Vector3.Normalize(n);
-        _p.Add(a); _p.Add(b); _p.Add(c);
-        _n.Add(n); _n.Add(n); _n.Add(n);
-        _c.Add(color); _c.Add(color); _c.Add(color);
+        Reserve(3);
+        var i = _count;
+        _p[i] = a; _p[i + 1] = b; _p[i + 2] = c;
+        _n[i] = n; _n[i + 1] = n; _n[i + 2] = n;
+        _c[i] = color; _c[i + 1] = color; _c[i + 2] = color;
+        _count = i + 3;
         return Close();
     }
 

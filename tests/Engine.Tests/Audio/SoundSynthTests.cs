@@ -1,4 +1,5 @@
 using Ashvale.Engine.Audio;
+using Ashvale.Engine.Core;
 
 namespace Ashvale.Engine.Tests.Audio;
 
@@ -79,5 +80,64 @@ public class SoundSynthTests
     {
         Assert.Empty(SoundSynth.Tone(seconds, 440f, 440f));
         Assert.Empty(SoundSynth.Noise(seconds));
+    }
+    [Fact]
+    public void A_clip_made_during_a_load_plays_its_own_samples_and_a_fault_in_making_it_shows_where_it_is_used()
+    {
+        AudioClip? clip = null, broken = null;
+        AudioClip.MakeDuringLoad(() =>
+        {
+            clip = SoundSynth.Clip("tone", () => SoundSynth.Tone(0.5f, 300f, 300f));
+            broken = SoundSynth.Clip("broken", () => throw new InvalidOperationException("no such wave"));
+        });
+        Assert.Equal(SoundSynth.Tone(0.5f, 300f, 300f), clip!.Samples);
+        var silent = new SilentAudioBackend();
+        var voice = silent.Play(clip, 1f, 1f, loop: false);
+        silent.Tick(0.45f);
+        Assert.True(silent.IsPlaying(voice));
+        silent.Tick(0.1f);
+        Assert.False(silent.IsPlaying(voice));
+        // The load went through; the broken sound says what went wrong where it is used.
+        Assert.Equal("no such wave", Assert.Throws<InvalidOperationException>(() => broken!.Samples).Message);
+
+        // Outside a load (a sound first asked for in the middle of play) it is made at once, on the spot.
+        var made = false;
+        _ = SoundSynth.Clip("now", () => { made = true; return new float[10]; });
+        Assert.True(made);
+    }
+
+    /// <summary>Plays its clip in the scene's first frame, noting whether the clip's samples were made by then.</summary>
+    private sealed class PlaysAtStart : Component
+    {
+        public AudioClip? Clip;
+        public bool? ReadyAtFirstFrame;
+        public Func<bool> Made = () => false;
+
+        protected internal override void Update() => ReadyAtFirstFrame ??= Made();
+    }
+
+    [Fact]
+    public void A_scene_is_loaded_only_once_the_sounds_its_build_gave_out_are_made()
+    {
+        // A slow clip, as on a busy machine: made on a worker while the scene builds, it must not be left to
+        // be made at its first play (in the middle of a fight, on the game's own thread).
+        var made = 0;
+        var clip = default(AudioClip);
+        var world = new World(new WorldOptions { Log = new Log { WriteToConsole = false } });
+        world.Scenes.Registry.Register("Hall", w =>
+        {
+            clip = SoundSynth.Clip("slow", () =>
+            {
+                Thread.Sleep(300);
+                Volatile.Write(ref made, 1);
+                return SoundSynth.Tone(0.2f, 300f, 300f);
+            });
+            w.CreateObject("Drum").AddComponent<PlaysAtStart>(p => { p.Clip = clip; p.Made = () => Volatile.Read(ref made) == 1; });
+        });
+        world.Scenes.LoadNow("Hall");
+        world.Step(1f / 60f);
+        var drum = world.FindComponent<PlaysAtStart>();
+        Assert.NotNull(drum);
+        Assert.True(drum!.ReadyAtFirstFrame, "the scene's first frame came before its sound was made");
     }
 }
