@@ -186,9 +186,15 @@ public sealed class DrawList
             Frustum.WorldBox(group.BoxMin - grow, group.BoxMax + grow, toWorld, out var near, out var far);
             if (!view.Intersects(near, far))
             {
-                Culled += parts.Count;
+                OutOfView(group);
                 return;
             }
+        }
+        // A pose left waiting while out of view is made before the parts are read.
+        if (group.Poser is { } poser)
+        {
+            poser.CatchUpPose();
+            toWorld = group.Transform.LocalToWorld;
         }
         var first = _matrixCount;
         if (_matrices.Length < first + parts.Count) Array.Resize(ref _matrices, Math.Max(_matrices.Length * 2, first + parts.Count));
@@ -227,7 +233,7 @@ public sealed class DrawList
         else group.BoxList = null;
         if (!view.Intersects(min, max))
         {
-            Culled += parts.Count;
+            OutOfView(group);
             return;
         }
         _matrixCount = first + parts.Count;
@@ -240,6 +246,12 @@ public sealed class DrawList
             Group = group,
             FirstMatrix = first,
         });
+    }
+
+    private void OutOfView(MeshGroup group)
+    {
+        Culled += group.Parts.Count;
+        group.OutOfViewFrame = group.IsDestroyed ? -1 : group.Time.FrameCount;
     }
 
     // Sorting with a comparer makes a new delegate of it on every sort: the comparisons are made once.

@@ -33,6 +33,12 @@ public sealed class MeshGroup : Component
     // every part found it, and that list's frame then: for a group well out of view the next frame or two
     // need not go through its parts again.
     internal DrawList? BoxList;
+
+    /// <summary>The world's frame in which a draw list last found it out of view (−1: never).</summary>
+    internal long OutOfViewFrame = -1;
+
+    /// <summary>The animator whose pose may wait while it is out of view (<see cref="Animator.PosesOnlyInView"/>).</summary>
+    internal Animation.Animator? Poser;
     internal int BoxFrame;
     internal System.Numerics.Vector3 BoxMin, BoxMax;
 
