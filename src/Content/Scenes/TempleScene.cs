@@ -221,9 +221,9 @@ public static class TempleScene
         new("Web1", TrapKind.Web, 33f, 12f),
     ];
 
-    private static Dictionary<string, Zone> BuildMarks()
+    private static ZoneMarks BuildMarks()
     {
-        var marks = new Dictionary<string, Zone>
+        var marks = new ZoneMarks
         {
             [WhiteFlameMark] = DungeonKit.Spot(FlamePos.X, FlamePos.Z, 1.6f),
             [TrexRoomMark] = DungeonKit.Area((-36, -14, -16, 6)),

@@ -35,13 +35,12 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         if (count == 0) return (Vector3.Zero, Vector3.Zero);
-        var corners = _p.AsSpan(first * 3, count * 3);
-        var min = corners[0];
+        var min = _p[first * 3];
         var max = min;
-        foreach (var p in corners)
+        for (int i = first * 3, end = (first + count) * 3; i < end; i++)
         {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
+            min = Vector3.Min(min, _p[i]);
+            max = Vector3.Max(max, _p[i]);
         }
         return (min, max);
     }
@@ -52,9 +51,7 @@ public sealed class MeshBuilder
         var (first, count) = Piece(index);
         into.Open();
         into.Reserve(count * 3);
-        _p.AsSpan(first * 3, count * 3).CopyTo(into._p.AsSpan(into._count));
-        _n.AsSpan(first * 3, count * 3).CopyTo(into._n.AsSpan(into._count));
-        _c.AsSpan(first * 3, count * 3).CopyTo(into._c.AsSpan(into._count));
+        CopyCorners(first * 3, into._p, into._n, into._c, into._count, count * 3);
         into._count += count * 3;
         into.Close();
     }
@@ -69,9 +66,20 @@ public sealed class MeshBuilder
     {
         if (_count + corners <= _p.Length) return;
         var size = Math.Max(_p.Length * 2, _count + corners);
-        Array.Resize(ref _p, size);
-        Array.Resize(ref _n, size);
-        Array.Resize(ref _c, size);
+        var p = new Vector3[size];
+        var n = new Vector3[size];
+        var c = new Color[size];
+        CopyCorners(0, p, n, c, 0, _count);
+        (_p, _n, _c) = (p, n, c);
+    }
+
+    // The copies go through the untyped Array.Copy, which the framework ships compiled: the typed span and
+    // resize helpers over our vectors and colours would each be compiled on a fresh process's first load.
+    private void CopyCorners(int from, Vector3[] p, Vector3[] n, Color[] c, int to, int length)
+    {
+        Array.Copy(_p, from, p, to, length);
+        Array.Copy(_n, from, n, to, length);
+        Array.Copy(_c, from, c, to, length);
     }
 
     private MeshBuilder Close()
@@ -106,9 +114,7 @@ public sealed class MeshBuilder
             var g = groupOfPiece[i];
             if (g < 0) continue;
             var (first, count) = Piece(i);
-            _p.AsSpan(first * 3, count * 3).CopyTo(p[g].AsSpan(at[g]));
-            _n.AsSpan(first * 3, count * 3).CopyTo(n[g].AsSpan(at[g]));
-            _c.AsSpan(first * 3, count * 3).CopyTo(c[g].AsSpan(at[g]));
+            CopyCorners(first * 3, p[g], n[g], c[g], at[g], count * 3);
             at[g] += count * 3;
         }
         var meshes = new Mesh?[names.Count];
@@ -117,7 +123,14 @@ public sealed class MeshBuilder
         return meshes;
     }
 
-    public Mesh Build(string name) => new(name, _p.AsSpan(0, _count).ToArray(), _n.AsSpan(0, _count).ToArray(), _c.AsSpan(0, _count).ToArray());
+    public Mesh Build(string name)
+    {
+        var p = new Vector3[_count];
+        var n = new Vector3[_count];
+        var c = new Color[_count];
+        CopyCorners(0, p, n, c, 0, _count);
+        return new Mesh(name, p, n, c);
+    }
 
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
