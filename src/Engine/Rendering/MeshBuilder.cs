@@ -8,11 +8,15 @@ namespace Ashvale.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    // Corners, their normals and colours, three to a triangle, in arrays of the builder's own that grow by
-    // doubling (the game's own code, so a scene's first build runs it precompiled).
-    private Vector3[] _p = new Vector3[48];
-    private Vector3[] _n = new Vector3[48];
-    private Color[] _c = new Color[48];
+    // Corners, their normals and colours, three to a triangle, in blocks of the builder's own: the first block
+    // grows by doubling up to a whole block, then whole blocks are added and nothing is copied again. A large
+    // scenery's corners so go once into memory of small blocks rather than being copied from array to ever
+    // larger array, and the game's own code does it, so a scene's first build runs precompiled.
+    private const int Block = 3 * 2048;
+    private Vector3[][] _p = [new Vector3[48]];
+    private Vector3[][] _n = [new Vector3[48]];
+    private Color[][] _c = [new Color[48]];
+    private int _blocks = 1;
     private int _count;
     private readonly List<int> _pieces = new();
     private int _depth;
@@ -35,12 +39,13 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         if (count == 0) return (Vector3.Zero, Vector3.Zero);
-        var min = _p[first * 3];
+        var min = Corner(first * 3);
         var max = min;
         for (int i = first * 3, end = (first + count) * 3; i < end; i++)
         {
-            min = Vector3.Min(min, _p[i]);
-            max = Vector3.Max(max, _p[i]);
+            var p = Corner(i);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
         return (min, max);
     }
@@ -50,9 +55,9 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         into.Open();
-        into.Reserve(count * 3);
-        CopyCorners(first * 3, into._p, into._n, into._c, into._count, count * 3);
-        into._count += count * 3;
+        // Every corner of a triangle has the triangle's normal and colour.
+        for (int i = first * 3, end = (first + count) * 3; i < end; i += 3)
+            into.Put(Corner(i), Corner(i + 1), Corner(i + 2), _n[i / Block][i % Block], _c[i / Block][i % Block]);
         into.Close();
     }
 
@@ -61,25 +66,70 @@ public sealed class MeshBuilder
         if (_depth++ == 0) _pieces.Add(_count);
     }
 
-    /// <summary>Room for <paramref name="corners"/> more corners.</summary>
-    private void Reserve(int corners)
+    private Vector3 Corner(int i) => _p[i / Block][i % Block];
+
+    /// <summary>Writes one triangle's corners after the last (a block holds whole triangles).</summary>
+    private void Put(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
     {
-        if (_count + corners <= _p.Length) return;
-        var size = Math.Max(_p.Length * 2, _count + corners);
+        var block = _count / Block;
+        var i = _count - block * Block;
+        if (block == _blocks) AddBlock();
+        else if (i + 3 > _p[block].Length) GrowFirstBlock();
+        var p = _p[block];
+        var n = _n[block];
+        var k = _c[block];
+        p[i] = a; p[i + 1] = b; p[i + 2] = c;
+        n[i] = normal; n[i + 1] = normal; n[i + 2] = normal;
+        k[i] = color; k[i + 1] = color; k[i + 2] = color;
+        _count += 3;
+    }
+
+    private void GrowFirstBlock()
+    {
+        var size = Math.Min(Block, 2 * _p[0].Length);
         var p = new Vector3[size];
         var n = new Vector3[size];
         var c = new Color[size];
-        CopyCorners(0, p, n, c, 0, _count);
-        (_p, _n, _c) = (p, n, c);
+        Array.Copy(_p[0], p, _count);
+        Array.Copy(_n[0], n, _count);
+        Array.Copy(_c[0], c, _count);
+        (_p[0], _n[0], _c[0]) = (p, n, c);
     }
 
-    // The copies go through the untyped Array.Copy, which the framework ships compiled: the typed span and
-    // resize helpers over our vectors and colours would each be compiled on a fresh process's first load.
+    private void AddBlock()
+    {
+        if (_blocks == _p.Length)
+        {
+            var p = new Vector3[2 * _blocks][];
+            var n = new Vector3[2 * _blocks][];
+            var c = new Color[2 * _blocks][];
+            Array.Copy(_p, p, _blocks);
+            Array.Copy(_n, n, _blocks);
+            Array.Copy(_c, c, _blocks);
+            (_p, _n, _c) = (p, n, c);
+        }
+        _p[_blocks] = new Vector3[Block];
+        _n[_blocks] = new Vector3[Block];
+        _c[_blocks] = new Color[Block];
+        _blocks++;
+    }
+
+    // The copies go block by block through the untyped Array.Copy, which the framework ships compiled: the typed
+    // span helpers over our vectors and colours would each be compiled on a fresh process's first load.
     private void CopyCorners(int from, Vector3[] p, Vector3[] n, Color[] c, int to, int length)
     {
-        Array.Copy(_p, from, p, to, length);
-        Array.Copy(_n, from, n, to, length);
-        Array.Copy(_c, from, c, to, length);
+        while (length > 0)
+        {
+            var block = from / Block;
+            var at = from - block * Block;
+            var run = Math.Min(length, Block - at);
+            Array.Copy(_p[block], at, p, to, run);
+            Array.Copy(_n[block], at, n, to, run);
+            Array.Copy(_c[block], at, c, to, run);
+            from += run;
+            to += run;
+            length -= run;
+        }
     }
 
     private MeshBuilder Close()
@@ -138,12 +188,7 @@ public sealed class MeshBuilder
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-14f) return Close();
         n = Vector3.Normalize(n);
-        Reserve(3);
-        var i = _count;
-        _p[i] = a; _p[i + 1] = b; _p[i + 2] = c;
-        _n[i] = n; _n[i + 1] = n; _n[i + 2] = n;
-        _c[i] = color; _c[i + 1] = color; _c[i + 2] = color;
-        _count = i + 3;
+        Put(a, b, c, n, color);
         return Close();
     }
 
