@@ -10,9 +10,10 @@ public sealed class MeshBuilder
 {
     // Corners, their normals and colours, three to a triangle, in blocks of the builder's own: the first block
     // grows by doubling up to a whole block, then whole blocks are added and nothing is copied again. A large
-    // scenery's corners so go once into memory of small blocks rather than being copied from array to ever
-    // larger array, and the game's own code does it, so a scene's first build runs precompiled.
-    private const int Block = 3 * 2048;
+    // scenery's corners so go once into blocks rather than being copied from array to ever larger array, and the
+    // game's own code does it, so a scene's first build runs precompiled. A whole block's arrays (colours too) are
+    // large enough to be kept where the collector does not copy them about.
+    private const int Block = 3 * 8192;
     private Vector3[][] _p = [new Vector3[48]];
     private Vector3[][] _n = [new Vector3[48]];
     private Color[][] _c = [new Color[48]];

@@ -43,10 +43,10 @@ public class MeshBuilderTests
     [Theory]
     [InlineData(1, 1)]
     [InlineData(15, 4)]          // inside the first, growing block
-    [InlineData(2047, 100)]      // one short of a whole block
-    [InlineData(2048, 2048)]     // exactly one block
-    [InlineData(2049, 700)]      // a piece across the first block's end
-    [InlineData(9000, 1333)]     // several blocks, pieces across each edge
+    [InlineData(8191, 700)]      // one short of a whole block
+    [InlineData(8192, 8192)]     // exactly one block
+    [InlineData(8193, 2900)]     // a piece across the first block's end
+    [InlineData(30000, 1333)]    // several blocks, pieces across each edge
     public void Every_corner_comes_back_where_it_went_in(int triangles, int perPiece)
     {
         var b = Numbered(triangles, perPiece);
