@@ -299,32 +299,18 @@ public sealed class World
     {
         lock (FactsLock)
         {
-            if (Facts.TryGetValue(type, out var known)) return known;
-        }
-        // Looked up outside the lock, so a kind learnt ahead on a worker does not hold up one the loading thread needs.
-        var order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
-        var steps = FrameSteps.None;
-        if (Overrides(type, nameof(Component.Update))) steps |= FrameSteps.Update;
-        if (Overrides(type, nameof(Component.FixedUpdate))) steps |= FrameSteps.Fixed;
-        if (Overrides(type, nameof(Component.LateUpdate))) steps |= FrameSteps.Late;
-        var facts = new TypeFacts(order, steps);
-        lock (FactsLock)
-        {
-            if (Facts.TryGetValue(type, out var raced)) return raced;
-            Facts[type] = facts;
+            if (!Facts.TryGetValue(type, out var facts))
+            {
+                var order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
+                var steps = FrameSteps.None;
+                if (Overrides(type, nameof(Component.Update))) steps |= FrameSteps.Update;
+                if (Overrides(type, nameof(Component.FixedUpdate))) steps |= FrameSteps.Fixed;
+                if (Overrides(type, nameof(Component.LateUpdate))) steps |= FrameSteps.Late;
+                facts = new TypeFacts(order, steps);
+                Facts[type] = facts;
+            }
             return facts;
         }
-    }
-
-    /// <summary>
-    /// Learns ahead, on the calling thread, what the world needs to know of every kind of component in
-    /// <paramref name="assembly"/> (its run order and which per-frame steps it has), so the first scene that
-    /// adds them does not look each up as it comes. Touches no world.
-    /// </summary>
-    public static void LearnComponentKinds(Assembly assembly)
-    {
-        foreach (var type in assembly.GetTypes())
-            if (!type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(Component))) FactsOf(type);
     }
 
     /// <summary>Whether a kind of component has its own version of one of the base class's per-frame steps.</summary>
