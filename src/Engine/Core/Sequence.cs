@@ -130,6 +130,7 @@ internal sealed class Sequence
         Run++;
         Owner = owner;
         IsDone = false;
+        (routine as Routine)?.Take();
         _routine = routine;
         _nested?.Clear();
         _kind = WaitKind.Frame;
@@ -149,9 +150,15 @@ internal sealed class Sequence
     public void Stop()
     {
         IsDone = true;
+        Release(_routine);
         _routine = null;
-        _nested?.Clear();
+        if (_nested is null) return;
+        foreach (var nested in _nested) Release(nested);
+        _nested.Clear();
     }
+
+    // A routine written as a class is free for its next start once its sequence is done with it.
+    private static void Release(IEnumerator? routine) => (routine as Routine)?.Release();
 
     /// <summary>Runs the routine up to its next wait. Returns false once it has ended.</summary>
     internal bool Step(GameTime time, bool firstRun)
@@ -165,8 +172,12 @@ internal sealed class Sequence
             {
                 // Its last step may have stopped it (hid its own object): nothing is left to run then.
                 if (IsDone) return false;
-                if (_nested is { Count: > 0 }) _nested.Pop();
-                else _routine = null;
+                if (_nested is { Count: > 0 }) Release(_nested.Pop());
+                else
+                {
+                    Release(_routine);
+                    _routine = null;
+                }
                 continue;
             }
             if (IsDone) return false;
@@ -194,6 +205,7 @@ internal sealed class Sequence
                     SetWait(WaitKind.Other, 0, time);
                     return true;
                 case IEnumerator nested:
+                    (nested as Routine)?.Take();
                     (_nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 default:

@@ -92,10 +92,18 @@ public sealed class BossDarkGhost : Component, IRoomBoss
         dtt += dt;
     }
 
-    public IEnumerator ContinueAct()
+    public IEnumerator ContinueAct() => _cooling.Idle().For(this);
+
+    private readonly Routines<Cooling> _cooling = new();
+
+    private sealed class Cooling : Routine<BossDarkGhost>
     {
-        yield return Wait.Seconds(cdt);
-        isAtking = false;
+        protected override bool Next(int step)
+        {
+            if (step == 0) return WaitSeconds(Owner.cdt);
+            Owner.isAtking = false;
+            return false;
+        }
     }
 
     /// <summary>Gone in a puff, and there again at another of its spots, at the same height.</summary>
@@ -112,17 +120,32 @@ public sealed class BossDarkGhost : Component, IRoomBoss
     public void Attack()
     {
         if (arrow.Length == 0) return;
-        StartSequence(Volley(Math.Min(_kind, arrow.Length - 1)));
+        StartSequence(_volley.Idle().Of(this, Math.Min(_kind, arrow.Length - 1)));
     }
 
-    private IEnumerator Volley(int kind)
+    private readonly Routines<Volley> _volley = new();
+
+    /// <summary>Four shots of one kind, 0.3 s apart.</summary>
+    private sealed class Volley : Routine<BossDarkGhost>
     {
-        for (var i = 0; i < 4; i++)
+        private int _kind;
+        private int _shot;
+
+        public Routine Of(BossDarkGhost ghost, int kind)
         {
-            if (i > 0) yield return Wait.Seconds(0.3f);
-            atkSound?.Play();
-            if (atkPoint is null) continue;
-            World.Pools.Take(arrow[kind], atkPoint.Position, atkPoint.Rotation, ShotLife);
+            _kind = kind;
+            return For(ghost);
+        }
+
+        protected override bool Next(int step)
+        {
+            if (step == 0) _shot = 0;
+            var g = Owner;
+            g.atkSound?.Play();
+            if (g.atkPoint is not null) g.World.Pools.Take(g.arrow[_kind], g.atkPoint.Position, g.atkPoint.Rotation, ShotLife);
+            if (++_shot >= 4) return false;
+            GoTo(1);
+            return WaitSeconds(0.3f);
         }
     }
 }

@@ -116,35 +116,47 @@ public sealed class ButterflyBoss : Component, IRoomBoss
     }
 
     /// <summary>One volley from a stop: a wind-up a player can read, then the burst or the fan.</summary>
-    public IEnumerator ContinousAtk()
+    public IEnumerator ContinousAtk() => _volley.Idle().For(this);
+
+    private readonly Routines<Volley> _volley = new();
+
+    private sealed class Volley : Routine<ButterflyBoss>
     {
-        var k = World.Device.RandomRange(0, arrowkind.Length);
-        ani?.SetFloat(BossAnimationNames.Blend, k == FanKind ? 1f : k == 0 ? 0f : 0.5f);
-        ani?.SetTrigger(BossAnimationNames.Atk);
-        if (k == FanKind)
+        private int _kind;
+        private int _shot;
+
+        protected override bool Next(int step)
         {
-            yield return Wait.Seconds(1.5f);
-            atkSound?.Play();
-            if (atkPoint is not null)
+            var b = Owner;
+            switch (step)
             {
-                Shot(k, atkPoint1 ?? atkPoint);
-                Shot(k, atkPoint);
-                Shot(k, atkPoint2 ?? atkPoint);
+                case 0:
+                    _kind = b.World.Device.RandomRange(0, b.arrowkind.Length);
+                    b.ani?.SetFloat(BossAnimationNames.Blend, _kind == FanKind ? 1f : _kind == 0 ? 0f : 0.5f);
+                    b.ani?.SetTrigger(BossAnimationNames.Atk);
+                    _shot = 0;
+                    return WaitSeconds(_kind == FanKind ? 1.5f : 1f);
+                case 1:
+                    b.atkSound?.Play();
+                    if (_kind == FanKind)
+                    {
+                        if (b.atkPoint is not null)
+                        {
+                            b.Shot(_kind, b.atkPoint1 ?? b.atkPoint);
+                            b.Shot(_kind, b.atkPoint);
+                            b.Shot(_kind, b.atkPoint2 ?? b.atkPoint);
+                        }
+                        return WaitSeconds(1.5f);
+                    }
+                    if (b.atkPoint is not null) b.Shot(_kind, b.atkPoint);
+                    if (++_shot >= 3) return WaitSeconds(1.5f);
+                    GoTo(1);
+                    return WaitSeconds(0.3f);
+                default:
+                    b.isAtking = false;
+                    return false;
             }
-            yield return Wait.Seconds(1.5f);
         }
-        else
-        {
-            yield return Wait.Seconds(1f);
-            for (var i = 0; i < 3; i++)
-            {
-                if (i > 0) yield return Wait.Seconds(0.3f);
-                atkSound?.Play();
-                if (atkPoint is not null) Shot(k, atkPoint);
-            }
-            yield return Wait.Seconds(1.5f);
-        }
-        isAtking = false;
     }
 
     private void Shot(int kind, Transform direction)
@@ -154,26 +166,43 @@ public sealed class ButterflyBoss : Component, IRoomBoss
     }
 
     /// <summary>After an attack stop: off again toward the next stop, or toward a resting point after the fourth.</summary>
-    public IEnumerator ContinueAct()
-    {
-        yield return Wait.Seconds(cdt);
-        status = Flying;
-        target = player;
-        var next = timeCount == 4 ? Pick(transformsEnd, 0) : Pick(transforms, 1);
-        isAtking = false;
-        player = next ?? player;
-        ani?.SetBool(BossAnimationNames.IsMove, true);
-    }
+    public IEnumerator ContinueAct() => _onward.Idle().For(this);
 
     /// <summary>After a rest: back onto the circuit and a new count of stops.</summary>
-    public IEnumerator ContinueAct2()
+    public IEnumerator ContinueAct2() => _backOnCircuit.Idle().For(this);
+
+    private readonly Routines<Onward> _onward = new();
+    private readonly Routines<BackOnCircuit> _backOnCircuit = new();
+
+    private sealed class Onward : Routine<ButterflyBoss>
     {
-        yield return Wait.Seconds(2f * cdt);
-        status = Flying;
-        target = player;
-        timeCount = 0;
-        player = Pick(transforms, 1) ?? player;
-        ani?.SetBool(BossAnimationNames.IsMove, true);
+        protected override bool Next(int step)
+        {
+            var b = Owner;
+            if (step == 0) return WaitSeconds(b.cdt);
+            b.status = Flying;
+            b.target = b.player;
+            var next = b.timeCount == 4 ? b.Pick(b.transformsEnd, 0) : b.Pick(b.transforms, 1);
+            b.isAtking = false;
+            b.player = next ?? b.player;
+            b.ani?.SetBool(BossAnimationNames.IsMove, true);
+            return false;
+        }
+    }
+
+    private sealed class BackOnCircuit : Routine<ButterflyBoss>
+    {
+        protected override bool Next(int step)
+        {
+            var b = Owner;
+            if (step == 0) return WaitSeconds(2f * b.cdt);
+            b.status = Flying;
+            b.target = b.player;
+            b.timeCount = 0;
+            b.player = b.Pick(b.transforms, 1) ?? b.player;
+            b.ani?.SetBool(BossAnimationNames.IsMove, true);
+            return false;
+        }
     }
 
     private Transform? Pick(Transform[] points, int from) =>

@@ -98,31 +98,45 @@ public sealed class CubeBoss : Component, IRoomBoss
     }
 
     /// <summary>At a stop: the attack of that height, the wait, and off to a stop of the other height.</summary>
-    public IEnumerator ContinueAct()
+    public IEnumerator ContinueAct() => _atStop.Idle().For(this);
+
+    private readonly Routines<AtStopRound> _atStop = new();
+
+    private sealed class AtStopRound : Routine<CubeBoss>
     {
-        var high = timeCount == 1;
-        if (high)
+        private bool _high;
+
+        protected override bool Next(int step)
         {
-            if (World.Device.RandomRange(0, 5) >= 1) Begin(SpikeOn(), 1f);
-            else Begin(ContinousAtk(), 0.5f);
-        }
-        else
-        {
-            if (World.Device.RandomRange(0, 2) == 1) Begin(FlameOn(), 0f);
-            else Begin(ContinousAtk(), 0.5f);
-        }
-        yield return Wait.Seconds(cdt);
-        status = Moving;
-        ani?.SetBool(BossAnimationNames.IsMove, true);
-        if (high)
-        {
-            player = Pick(transforms, 1) ?? player;
-            timeCount = 0;
-        }
-        else
-        {
-            player = Pick(transformsUp, 0) ?? player;
-            timeCount = 1;
+            var c = Owner;
+            if (step == 0)
+            {
+                _high = c.timeCount == 1;
+                if (_high)
+                {
+                    if (c.World.Device.RandomRange(0, 5) >= 1) c.Begin(c.SpikeOn(), 1f);
+                    else c.Begin(c.ContinousAtk(), 0.5f);
+                }
+                else
+                {
+                    if (c.World.Device.RandomRange(0, 2) == 1) c.Begin(c.FlameOn(), 0f);
+                    else c.Begin(c.ContinousAtk(), 0.5f);
+                }
+                return WaitSeconds(c.cdt);
+            }
+            c.status = Moving;
+            c.ani?.SetBool(BossAnimationNames.IsMove, true);
+            if (_high)
+            {
+                c.player = c.Pick(c.transforms, 1) ?? c.player;
+                c.timeCount = 0;
+            }
+            else
+            {
+                c.player = c.Pick(c.transformsUp, 0) ?? c.player;
+                c.timeCount = 1;
+            }
+            return false;
         }
     }
 
@@ -137,36 +151,71 @@ public sealed class CubeBoss : Component, IRoomBoss
         points.Length > from ? points[World.Device.RandomRange(from, points.Length)] : null;
 
     /// <summary>The fire breath: a roar, a second to step aside, then three seconds of flame.</summary>
-    public IEnumerator FlameOn()
-    {
-        flameStartSound?.Play();
-        yield return Wait.Seconds(1f);
-        flameEffect?.SetActive(true);
-        flameSound?.Play();
-        yield return Wait.Seconds(3f);
-        flameEffect?.SetActive(false);
-    }
+    public IEnumerator FlameOn() => _flame.Idle().For(this);
 
     /// <summary>The three spiked spheres, one after another, 1.5 s apart.</summary>
-    public IEnumerator SpikeOn()
+    public IEnumerator SpikeOn() => _spikes.Idle().For(this);
+
+    /// <summary>The barrage: after a second, four shots falling from above wherever the hero stands, 0.3 s apart.</summary>
+    public IEnumerator ContinousAtk() => _barrage.Idle().For(this);
+
+    private readonly Routines<Flame> _flame = new();
+    private readonly Routines<Spikes> _spikes = new();
+    private readonly Routines<Barrage> _barrage = new();
+
+    private sealed class Flame : Routine<CubeBoss>
     {
-        for (var i = 0; i < 3; i++)
+        protected override bool Next(int step)
         {
-            if (i > 0) yield return Wait.Seconds(1.5f);
-            atkSound?.Play();
-            if (i < spikeSphere.Length) spikeSphere[i].Attack();
+            var c = Owner;
+            switch (step)
+            {
+                case 0:
+                    c.flameStartSound?.Play();
+                    return WaitSeconds(1f);
+                case 1:
+                    c.flameEffect?.SetActive(true);
+                    c.flameSound?.Play();
+                    return WaitSeconds(3f);
+                default:
+                    c.flameEffect?.SetActive(false);
+                    return false;
+            }
         }
     }
 
-    /// <summary>The barrage: after a second, four shots falling from above wherever the hero stands, 0.3 s apart.</summary>
-    public IEnumerator ContinousAtk()
+    private sealed class Spikes : Routine<CubeBoss>
     {
-        yield return Wait.Seconds(1f);
-        for (var i = 0; i < 4; i++)
+        private int _sphere;
+
+        protected override bool Next(int step)
         {
-            if (i > 0) yield return Wait.Seconds(0.3f);
-            if (arrowkind is null || playertransform is null) continue;
-            World.Pools.Take(arrowkind, playertransform.Position + new Vector3(0f, BarrageHeight, 0f), Quaternion.Identity, ShotLife);
+            var c = Owner;
+            if (step == 0) _sphere = 0;
+            c.atkSound?.Play();
+            if (_sphere < c.spikeSphere.Length) c.spikeSphere[_sphere].Attack();
+            if (++_sphere >= 3) return false;
+            GoTo(1);
+            return WaitSeconds(1.5f);
+        }
+    }
+
+    private sealed class Barrage : Routine<CubeBoss>
+    {
+        private int _shot;
+
+        protected override bool Next(int step)
+        {
+            var c = Owner;
+            if (step == 0)
+            {
+                _shot = 0;
+                return WaitSeconds(1f);
+            }
+            if (c.arrowkind is not null && c.playertransform is not null)
+                c.World.Pools.Take(c.arrowkind, c.playertransform.Position + new Vector3(0f, BarrageHeight, 0f), Quaternion.Identity, ShotLife);
+            if (++_shot >= 4) return false;
+            return WaitSeconds(0.3f);
         }
     }
 

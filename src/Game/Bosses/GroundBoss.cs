@@ -244,14 +244,31 @@ public abstract class GroundBoss : Component, IRoomBoss
     /// The end of an attack cycle: after its cool-down <see cref="cdt"/> the boss walks and turns again at its own
     /// pace, and may attack again (a boss that settles first only after <see cref="Settle"/> more seconds).
     /// </summary>
-    public IEnumerator ContinueAct()
+    public IEnumerator ContinueAct() => _afterAttack.Idle().For(this);
+
+    private readonly Routines<AfterAttack> _afterAttack = new();
+
+    private sealed class AfterAttack : Routine<GroundBoss>
     {
-        yield return Wait.Seconds(cdt);
-        speed = ResumeSpeed;
-        rotationspeed = ResumeTurn;
-        ani?.SetBool("isMove", true);
-        if (Settle is { } settle) yield return Wait.Seconds(settle);
-        isAtking = false;
+        protected override bool Next(int step)
+        {
+            var b = Owner;
+            switch (step)
+            {
+                case 0:
+                    return WaitSeconds(b.cdt);
+                case 1:
+                    b.speed = b.ResumeSpeed;
+                    b.rotationspeed = b.ResumeTurn;
+                    b.ani?.SetBool("isMove", true);
+                    if (b.Settle is { } settle) return WaitSeconds(settle);
+                    b.isAtking = false;
+                    return false;
+                default:
+                    b.isAtking = false;
+                    return false;
+            }
+        }
     }
 
     /// <summary>The walking speed the boss takes up again after an attack.</summary>
@@ -330,12 +347,34 @@ public abstract class GroundBoss : Component, IRoomBoss
     }
 
     /// <summary>Two things called down on the hero: one a second from now, one 0.3 s after it, each over where he is then.</summary>
-    protected IEnumerator ContinousAtk(Prefab? fallen)
+    protected IEnumerator ContinousAtk(Prefab? fallen) => _callDown.Idle().Of(this, fallen);
+
+    private readonly Routines<CallDown> _callDown = new();
+
+    private sealed class CallDown : Routine<GroundBoss>
     {
-        yield return Wait.Seconds(1f);
-        DropOnHero(fallen);
-        yield return Wait.Seconds(0.3f);
-        DropOnHero(fallen);
+        private Prefab? _fallen;
+
+        public Routine Of(GroundBoss boss, Prefab? fallen)
+        {
+            _fallen = fallen;
+            return For(boss);
+        }
+
+        protected override bool Next(int step)
+        {
+            switch (step)
+            {
+                case 0:
+                    return WaitSeconds(1f);
+                case 1:
+                    Owner.DropOnHero(_fallen);
+                    return WaitSeconds(0.3f);
+                default:
+                    Owner.DropOnHero(_fallen);
+                    return false;
+            }
+        }
     }
 
     /// <summary>Seconds a thing called down on the hero stays.</summary>

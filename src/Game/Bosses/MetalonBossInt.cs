@@ -41,15 +41,23 @@ public sealed class MetalonBossInt : GroundBoss
         AreaStrike(Transform.Position, attackRange);
     }
 
-    public void ShotAttack() => StartSequence(Volley());
+    public void ShotAttack() => StartSequence(_volley.Idle().For(this));
 
-    private IEnumerator Volley()
+    private readonly Routines<Volley> _volley = new();
+
+    /// <summary>Three shots, 0.3 s apart.</summary>
+    private sealed class Volley : Routine<MetalonBossInt>
     {
-        for (var i = 0; i < 3; i++)
+        private int _shot;
+
+        protected override bool Next(int step)
         {
-            if (i > 0) yield return Wait.Seconds(0.3f);
-            atkSound?.Play();
-            Spawn(arrow, atkPoint, ShotLife);
+            if (step == 0) _shot = 0;
+            Owner.atkSound?.Play();
+            Owner.Spawn(Owner.arrow, Owner.atkPoint, ShotLife);
+            if (++_shot >= 3) return false;
+            GoTo(1);
+            return WaitSeconds(0.3f);
         }
     }
 

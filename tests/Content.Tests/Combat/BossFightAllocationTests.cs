@@ -34,46 +34,50 @@ public class BossFightAllocationTests
         };
         fight.Frames(1200);
         var heroHp = fight.Vitals.hp;
-        var bytes = fight.Bytes(bound: 4 * 1024);
+        var bytes = fight.Bytes(bound: 512);
 
         Assert.True(fight.Vitals.hp < heroHp - 5 * Ashvale.Content.Prefabs.ArenaBosses.CubeRockDmg, "the rocks and spheres did not land");
         // Making a rock and its burst afresh each time cost about 144 KB in these ten seconds; building a body and a
-        // shape for each one shown again, about 30 KB more. What is left is the routine each attack starts (some
-        // forty bytes each; the sequence that runs it is used again), the test's own twice a second among them:
-        // about 2.3 KB.
-        Assert.True(bytes <= 4 * 1024, $"cube with barrage: {fight.Windows} bytes in the ten-second windows");
+        // shape for each one shown again, about 30 KB more; a new routine for each attack started (some forty bytes
+        // each), the test's own twice a second among them, about 2.3 KB. The attacks' routines are kept copies now,
+        // one more only while more of the same attack overlap than ever before.
+        Assert.True(bytes <= 512, $"cube with barrage: {fight.Windows} bytes in the ten-second windows");
     }
 
-    /// <summary>The bosses whose fights lay no eggs: each in its own room, the real hero walked in before it.</summary>
-    public static TheoryData<string, string> Fights() => new()
+    /// <summary>
+    /// The bosses whose fights lay no eggs: each in its own room, the real hero walked in before it, with the bytes
+    /// ten seconds of it may make. The butterfly's circuit still meets things for the first time after half a minute
+    /// (a few hundred bytes now and then, its routines not among them).
+    /// </summary>
+    public static TheoryData<string, string, int> Fights() => new()
     {
-        { SceneNames.BossButterfly, BossKinds.Butterfly.Name },
-        { SceneNames.BossCube, BossKinds.Cube.Name },
-        { SceneNames.BossGhost, BossKinds.DarkGhost.Name },
-        { SceneNames.Cave1, BossKinds.Chief.Name },
-        { SceneNames.Temple, BossKinds.Beetle.Name },
+        { SceneNames.BossButterfly, BossKinds.Butterfly.Name, 1536 },
+        { SceneNames.BossCube, BossKinds.Cube.Name, 64 },
+        { SceneNames.BossGhost, BossKinds.DarkGhost.Name, 64 },
+        { SceneNames.Cave1, BossKinds.Chief.Name, 64 },
+        { SceneNames.Temple, BossKinds.Beetle.Name, 64 },
     };
 
     /// <summary>
     /// The hero swings at the boss every half second, pushing the stick toward it while it is out of reach, and it
     /// fights him with its shots and blows; ten seconds once the fight has run for twenty. The shots, bursts and
-    /// flames it shows again keep their bodies and shapes, the sequences that run its attacks are used again; what
-    /// is left is the routines its attacks start.
+    /// flames it shows again keep their bodies and shapes, the sequences that run its attacks and the routines they
+    /// run are used again.
     /// </summary>
     [Theory]
     [MemberData(nameof(Fights))]
-    public void A_boss_fight_once_warm_allocates_next_to_nothing(string scene, string boss)
+    public void A_boss_fight_once_warm_allocates_next_to_nothing(string scene, string boss, int bound)
     {
         using var fight = BossFight.Start(scene, boss);
         fight.Frames(1200);
         var heroHp = fight.Vitals.hp;
-        var bytes = fight.Bytes(bound: 1536);
+        var bytes = fight.Bytes(bound);
 
         Assert.True(fight.Vitals.hp < heroHp, $"{boss} never hurt the hero");
         // Before the physics kept the bodies and shapes of what is shown again, the butterfly's fight made about
-        // 16 KB in these ten seconds, the ghost's 11 KB and the chief's 4 KB; now each makes 0.2 to 0.8 KB, the
-        // routines its attacks start.
-        Assert.True(bytes <= 1536, $"{boss}: {fight.Windows} bytes in the ten-second windows");
+        // 16 KB in these ten seconds, the ghost's 11 KB and the chief's 4 KB; with a new routine for each attack
+        // started, 0.2 to 0.8 KB. Now the cube, the ghost, the chief and the beetle make none.
+        Assert.True(bytes <= bound, $"{boss}: {fight.Windows} bytes in the ten-second windows");
     }
 
     /// <summary>
