@@ -42,7 +42,7 @@ public static class BossArena
         Zone.FromCorners(-Half, -Half, Half, Half, SolidHeight),
         [new SceneExit(WayBack, new Zone(new Vector3(0f, 1.5f, -Half - 0.6f), new Vector3(WayWidth, 3f, 1.2f)), back)])
     {
-        Marks = new Dictionary<string, Zone>
+        Marks = new ZoneMarks
         {
             [WhiteFlameMark] = DungeonKit.Spot(FlamePos.X, FlamePos.Z, 1.6f),
             [RewardMark] = DungeonKit.Spot(RewardPos.X, RewardPos.Z, 1.6f),

@@ -209,9 +209,9 @@ public static class Cave1Scene
     };
 
     /// <summary>Where the later objects stand: the flame, eight enemies, five crates, the chest and the recipe stand.</summary>
-    private static Dictionary<string, Zone> BuildMarks()
+    private static ZoneMarks BuildMarks()
     {
-        var marks = new Dictionary<string, Zone> { [WhiteFlameMark] = Spot(FlamePos.X, FlamePos.Z, 1.6f) };
+        var marks = new ZoneMarks { [WhiteFlameMark] = Spot(FlamePos.X, FlamePos.Z, 1.6f) };
         (float X, float Z)[] enemies =
         [
             (-6f, -14f), (6f, -9f), (-23f, -13f), (-24f, 10f), (-8f, 14f), (8f, 7f), (-12f, 25f), (24f, 20f),

@@ -196,9 +196,9 @@ public static class Cave2Scene
         new("Poison2", TrapKind.PoisonZone, -4f, 0f),
     ];
 
-    private static Dictionary<string, Zone> BuildMarks()
+    private static ZoneMarks BuildMarks()
     {
-        var marks = new Dictionary<string, Zone>
+        var marks = new ZoneMarks
         {
             [WhiteFlameMark] = DungeonKit.Spot(FlamePos.X, FlamePos.Z, 1.6f),
             [SpiderRoomMark] = DungeonKit.Area((-36, -10, -24, 6)),

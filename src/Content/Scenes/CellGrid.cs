@@ -92,7 +92,9 @@ public sealed class CellGrid
     /// The wall as few boxes: runs of wall cells along X, runs of the same extent in following rows joined;
     /// each box as its centre and size on the ground (height left to the caller).
     /// </summary>
-    public List<(Vector3 Center, Vector3 Size)> WallBoxes()
+    // Arrays walked by index, filled by loops of our own: the framework's list, fill and enumerator code over
+    // these value types would be compiled on a fresh process's first load of a dungeon.
+    public (Vector3 Center, Vector3 Size)[] WallBoxes()
     {
         // The runs so far, and for each column the run that starts there in the row above (its last column and
         // its number; -1 for none): a run of this row joins it when it spans the same columns.
@@ -101,10 +103,10 @@ public sealed class CellGrid
         var aboveRun = new int[N];
         var hereTo = new int[N];
         var hereRun = new int[N];
-        Array.Fill(aboveRun, -1);
+        for (var i = 0; i < N; i++) aboveRun[i] = -1;
         for (var j = 0; j < N; j++)
         {
-            Array.Fill(hereRun, -1);
+            for (var i = 0; i < N; i++) hereRun[i] = -1;
             for (var i = 0; i < N;)
             {
                 if (_open[i, j]) { i++; continue; }
@@ -127,12 +129,13 @@ public sealed class CellGrid
             (aboveTo, hereTo) = (hereTo, aboveTo);
             (aboveRun, hereRun) = (hereRun, aboveRun);
         }
-        var boxes = new List<(Vector3 Center, Vector3 Size)>(runs.Count);
-        foreach (var r in runs)
+        var boxes = new (Vector3 Center, Vector3 Size)[runs.Count];
+        for (var k = 0; k < boxes.Length; k++)
         {
+            var r = runs[k];
             var min = CellCenter(r.From, r.FirstRow) - new Vector3(Cell / 2f, 0, Cell / 2f);
             var max = CellCenter(r.To, r.LastRow) + new Vector3(Cell / 2f, 0, Cell / 2f);
-            boxes.Add(((min + max) / 2f, new Vector3(max.X - min.X, 0f, max.Z - min.Z)));
+            boxes[k] = ((min + max) / 2f, new Vector3(max.X - min.X, 0f, max.Z - min.Z));
         }
         return boxes;
     }
@@ -203,7 +206,17 @@ public sealed class CellGrid
 
     private void Mark(IEnumerable<Rect> rects, bool value)
     {
-        foreach (var r in rects)
+        if (rects is Rect[] array)
+        {
+            // The scenes give arrays: walked by index, without the framework's enumerator over them.
+            for (var k = 0; k < array.Length; k++) Mark(array[k], value);
+            return;
+        }
+        foreach (var r in rects) Mark(r, value);
+    }
+
+    private void Mark(Rect r, bool value)
+    {
         for (var i = 0; i < N; i++)
         for (var j = 0; j < N; j++)
             if (r.Contains(CellCenter(i, j))) _open[i, j] = value;

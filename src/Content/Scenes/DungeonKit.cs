@@ -81,7 +81,7 @@ public static class DungeonKit
     public readonly record struct TrapSpot(string Mark, TrapKind Kind, float X, float Z, float Yaw = 0f);
 
     /// <summary>A mark for each trap, the size of the floor it takes.</summary>
-    public static void TrapMarks(Dictionary<string, Zone> marks, IEnumerable<TrapSpot> traps)
+    public static void TrapMarks(ZoneMarks marks, IEnumerable<TrapSpot> traps)
     {
         foreach (var t in traps) marks[t.Mark] = Spot(t.X, t.Z, 1.6f);
     }
@@ -108,7 +108,7 @@ public static class DungeonKit
     }
 
     /// <summary>Numbered marks "<paramref name="prefix"/>1" … at the given spots, each a square of <paramref name="size"/>.</summary>
-    public static void Numbered(Dictionary<string, Zone> marks, string prefix, (float X, float Z)[] spots, float size)
+    public static void Numbered(ZoneMarks marks, string prefix, (float X, float Z)[] spots, float size)
     {
         for (var i = 0; i < spots.Length; i++) marks[prefix + (i + 1)] = Spot(spots[i].X, spots[i].Z, size);
     }

@@ -57,7 +57,7 @@ public sealed record SceneLayout(string Scene, Vector3 HeroPos, float HeroRotY, 
     public IReadOnlyList<SceneExit> Exits { get; } = [.. Exits.Select(e => e with { From = Scene })];
 
     /// <summary>Marked places for later objects, by name (the test room's trigger square).</summary>
-    public IReadOnlyDictionary<string, Zone> Marks { get; init; } = new Dictionary<string, Zone>();
+    public IReadOnlyDictionary<string, Zone> Marks { get; init; } = new ZoneMarks();
 
     /// <summary>
     /// Height below which the hero has left the world: every scene's floor is at 0, and nothing walkable is

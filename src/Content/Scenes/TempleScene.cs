@@ -115,8 +115,16 @@ public static class TempleScene
     }
 
     /// <summary>Whether the cell is a column's, the altar's or a brazier's, standing in the floor rather than part of a wall.</summary>
-    private static bool Standing(Vector3 c) =>
-        AltarBlock.Contains(c) || Array.Exists(Pillars, p => p.Contains(c)) || Array.Exists(Braziers, b => CellAround(b).Contains(c));
+    private static bool Standing(Vector3 c)
+    {
+        if (AltarBlock.Contains(c)) return true;
+        // Loops of our own: the framework's searches over these arrays would be compiled on the first load.
+        foreach (var p in Pillars)
+            if (p.Contains(c)) return true;
+        foreach (var b in Braziers)
+            if (CellAround(b).Contains(c)) return true;
+        return false;
+    }
 
     public static readonly Color Flagstone = Color.Hex("#a29a8a");
     public static readonly Color Under = Color.Hex("#4a3b2c");
@@ -221,9 +229,9 @@ public static class TempleScene
         new("Web1", TrapKind.Web, 33f, 12f),
     ];
 
-    private static Dictionary<string, Zone> BuildMarks()
+    private static ZoneMarks BuildMarks()
     {
-        var marks = new Dictionary<string, Zone>
+        var marks = new ZoneMarks
         {
             [WhiteFlameMark] = DungeonKit.Spot(FlamePos.X, FlamePos.Z, 1.6f),
             [TrexRoomMark] = DungeonKit.Area((-36, -14, -16, 6)),

@@ -58,7 +58,7 @@ public static class TestRoomScene
         Zone.FromCorners(-Half, -Half, Half, Half, 3f),
         [])
     {
-        Marks = new Dictionary<string, Zone> { [TestSquare] = Square },
+        Marks = new ZoneMarks { [TestSquare] = Square },
     };
 
     private static void Describe(Scenery s)

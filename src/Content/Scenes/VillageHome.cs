@@ -238,7 +238,15 @@ public static class VillageHome
     public static readonly Color PoolLight = Color.Hex("#ffc0702a");
     public static readonly Color FireflyGreen = Color.Hex("#e6ff8a");
 
-    private static IEnumerable<(Vector3 At, float Yaw)> AllLamps() => [.. VillageScene.RoadLamps, VillageScene.YardLamp];
+    // An array walked by index, put together with the untyped copy: a list of lamps built as a collection would
+    // compile the framework's span and enumerator code over the pairs on a fresh process's first load.
+    private static (Vector3 At, float Yaw)[] AllLamps()
+    {
+        var lamps = new (Vector3 At, float Yaw)[VillageScene.RoadLamps.Length + 1];
+        Array.Copy(VillageScene.RoadLamps, lamps, VillageScene.RoadLamps.Length);
+        lamps[^1] = VillageScene.YardLamp;
+        return lamps;
+    }
 
     private static Matrix4x4 Place(Vector3 at, float yaw) => Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
 

@@ -107,7 +107,7 @@ public static class VillageScene
             new SceneExit(ToTemple, new Zone(TempleGate + new Vector3(-0.6f, 1.5f, 0f), new Vector3(1.2f, 3f, 4f)), SceneNames.Temple),
         ])
     {
-        Marks = new Dictionary<string, Zone> { [WhiteFlameMark] = new(FlamePos + new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 1.6f)) },
+        Marks = new ZoneMarks { [WhiteFlameMark] = new(FlamePos + new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 1.6f)) },
     };
 
     private static void Describe(Scenery s)

@@ -23,20 +23,49 @@ public abstract class Wait
 /// <summary>
 /// The waits made so far, one per length. Waits only hold their length, so they can be shared by every
 /// sequence of every world; a routine with ever new lengths (random ones) stops filling it at a bound.
+/// A table of our own keyed by the length's bits: a framework map keyed by a float would be compiled on the
+/// first load of a fresh process, where this one comes precompiled.
 /// </summary>
 internal static class WaitCache<T> where T : Wait
 {
     private const int Bound = 1024;
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, T> Made = new();
+    // Open addressing, twice the bound so it never fills; a slot is taken when its wait is set.
+    private const int Slots = 2 * Bound;
+    private static readonly int[] Keys = new int[Slots];
+    private static readonly T?[] Made = new T?[Slots];
+    private static readonly object Writing = new();
     private static int _count;
 
     public static T Get(float seconds, Func<float, T> make)
     {
-        if (Made.TryGetValue(seconds, out var wait)) return wait;
-        wait = make(seconds);
-        if (float.IsNaN(seconds) || Volatile.Read(ref _count) >= Bound) return wait;
-        if (Made.TryAdd(seconds, wait)) Interlocked.Increment(ref _count);
-        return wait;
+        if (float.IsNaN(seconds)) return make(seconds);
+        var bits = BitConverter.SingleToInt32Bits(seconds);
+        var slot = Find(bits);
+        if (slot >= 0 && Volatile.Read(ref Made[slot]) is { } found) return found;
+        lock (Writing)
+        {
+            slot = Find(bits);
+            if (slot >= 0 && Made[slot] is { } raced) return raced;
+            var wait = make(seconds);
+            if (_count >= Bound) return wait;
+            slot = ~slot;
+            Keys[slot] = bits;
+            Volatile.Write(ref Made[slot], wait);
+            _count++;
+            return wait;
+        }
+    }
+
+    /// <summary>The slot holding <paramref name="bits"/>, or the complement of the free slot where it would go.</summary>
+    private static int Find(int bits)
+    {
+        var slot = (int)((uint)(bits * -1640531535) % Slots);
+        while (true)
+        {
+            if (Volatile.Read(ref Made[slot]) is null) return ~slot;
+            if (Keys[slot] == bits) return slot;
+            slot = (slot + 1) % Slots;
+        }
     }
 }
 

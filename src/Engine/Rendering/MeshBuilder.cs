@@ -8,11 +8,16 @@ namespace Ashvale.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    // Corners, their normals and colours, three to a triangle, in arrays of the builder's own that grow by
-    // doubling (the game's own code, so a scene's first build runs it precompiled).
-    private Vector3[] _p = new Vector3[48];
-    private Vector3[] _n = new Vector3[48];
-    private Color[] _c = new Color[48];
+    // Corners, their normals and colours, three to a triangle, in blocks of the builder's own: the first block
+    // grows by doubling up to a whole block, then whole blocks are added and nothing is copied again. A large
+    // scenery's corners so go once into blocks rather than being copied from array to ever larger array, and the
+    // game's own code does it, so a scene's first build runs precompiled. A whole block's arrays (colours too) are
+    // large enough to be kept where the collector does not copy them about.
+    private const int Block = 3 * 8192;
+    private Vector3[][] _p = [new Vector3[48]];
+    private Vector3[][] _n = [new Vector3[48]];
+    private Color[][] _c = [new Color[48]];
+    private int _blocks = 1;
     private int _count;
     private readonly List<int> _pieces = new();
     private int _depth;
@@ -35,11 +40,11 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         if (count == 0) return (Vector3.Zero, Vector3.Zero);
-        var corners = _p.AsSpan(first * 3, count * 3);
-        var min = corners[0];
+        var min = Corner(first * 3);
         var max = min;
-        foreach (var p in corners)
+        for (int i = first * 3, end = (first + count) * 3; i < end; i++)
         {
+            var p = Corner(i);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -51,11 +56,9 @@ public sealed class MeshBuilder
     {
         var (first, count) = Piece(index);
         into.Open();
-        into.Reserve(count * 3);
-        _p.AsSpan(first * 3, count * 3).CopyTo(into._p.AsSpan(into._count));
-        _n.AsSpan(first * 3, count * 3).CopyTo(into._n.AsSpan(into._count));
-        _c.AsSpan(first * 3, count * 3).CopyTo(into._c.AsSpan(into._count));
-        into._count += count * 3;
+        // Every corner of a triangle has the triangle's normal and colour.
+        for (int i = first * 3, end = (first + count) * 3; i < end; i += 3)
+            into.Put(Corner(i), Corner(i + 1), Corner(i + 2), _n[i / Block][i % Block], _c[i / Block][i % Block]);
         into.Close();
     }
 
@@ -64,14 +67,70 @@ public sealed class MeshBuilder
         if (_depth++ == 0) _pieces.Add(_count);
     }
 
-    /// <summary>Room for <paramref name="corners"/> more corners.</summary>
-    private void Reserve(int corners)
+    private Vector3 Corner(int i) => _p[i / Block][i % Block];
+
+    /// <summary>Writes one triangle's corners after the last (a block holds whole triangles).</summary>
+    private void Put(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
     {
-        if (_count + corners <= _p.Length) return;
-        var size = Math.Max(_p.Length * 2, _count + corners);
-        Array.Resize(ref _p, size);
-        Array.Resize(ref _n, size);
-        Array.Resize(ref _c, size);
+        var block = _count / Block;
+        var i = _count - block * Block;
+        if (block == _blocks) AddBlock();
+        else if (i + 3 > _p[block].Length) GrowFirstBlock();
+        var p = _p[block];
+        var n = _n[block];
+        var k = _c[block];
+        p[i] = a; p[i + 1] = b; p[i + 2] = c;
+        n[i] = normal; n[i + 1] = normal; n[i + 2] = normal;
+        k[i] = color; k[i + 1] = color; k[i + 2] = color;
+        _count += 3;
+    }
+
+    private void GrowFirstBlock()
+    {
+        var size = Math.Min(Block, 2 * _p[0].Length);
+        var p = new Vector3[size];
+        var n = new Vector3[size];
+        var c = new Color[size];
+        Array.Copy(_p[0], p, _count);
+        Array.Copy(_n[0], n, _count);
+        Array.Copy(_c[0], c, _count);
+        (_p[0], _n[0], _c[0]) = (p, n, c);
+    }
+
+    private void AddBlock()
+    {
+        if (_blocks == _p.Length)
+        {
+            var p = new Vector3[2 * _blocks][];
+            var n = new Vector3[2 * _blocks][];
+            var c = new Color[2 * _blocks][];
+            Array.Copy(_p, p, _blocks);
+            Array.Copy(_n, n, _blocks);
+            Array.Copy(_c, c, _blocks);
+            (_p, _n, _c) = (p, n, c);
+        }
+        _p[_blocks] = new Vector3[Block];
+        _n[_blocks] = new Vector3[Block];
+        _c[_blocks] = new Color[Block];
+        _blocks++;
+    }
+
+    // The copies go block by block through the untyped Array.Copy, which the framework ships compiled: the typed
+    // span helpers over our vectors and colours would each be compiled on a fresh process's first load.
+    private void CopyCorners(int from, Vector3[] p, Vector3[] n, Color[] c, int to, int length)
+    {
+        while (length > 0)
+        {
+            var block = from / Block;
+            var at = from - block * Block;
+            var run = Math.Min(length, Block - at);
+            Array.Copy(_p[block], at, p, to, run);
+            Array.Copy(_n[block], at, n, to, run);
+            Array.Copy(_c[block], at, c, to, run);
+            from += run;
+            to += run;
+            length -= run;
+        }
     }
 
     private MeshBuilder Close()
@@ -106,9 +165,7 @@ public sealed class MeshBuilder
             var g = groupOfPiece[i];
             if (g < 0) continue;
             var (first, count) = Piece(i);
-            _p.AsSpan(first * 3, count * 3).CopyTo(p[g].AsSpan(at[g]));
-            _n.AsSpan(first * 3, count * 3).CopyTo(n[g].AsSpan(at[g]));
-            _c.AsSpan(first * 3, count * 3).CopyTo(c[g].AsSpan(at[g]));
+            CopyCorners(first * 3, p[g], n[g], c[g], at[g], count * 3);
             at[g] += count * 3;
         }
         var meshes = new Mesh?[names.Count];
@@ -117,7 +174,14 @@ public sealed class MeshBuilder
         return meshes;
     }
 
-    public Mesh Build(string name) => new(name, _p.AsSpan(0, _count).ToArray(), _n.AsSpan(0, _count).ToArray(), _c.AsSpan(0, _count).ToArray());
+    public Mesh Build(string name)
+    {
+        var p = new Vector3[_count];
+        var n = new Vector3[_count];
+        var c = new Color[_count];
+        CopyCorners(0, p, n, c, 0, _count);
+        return new Mesh(name, p, n, c);
+    }
 
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
@@ -125,12 +189,7 @@ public sealed class MeshBuilder
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-14f) return Close();
         n = Vector3.Normalize(n);
-        Reserve(3);
-        var i = _count;
-        _p[i] = a; _p[i + 1] = b; _p[i + 2] = c;
-        _n[i] = n; _n[i + 1] = n; _n[i + 2] = n;
-        _c[i] = color; _c[i + 1] = color; _c[i + 2] = color;
-        _count = i + 3;
+        Put(a, b, c, n, color);
         return Close();
     }
 

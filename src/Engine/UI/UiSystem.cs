@@ -18,8 +18,8 @@ public sealed class UiSystem
     private readonly List<UiGraphic> _hitList = new();
     // The boxes of the shown controls and counters, each with its canvas's draw order: this layout's and the
     // last one's (a line floating over the world is laid out before what is drawn above it).
-    private List<(Rect Box, int Order)> _shown = new();
-    private List<(Rect Box, int Order)> _shownBefore = new();
+    private ShownBoxes _shown = new();
+    private ShownBoxes _shownBefore = new();
     private int _layingOrder;
     private float _largestShown;
     private GameObject? _pressedTarget;
@@ -135,8 +135,8 @@ public sealed class UiSystem
         var bestLength = float.MaxValue;
         for (var i = 0; i < _shownBefore.Count; i++)
         {
-            var (box, above) = _shownBefore[i];
-            if (above <= order) continue;
+            var box = _shownBefore.Box(i);
+            if (_shownBefore.Order(i) <= order) continue;
             for (var side = 0; side < 4; side++)
             {
                 var move = side switch
@@ -161,8 +161,8 @@ public sealed class UiSystem
     {
         for (var i = 0; i < _shownBefore.Count; i++)
         {
-            var (box, above) = _shownBefore[i];
-            if (above > order && panel.X < box.Right && box.X < panel.Right && panel.Y < box.Bottom && box.Y < panel.Bottom) return false;
+            var box = _shownBefore.Box(i);
+            if (_shownBefore.Order(i) > order && panel.X < box.Right && box.X < panel.Right && panel.Y < box.Bottom && box.Y < panel.Bottom) return false;
         }
         return true;
     }
@@ -201,7 +201,7 @@ public sealed class UiSystem
                 // A button, a counter, a bar: what a floating line must not hide. A veil or a fade over the
                 // whole screen is not one of them.
                 var box = g.Rect.ScreenRect;
-                if (g.DrawColor.A > 0.05f && box.Width * box.Height <= _largestShown) _shown.Add((box, _layingOrder));
+                if (g.DrawColor.A > 0.05f && box.Width * box.Height <= _largestShown) _shown.Add(box, _layingOrder);
             }
             if (g.RaycastTarget && pointer && alpha > 0.01f) _hitList.Add(g);
         }
@@ -378,5 +378,38 @@ public sealed class UiSystem
             if (b.GameObject.Name == textOrName || (label is not null && label.Text == textOrName)) found = b;
         }
         return found;
+    }
+
+    /// <summary>
+    /// Screen boxes with their canvases' draw orders, in arrays of our own that grow by doubling (a framework
+    /// list of box-and-order pairs would be compiled on a fresh process's first layout).
+    /// </summary>
+    private sealed class ShownBoxes
+    {
+        private Rect[] _boxes = new Rect[32];
+        private int[] _orders = new int[32];
+
+        public int Count { get; private set; }
+
+        public Rect Box(int i) => _boxes[i];
+
+        public int Order(int i) => _orders[i];
+
+        public void Clear() => Count = 0;
+
+        public void Add(Rect box, int order)
+        {
+            if (Count == _boxes.Length)
+            {
+                var boxes = new Rect[2 * Count];
+                var orders = new int[2 * Count];
+                Array.Copy(_boxes, boxes, Count);
+                Array.Copy(_orders, orders, Count);
+                (_boxes, _orders) = (boxes, orders);
+            }
+            _boxes[Count] = box;
+            _orders[Count] = order;
+            Count++;
+        }
     }
 }

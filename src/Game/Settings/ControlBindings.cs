@@ -67,9 +67,10 @@ public static class ControlBindings
         foreach (var row in Rows)
         {
             var name = row.Action.ToString();
-            if (Enum.TryParse<Key>(store.ReadString(Keys.BindKey(name)), out var key) && Enum.IsDefined(key) && key != bindings.KeyOf(row.Action))
+            // Nothing stored is the usual case: it is passed over before the parse, which a fresh process would compile first.
+            if (store.ReadString(Keys.BindKey(name)) is { Length: > 0 } keyName && Enum.TryParse<Key>(keyName, out var key) && Enum.IsDefined(key) && key != bindings.KeyOf(row.Action))
                 Move(bindings, row.Action, key);
-            if (Enum.TryParse<PadControl>(store.ReadString(Keys.BindPad(name)), out var pad) && Enum.IsDefined(pad) && pad != bindings.PadOf(row.Action))
+            if (store.ReadString(Keys.BindPad(name)) is { Length: > 0 } padName && Enum.TryParse<PadControl>(padName, out var pad) && Enum.IsDefined(pad) && pad != bindings.PadOf(row.Action))
                 Move(bindings, row.Action, pad);
         }
     }
