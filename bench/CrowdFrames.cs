@@ -8,12 +8,13 @@ using JitterTimings = Jitter2.World.Timings;
 namespace Ashvale.Bench;
 
 /// <summary>
-/// `crowd-frames [GOBLINS] [--fps F] [--seconds S] [--pairs] [--dump FILE]`: headless frames of the first cave with a crowd of goblins set on
+/// `crowd-frames [GOBLINS] [--fps F] [--seconds S] [--pairs] [--dump FILE] [--draw]`: headless frames of the first cave with a crowd of goblins set on
 /// the hero, each as long as a window frame at F frames a second (22 by default, what the 200-goblin crowd runs at
 /// in a window), measured from the moment the crowd is set on him for S seconds, as the window bench does. Prints the
 /// time of the world's step and of its parts (the physics steps, the physics library's own stages, the trigger pass)
 /// and how many contacts, tree pairs and trigger overlaps the physics holds; `--pairs` lists the trigger overlaps left at
-/// the end by object names, `--dump` writes every frame's time to FILE in order.
+/// the end by object names, `--dump` writes every frame's time to FILE in order; `--draw` also builds each frame's draw
+/// list from the main camera at 1280×720, as the window does before it draws, and times it apart.
 /// </summary>
 public static class CrowdFrames
 {
@@ -24,6 +25,7 @@ public static class CrowdFrames
         var seconds = 40.0;
         var listPairs = false;
         string? dump = null;
+        var draw = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,6 +34,7 @@ public static class CrowdFrames
                 case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--pairs": listPairs = true; break;
                 case "--dump": dump = args[++i]; break;
+                case "--draw": draw = true; break;
                 default: goblins = int.Parse(args[i], CultureInfo.InvariantCulture); break;
             }
         }
@@ -68,12 +71,21 @@ public static class CrowdFrames
         };
         var frames = (int)(seconds * fps);
         var frameMs = new List<double>(frames);
+        var buildMs = new List<double>(frames);
+        var renderers = new List<Ashvale.Engine.Rendering.MeshRenderer>();
+        var list = new Ashvale.Engine.Rendering.DrawList();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             world.Step(dt);
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (!draw || Ashvale.Engine.Rendering.Camera.Main(world) is not { } camera) continue;
+            start = Stopwatch.GetTimestamp();
+            renderers.Clear();
+            world.FindComponents(renderers);
+            list.Build(renderers, camera.ViewFrustum(1280f / 720f), camera.Transform.Position);
+            buildMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         physics.Probe = null;
@@ -93,6 +105,12 @@ public static class CrowdFrames
             $"  {(double)steps / frames:F2} physics steps a frame; a step {jitterMs / steps:F3} ms in the physics library, {pullMs / steps:F3} ms moving the objects after it, {triggersMs / steps:F3} ms in the trigger pass; the rest of the frame {(total - physicsMs) / frames:F2} ms; {(double)contacts / steps:F0} contacts a step, {(double)pairs / steps:F0} pairs in the tree (of {(double)slots / steps:F0} slots), {(double)triggerPairs / steps:F0} trigger overlaps, {physics.ColliderCount} colliders"));
         for (var k = 0; k < stages.Length; k++)
             Console.WriteLine(FormattableString.Invariant($"    {(JitterTimings)k,-18} {stages[k] / steps:F3} ms a step"));
+        if (buildMs.Count > 0)
+        {
+            buildMs.Sort();
+            Console.WriteLine(FormattableString.Invariant(
+                $"  the draw list from the main camera: {buildMs.Sum() / buildMs.Count:F3} ms a frame (median {buildMs[buildMs.Count / 2]:F3}), {list.DrawCalls} calls, {list.Culled} renderers left out at the end"));
+        }
         return 0;
     }
 }

@@ -10,6 +10,7 @@ namespace Ashvale.Bench;
 /// `... -- fight [FRAMES] [kills]` counts the bytes a cave fight allocates a frame (<see cref="CaveFight"/>);
 /// `... -- crowd [GOBLINS]` counts the bytes a frame of a goblin crowd on the hero allocates (<see cref="CrowdAllocations"/>);
 /// `... -- crowd-frames [GOBLINS] [--fps F]` times headless frames of a crowd as long as window frames, part by part (<see cref="CrowdFrames"/>);
+/// `... -- crowd-shots DIR [GOBLINS] [--against DIR2]` saves pictures of a crowd in the first cave at fixed moments, or compares them with another build's (<see cref="CrowdShots"/>);
 /// `... -- loads FIRST THEN [warm]` times scene loads in a fresh process (<see cref="SceneLoads"/>);
 /// bench/window-starts.sh starts the game in a window 200 times in a row and counts the exit codes.
 /// </summary>
@@ -22,6 +23,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "bosses") return BossFights.Run(args[1..]);
         if (args.Length > 0 && args[0] == "crowd") return CrowdAllocations.Run(args[1..]);
         if (args.Length > 0 && args[0] == "crowd-frames") return CrowdFrames.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "crowd-shots") return CrowdShots.Run(args[1..]);
         if (args.Length > 0 && args[0] == "fight") return CaveFight.Run(args[1..]);
         if (args.Length > 0 && args[0] == "loads") return SceneLoads.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -141,7 +141,12 @@ public static class Enemies
         var body = go.AddComponent<Rigidbody>(r => { r.Mass = kind.Mass; r.FreezeRotation = true; r.Drag = 1f; });
 
         var parts = kind.Model(w, go.Transform);
-        var animator = go.AddComponent<Animator>(a => a.Controller = kind.Controller());
+        // Nothing reads an enemy's joints but its drawing: off screen its pose waits (a crowd is mostly off screen).
+        var animator = go.AddComponent<Animator>(a =>
+        {
+            a.Controller = kind.Controller();
+            a.PosesOnlyInView = true;
+        });
         var hurtSound = Sound(w, go, "HurtSound", kind.HurtSound(), 0.8f);
         var attackSound = Sound(w, go, "AttackSound", kind.AttackSound(), 0.8f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashvale.Engine.Core;
+using Ashvale.Engine.Rendering;
 
 namespace Ashvale.Engine.Animation;
 
@@ -82,6 +83,16 @@ public sealed class Animator : Component
 
     /// <summary>Playback rate of everything this animator plays.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Leaves the joints as they are while the model's <see cref="MeshGroup"/> was out of the last drawn view (one
+    /// of a crowd off screen): time, calls and state changes go on every frame as ever, and the pose is made again
+    /// as soon as the view takes the model in, before it is drawn. Only for a model nothing else reads the joints of.
+    /// </summary>
+    public bool PosesOnlyInView { get; set; }
+
+    private MeshGroup? _group;
+    private bool _poseBehind;
 
     /// <summary>Joint names some clip poses that were not found under this object when it bound them.</summary>
     public IReadOnlyList<string> MissingJoints => _missingJoints;
@@ -268,7 +279,19 @@ public sealed class Animator : Component
         }
         EvaluateTransitions();
         pose:
+        // Out of the view drawn last frame: the pose waits until the view asks for it.
+        if (PosesOnlyInView && _group is { } group && group.OutOfViewFrame == Time.FrameCount - 1 && group.Poser == this)
+        {
+            _poseBehind = true;
+            return;
+        }
         ApplyPose();
+    }
+
+    /// <summary>Makes the pose now if it was left behind while out of view (the draw list asks before it takes the model in).</summary>
+    internal void CatchUpPose()
+    {
+        if (_poseBehind) ApplyPose();
     }
 
     // ---------------------------------------------------------------- set-up
@@ -323,6 +346,8 @@ public sealed class Animator : Component
             _rest.Positions[i] = joint.LocalPosition;
         }
         _shown.CopyFrom(_rest);
+        _group = GetComponentInChildren<MeshGroup>(includeHidden: true);
+        if (PosesOnlyInView && _group is not null) _group.Poser ??= this;
     }
 
     private static Playback Start(int state, float normalizedTime) =>
@@ -560,6 +585,7 @@ public sealed class Animator : Component
 
     private void ApplyPose()
     {
+        _poseBehind = false;
         if (!_bound || _joints.Length == 0 || _controller!.States.Count == 0) return;
         if (_inTransition && _sourceFrozen) _shown.CopyFrom(_frozen);
         else SampleState(_current, _shown);

@@ -13,6 +13,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The matrix to the world, kept until this object or one above it moves. A moved object marks itself and
+    // everything under it; one already marked has everything under it marked too (a matrix is only ever
+    // worked out after those above it), so the marking stops there.
+    private Matrix4x4 _toWorld;
+    private bool _toWorldStale = true;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -23,9 +29,42 @@ public sealed class Transform
     internal List<Transform> ChildrenList => _children;
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
+    }
+
+    private void Moved()
+    {
+        if (_toWorldStale) return;
+        _toWorldStale = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].Moved();
+    }
 
     /// <summary>Place in the world.</summary>
     public Vector3 Position
@@ -33,9 +72,13 @@ public sealed class Transform
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            if (Parent is null) _localPosition = value;
+            else
+            {
+                Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+                _localPosition = Vector3.Transform(value, inverse);
+            }
+            Moved();
         }
     }
 
@@ -47,6 +90,7 @@ public sealed class Transform
         {
             var q = Quaternion.Normalize(value);
             _localRotation = Parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * q);
+            Moved();
         }
     }
 
@@ -80,10 +124,13 @@ public sealed class Transform
     {
         get
         {
+            if (!_toWorldStale) return _toWorld;
             var local = Matrix4x4.CreateScale(_localScale)
                         * Matrix4x4.CreateFromQuaternion(_localRotation)
                         * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            _toWorld = Parent is null ? local : local * Parent.LocalToWorld;
+            _toWorldStale = false;
+            return _toWorld;
         }
     }
 
@@ -111,6 +158,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Moved();
         if (keepWorldPlace)
         {
             Position = worldPos;
@@ -146,6 +194,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Moved();
     }
 
     public override string ToString() => $"{GameObject.Name} at {Position}";

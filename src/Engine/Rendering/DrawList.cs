@@ -167,9 +167,35 @@ public sealed class DrawList
         else Add(ref _solid, SolidCount++, run);
     }
 
+    /// <summary>
+    /// How far out of view, in a group's own units, its last box must lie for the parts to be left alone for
+    /// <see cref="GroupSkipFrames"/> frames: more than a limb swings in that time, so nothing that shows is missed.
+    /// </summary>
+    private const float GroupSkipMargin = 1f;
+    private const int GroupSkipFrames = 2;
+
     private void AddGroup(MeshGroup group, in Frustum view)
     {
         var parts = group.Parts;
+        // A group found well out of view a moment ago is out of view still: its parts are not gone through
+        // (a crowd round the hero is mostly off screen). Every few frames it is looked at again in full.
+        var toWorld = group.Transform.LocalToWorld;
+        if (ReferenceEquals(group.BoxList, this) && _frame - group.BoxFrame <= GroupSkipFrames)
+        {
+            var grow = new Vector3(GroupSkipMargin);
+            Frustum.WorldBox(group.BoxMin - grow, group.BoxMax + grow, toWorld, out var near, out var far);
+            if (!view.Intersects(near, far))
+            {
+                OutOfView(group);
+                return;
+            }
+        }
+        // A pose left waiting while out of view is made before the parts are read.
+        if (group.Poser is { } poser)
+        {
+            poser.CatchUpPose();
+            toWorld = group.Transform.LocalToWorld;
+        }
         var first = _matrixCount;
         if (_matrices.Length < first + parts.Count) Array.Resize(ref _matrices, Math.Max(_matrices.Length * 2, first + parts.Count));
         var any = false;
@@ -193,10 +219,21 @@ public sealed class DrawList
             max = Vector3.Max(max, b);
             any = true;
         }
-        if (!any) return;
+        if (!any)
+        {
+            group.BoxList = null;
+            return;
+        }
+        if (Matrix4x4.Invert(toWorld, out var toGroup))
+        {
+            Frustum.WorldBox(min, max, toGroup, out group.BoxMin, out group.BoxMax);
+            group.BoxList = this;
+            group.BoxFrame = _frame;
+        }
+        else group.BoxList = null;
         if (!view.Intersects(min, max))
         {
-            Culled += parts.Count;
+            OutOfView(group);
             return;
         }
         _matrixCount = first + parts.Count;
@@ -209,6 +246,12 @@ public sealed class DrawList
             Group = group,
             FirstMatrix = first,
         });
+    }
+
+    private void OutOfView(MeshGroup group)
+    {
+        Culled += group.Parts.Count;
+        group.OutOfViewFrame = group.IsDestroyed ? -1 : group.Time.FrameCount;
     }
 
     // Sorting with a comparer makes a new delegate of it on every sort: the comparisons are made once.

@@ -29,6 +29,19 @@ public sealed class MeshGroup : Component
     /// <summary>The last frame the draw list took it in.</summary>
     internal int Frame { get; set; }
 
+    // The box round all its drawn parts in its own object's space, as the last draw list that went through
+    // every part found it, and that list's frame then: for a group well out of view the next frame or two
+    // need not go through its parts again.
+    internal DrawList? BoxList;
+
+    /// <summary>The world's frame in which a draw list last found it out of view (−1: never).</summary>
+    internal long OutOfViewFrame = -1;
+
+    /// <summary>The animator whose pose may wait while it is out of view (<see cref="Animator.PosesOnlyInView"/>).</summary>
+    internal Animation.Animator? Poser;
+    internal int BoxFrame;
+    internal System.Numerics.Vector3 BoxMin, BoxMax;
+
     protected internal override void Start() => Gather();
 
     /// <summary>Takes every renderer under the object with a mesh, shown or hidden, as a part.</summary>
@@ -51,6 +64,7 @@ public sealed class MeshGroup : Component
         _tints = _parts.Select(r => r.Tint).ToArray();
         _unlit = _parts.Select(r => r.Unlit).ToArray();
         Handle = null;
+        BoxList = null;
     }
 
     /// <summary>Whether this part is drawn with the group now (shown, solid and as it was gathered).</summary>

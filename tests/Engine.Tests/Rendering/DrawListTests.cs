@@ -194,6 +194,40 @@ public class DrawListTests
         Assert.Equal(parts.Length, list.Culled);
     }
 
+    /// <summary>
+    /// A group found out of view is not gone through again part by part for a moment; it must still show as
+    /// soon as the camera turns to it or it walks into view, and a part that swings into view while the rest
+    /// stays out must show within a few frames.
+    /// </summary>
+    [Theory]
+    [InlineData("the camera turns to it", 1)]
+    [InlineData("it walks into view", 1)]
+    [InlineData("its arm swings into view", 3)]
+    public void A_group_out_of_view_shows_again_once_it_comes_into_view(string what, int framesAtMost)
+    {
+        var (stage, group, parts) = Figure();
+        stage.Camera.Transform.LookAt(new Vector3(0, 0, -1));
+        for (var i = 0; i < 3; i++) Assert.Equal(0, stage.Build().DrawCalls);
+        switch (what)
+        {
+            case "the camera turns to it": stage.Camera.Transform.LookAt(new Vector3(0, 0, 1)); break;
+            case "it walks into view": group.Transform.Position = new Vector3(0, 0, -10); break;
+            default:
+                // The body stays behind the camera; the arm reaches far out in front of it.
+                parts[1].Transform.LocalPosition = new Vector3(0, 1, -20);
+                break;
+        }
+        var frames = 1;
+        while (stage.Build().DrawCalls == 0)
+        {
+            Assert.True(++frames <= framesAtMost, $"not drawn {framesAtMost} frames after {what}");
+        }
+        var call = stage.List.Solid[0];
+        Assert.Same(group, call.Group);
+        for (var i = 0; i < parts.Length; i++)
+            Assert.Equal(parts[i].Transform.LocalToWorld, stage.List.Matrices[call.FirstMatrix + i]);
+    }
+
     [Fact]
     public void See_through_things_come_last_farthest_first()
     {
