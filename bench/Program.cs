@@ -11,7 +11,7 @@ namespace Ashvale.Bench;
 /// `... -- crowd [GOBLINS]` counts the bytes a frame of a goblin crowd on the hero allocates (<see cref="CrowdAllocations"/>);
 /// `... -- crowd-frames [GOBLINS] [--fps F]` times headless frames of a crowd as long as window frames, part by part (<see cref="CrowdFrames"/>);
 /// `... -- crowd-shots DIR [GOBLINS] [--against DIR2]` saves pictures of a crowd in the first cave at fixed moments, or compares them with another build's (<see cref="CrowdShots"/>);
-/// `... -- loads FIRST THEN [warm] [loud]` times scene loads in a fresh process (<see cref="SceneLoads"/>);
+/// `... -- loads FIRST THEN [warm]` times scene loads in a fresh process (<see cref="SceneLoads"/>);
 /// bench/window-starts.sh starts the game in a window 200 times in a row and counts the exit codes.
 /// </summary>
 public static class Program

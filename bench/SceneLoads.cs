@@ -7,12 +7,10 @@ using Ashvale.Engine.Storage;
 namespace Ashvale.Bench;
 
 /// <summary>
-/// `loads [FIRST] [THEN] [warm] [loud]`: how long loading a scene takes headless (building its objects and meshes,
+/// `loads [FIRST] [THEN] [warm]`: how long loading a scene takes headless (building its objects and meshes,
 /// their starts, the first frame), the first one in a fresh process, then THEN after it, then FIRST again.
 /// Run it as a fresh process per figure: the first load pays for everything made once per process. With
-/// `warm`, the start-up's background warm-up runs first (as it does while the game's window opens). The loads
-/// hold the collector off as the program does; with `loud` they let it run as it likes. Each load prints the
-/// bytes it made.
+/// `warm`, the start-up's background warm-up runs first (as it does while the game's window opens).
 /// </summary>
 public static class SceneLoads
 {
@@ -22,7 +20,7 @@ public static class SceneLoads
         var then = args.Length > 1 ? args[1] : "Village";
         var store = PrefsStore.InMemory();
         store.WriteInt("FirstTimeInGame", 1);
-        var world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false }, RethrowErrors = false, QuietLoadBytes = args.Contains("loud") ? 0 : WorldOptions.SceneBuildBytes });
+        var world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false }, RethrowErrors = false });
         GameScenes.RegisterAll(world.Scenes.Registry);
         var line = new List<string>();
         if (args.Length > 2 && args[2] == "warm")
@@ -37,7 +35,6 @@ public static class SceneLoads
             var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
             var jit = System.Runtime.JitInfo.GetCompilationTime();
             var collections = GC.CollectionCount(0);
-            var made = GC.GetTotalAllocatedBytes(true);
             var paused = GC.GetTotalPauseDuration();
             world.Scenes.LoadNow(scene);
             world.Step(1f / 60f);
@@ -47,7 +44,7 @@ public static class SceneLoads
             var jitMs = (System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds;
             collections = GC.CollectionCount(0) - collections;
             var pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
-            line.Add(FormattableString.Invariant($"{scene} {ms:F1} ms, made {(GC.GetTotalAllocatedBytes(true) - made) / 1048576.0:F1} MB ({world.ComponentCount} components, {world.UpdatingCount} with an update; {methods} methods compiled in {jitMs:F0} ms, {collections} collections pausing it {pausedMs:F0} ms)"));
+            line.Add(FormattableString.Invariant($"{scene} {ms:F1} ms ({world.ComponentCount} components, {world.UpdatingCount} with an update; {methods} methods compiled in {jitMs:F0} ms, {collections} collections pausing it {pausedMs:F0} ms)"));
         }
         Console.WriteLine(string.Join(", then ", line));
         return 0;

@@ -45,7 +45,7 @@ public static class GameRunner
             if (options.Headless)
             {
                 platform = new HeadlessPlatform(options.Width, options.Height);
-                world = new World(new WorldOptions { Store = store, Device = device, Log = log, RethrowErrors = false, QuietLoadBytes = WorldOptions.SceneBuildBytes });
+                world = new World(new WorldOptions { Store = store, Device = device, Log = log, RethrowErrors = false });
             }
             else
             {
@@ -59,7 +59,7 @@ public static class GameRunner
                 platform = window!;
                 world = new World(new WorldOptions
                 {
-                    Store = store, Device = device, Log = log, RethrowErrors = false, QuietLoadBytes = WorldOptions.SceneBuildBytes,
+                    Store = store, Device = device, Log = log, RethrowErrors = false,
                     Audio = window!.Audio, TextMeasurer = window.TextMeasurer,
                 });
             }

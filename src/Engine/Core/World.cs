@@ -23,17 +23,6 @@ public sealed class WorldOptions
 
     /// <summary>Tests want failures to surface; the game logs them and plays on.</summary>
     public bool RethrowErrors { get; init; } = true;
-
-    /// <summary>
-    /// Bytes a scene's build may make before the collector runs in the middle of it (0: it runs as it likes).
-    /// A build makes some 25 MB of short-lived meshes and tables; collecting halfway only copies what the
-    /// scene keeps, so the program holds the collector off until the scene stands. The setting is
-    /// process-wide, so a test host that builds scenes on many threads at once leaves it at 0.
-    /// </summary>
-    public long QuietLoadBytes { get; init; }
-
-    /// <summary>The program's <see cref="QuietLoadBytes"/>: the temple's first build makes about 27 MB.</summary>
-    public const long SceneBuildBytes = 64L * 1024 * 1024;
 }
 
 /// <summary>
@@ -68,14 +57,12 @@ public sealed class World
     private float _fixedAccumulator;
     private bool _physicsFaultLogged;
     private string? _pendingScene;
-    private readonly long _quietLoadBytes;
 
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
         RethrowErrors = options.RethrowErrors;
-        _quietLoadBytes = options.QuietLoadBytes;
         Store = options.Store ?? PrefsStore.InMemory();
         Device = options.Device ?? new DeviceInfo();
         Time = new GameTime();
@@ -638,56 +625,20 @@ public sealed class World
         Look = new SceneLook();
         // The sounds its objects are given as they are made and started are made on workers meanwhile, all
         // ready before the scene's first frame.
-        var quiet = HoldCollectorOff(_quietLoadBytes);
-        try
+        AudioClip.MakeDuringLoad(() =>
         {
-            AudioClip.MakeDuringLoad(() =>
+            BeginBatch();
+            try
             {
-                BeginBatch();
-                try
-                {
-                    build(this);
-                }
-                finally
-                {
-                    EndBatch();
-                }
-                // Every object of the scene exists now: start them before anything draws the new scene.
-                RunStarts();
-            });
-        }
-        finally
-        {
-            if (quiet) LetCollectorRun();
-        }
-    }
-
-    /// <summary>Holds the collector off for up to <paramref name="bytes"/> of allocation; false when it could not.</summary>
-    private static bool HoldCollectorOff(long bytes)
-    {
-        if (bytes <= 0 || System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) return false;
-        try
-        {
-            return GC.TryStartNoGCRegion(bytes);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentOutOfRangeException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>Ends the hold, unless a build that made more than it was allowed already ended it.</summary>
-    private static void LetCollectorRun()
-    {
-        if (System.Runtime.GCSettings.LatencyMode != System.Runtime.GCLatencyMode.NoGCRegion) return;
-        try
-        {
-            GC.EndNoGCRegion();
-        }
-        catch (InvalidOperationException)
-        {
-            // The build outgrew the hold and the collector ran: nothing is left to end.
-        }
+                build(this);
+            }
+            finally
+            {
+                EndBatch();
+            }
+            // Every object of the scene exists now: start them before anything draws the new scene.
+            RunStarts();
+        });
     }
 
     private void ClearScene()
