@@ -7,6 +7,12 @@ public static class Layers
     public const int Player = 1;
     public const int Ground = 2;
     public const int Enemy = 8;
+
+    /// <summary>
+    /// The trigger layers of what only the hero sets off or is looked for by (doors, chests, flames, exits, traps,
+    /// boss rooms, an enemy's sight): nothing else nearby is even tested against it.
+    /// </summary>
+    public const int HeroOnly = 1 << Player;
 }
 
 /// <summary>The tags components find each other by.</summary>

@@ -275,7 +275,7 @@ public static class ArenaBosses
             c.Size = new Vector3(2f, 2f, FlameReach);
             c.Center = new Vector3(0, 0, -FlameReach / 2f);
             c.IsTrigger = true;
-            c.TriggerLayers = LayerMask.Of(Layers.Player);
+            c.TriggerLayers = Layers.HeroOnly;
         });
         flame.AddComponent<TouchAndHurt>(t => t.dmg = CubeFlameDmg);
         flame.SetActive(false);
@@ -329,7 +329,7 @@ public static class ArenaBosses
         {
             c.Radius = 0.75f;
             c.IsTrigger = true;
-            c.TriggerLayers = LayerMask.Of(Layers.Player);
+            c.TriggerLayers = Layers.HeroOnly;
         });
         go.AddComponent<TouchAndHurt>(t => t.dmg = SphereDmg);
         var thud = w.CreateObject("TouchSound", go.Transform).AddComponent<AudioSource>(a => { a.Clip = ArenaBossSounds.SphereLand; a.Volume = 0.9f; });

@@ -70,7 +70,7 @@ public static class BossRooms
         {
             c.Size = entry.Size;
             c.IsTrigger = true;
-            c.TriggerLayers = LayerMask.Of(Layers.Player);
+            c.TriggerLayers = Layers.HeroOnly;
         });
         // The boss shows itself (and starts its fight) as the hero walks in, so it never leaves its room to look
         // for him; a room that wants its boss in sight from afar says so.

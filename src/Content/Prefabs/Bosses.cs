@@ -329,7 +329,7 @@ public static class Bosses
             c.Size = new Vector3(2.6f, 2.4f, 3.4f);
             c.Center = new Vector3(0f, -0.6f, 1.7f);
             c.IsTrigger = true;
-            c.TriggerLayers = LayerMask.Of(Layers.Player);
+            c.TriggerLayers = Layers.HeroOnly;
         });
         flame.AddComponent<TouchAndHurt>(t => t.dmg = r.Kind.Dmg);
         flame.AddComponent<TouchAndEffect>(t => t.effect = Traps.EffectTemplate(Traps.Burn));

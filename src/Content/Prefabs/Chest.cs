@@ -80,13 +80,12 @@ public static class Chest
         Model(w, hinge.Transform, "Lid", LidModel);
 
         var item = w.CreateObject("ChestItem", root.Transform);
-        // Opened by the hero only: enemies and their sight spheres nearby are not even tested against it.
         item.AddComponent<BoxCollider>(c =>
         {
             c.Size = TriggerSize;
             c.Center = new Vector3(0, TriggerSize.Y / 2f, 0);
             c.IsTrigger = true;
-            c.TriggerLayers = LayerMask.Of(Game.Layers.Player);
+            c.TriggerLayers = Game.Layers.HeroOnly;
         });
         var inChest = item.AddComponent<ItemInChest>(i =>
         {

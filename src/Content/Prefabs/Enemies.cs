@@ -195,7 +195,7 @@ public static class Enemies
         {
             c.Radius = kind.EyesRadius;
             c.IsTrigger = true;
-            c.TriggerLayers = LayerMask.Of(Layers.Player);
+            c.TriggerLayers = Layers.HeroOnly;
         });
         var eyes = eyesGo.AddComponent<EnemyEyes>(e => e.ene = behaviour);
 

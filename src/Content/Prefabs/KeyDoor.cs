@@ -62,8 +62,7 @@ public static class KeyDoor
 
         var reach = w.CreateObject("DoorReach", root.Transform);
         reach.Transform.LocalPosition = new Vector3(0, 1f, 0);
-        // The door answers the hero only: enemies and their sight spheres walking by are not even tested against it.
-        reach.AddComponent<BoxCollider>(c => { c.Size = new Vector3(width + 1f, 2f, 4.4f); c.IsTrigger = true; c.TriggerLayers = LayerMask.Of(Game.Layers.Player); });
+        reach.AddComponent<BoxCollider>(c => { c.Size = new Vector3(width + 1f, 2f, 4.4f); c.IsTrigger = true; c.TriggerLayers = Game.Layers.HeroOnly; });
         var door = reach.AddComponent<CaveDoor>(d =>
         {
             d.beforeObj = hint;

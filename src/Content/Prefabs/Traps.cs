@@ -255,7 +255,7 @@ public static class Traps
             c.Size = size;
             c.Center = center ?? new Vector3(0, size.Y / 2f, 0);
             c.IsTrigger = true;
-            c.TriggerLayers = LayerMask.Of(Layers.Player);
+            c.TriggerLayers = Layers.HeroOnly;
         });
 
     /// <summary>A shot's body: a kinematic trigger ball that flies by its velocity and pushes nothing.</summary>

@@ -54,8 +54,7 @@ public static class WhiteFlame
     private static GameObject Build(World w)
     {
         var root = w.CreateObject("WhiteFlame");
-        // It answers the hero only: enemies and their sight spheres nearby are not even tested against it.
-        root.AddComponent<SphereCollider>(c => { c.Radius = Reach; c.Center = new Vector3(0, 1f, 0); c.IsTrigger = true; c.TriggerLayers = LayerMask.Of(Game.Layers.Player); });
+        root.AddComponent<SphereCollider>(c => { c.Radius = Reach; c.Center = new Vector3(0, 1f, 0); c.IsTrigger = true; c.TriggerLayers = Game.Layers.HeroOnly; });
         root.AddComponent<Game.Flow.WhiteFlame>(f => f.button = RestButton);
 
         var stone = w.CreateObject("Brazier", root.Transform);

@@ -60,8 +60,7 @@ public static class Gameplay
             if (!exit.IsOpen) continue;
             var go = w.CreateObject("Exit " + exit.Name);
             go.Transform.Position = exit.Trigger.Center;
-            // Taken by the hero only: enemies and their sight spheres nearby are not even tested against it.
-            go.AddComponent<BoxCollider>(c => { c.Size = exit.Trigger.Size; c.IsTrigger = true; c.TriggerLayers = LayerMask.Of(Layers.Player); });
+            go.AddComponent<BoxCollider>(c => { c.Size = exit.Trigger.Size; c.IsTrigger = true; c.TriggerLayers = Layers.HeroOnly; });
             var arrival = exit.Arrival;
             exits.Add(go.AddComponent<MapChanging>(m =>
             {
