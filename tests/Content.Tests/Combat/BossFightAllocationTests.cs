@@ -204,24 +204,10 @@ public class BossFightAllocationTests
             }
         }
 
-        /// <summary>
-        /// Bytes allocated over ten seconds of the fight (or <paramref name="frames"/>). Tables the whole process shares (waits by length, number
-        /// texts, event calls) may still be growing while other tests run beside this one; a second window then
-        /// measures the fight alone, and a later one if the runtime's own first-call work still fell in the one
-        /// before. In a full run of every test at once the butterfly's fight once made 47, 8 and 4 KB in its first
-        /// three windows, falling away as it went, while alone it makes none: up to five windows are taken.
-        /// </summary>
+        /// <summary>Bytes allocated over ten seconds of the fight (or <paramref name="frames"/>) once warm (see <see cref="AllocationWindows"/>).</summary>
         public long Bytes(long bound, int frames = 600)
         {
-            var bytes = long.MaxValue;
-            Windows = "";
-            for (var window = 0; window < 5 && bytes > bound; window++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                Frames(frames);
-                bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                Windows += (window == 0 ? "" : ", ") + bytes;
-            }
+            (var bytes, Windows) = AllocationWindows.Measure(() => Frames(frames), bound);
             return bytes;
         }
 

@@ -47,21 +47,13 @@ public class FightAllocationTests
         Fight(1200);
         var lost = goblins.Sum(g => g.maxhp - g.hp);
         var heroHp = hero.hp;
-        // Tables the whole process shares (waits by length, number texts, event calls) may still be growing
-        // while other tests run beside this one; a second window measures the fight alone.
-        long bytes = long.MaxValue;
-        for (var window = 0; window < 2 && bytes > 1024; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Fight(600);
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var (bytes, windows) = AllocationWindows.Measure(() => Fight(600), bound: 1024);
 
         // It was a fight: blows landed both ways, numbers and bursts shown.
         Assert.True(goblins.Sum(g => g.maxhp - g.hp) > lost + 100, "the hero's blows did not land");
         Assert.True(hero.hp < heroHp, "the goblins' blows did not land");
         // The game's own frame allocates nothing; the physics library now and then makes a contact record
         // when two bodies first touch (a few hundred bytes in ten seconds of a crowd). Before, it was 130 KB.
-        Assert.InRange(bytes, 0, 1024);
+        Assert.True(bytes <= 1024, $"{windows} bytes in the ten-second windows");
     }
 }
