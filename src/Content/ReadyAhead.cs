@@ -1,12 +1,17 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using Ashvale.Content.Models;
 using Ashvale.Content.Prefabs;
+using Ashvale.Content.Ui;
+using Ashvale.Game.Player;
 
 namespace Ashvale.Content;
 
 /// <summary>
 /// What every place with the hero in it uses and makes once per process (the hero's moves, the enemies'
-/// moves), made on a worker thread as soon as the first such place begins to load, while the scene's own
-/// scenery is built on the loading thread. The loading thread takes each as it comes to it, waiting only for
-/// one still being made. Nothing here touches a world.
+/// moves), made on a worker thread as soon as the first such place begins to load, beside the scene's own
+/// scenery (described on a worker of its own the first time). The loading thread takes each as it comes to
+/// it, waiting only for one still being made. Nothing here touches a world.
 /// </summary>
 public static class ReadyAhead
 {
@@ -18,4 +23,36 @@ public static class ReadyAhead
 
     /// <summary>Starts the making, the first time only.</summary>
     public static void Start() => _ = Started.Value;
+
+    /// <summary>
+    /// The hero's own pieces and the screens every such place builds, made once per process: the loading
+    /// thread takes them one by one while it waits for a scene's scenery, so that time is not lost; whatever
+    /// is left is made where it is first used, as before. Each runs at most once, on the loading thread.
+    /// </summary>
+    private static readonly ConcurrentQueue<Action> WhileIdle = new(
+    [
+        HeroModel.MakeMeshes,
+        () => { foreach (var sword in Weapons.Swords) _ = sword.Model.Value; },
+        () => { foreach (var shield in Weapons.Shields) _ = shield.Value; },
+        () => _ = Spells.All(),
+        () => _ = Spells.IconSet(),
+        () => RuntimeHelpers.RunClassConstructor(typeof(RestScreens).TypeHandle),
+        () => RuntimeHelpers.RunClassConstructor(typeof(ActionKeys).TypeHandle),
+    ]);
+
+    /// <summary>Makes the shared pieces still to be made, one at a time, until <paramref name="work"/> is done.</summary>
+    public static void WhileWaiting(Task work)
+    {
+        while (!work.IsCompleted && WhileIdle.TryDequeue(out var make))
+        {
+            try
+            {
+                make();
+            }
+            catch (Exception)
+            {
+                // Only time is lost: the same piece fails again where it is used, and says so there.
+            }
+        }
+    }
 }
