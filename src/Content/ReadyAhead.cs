@@ -2,16 +2,17 @@ using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Ashvale.Content.Models;
 using Ashvale.Content.Prefabs;
+using Ashvale.Content.Scenes;
 using Ashvale.Content.Ui;
 using Ashvale.Game.Player;
 
 namespace Ashvale.Content;
 
 /// <summary>
-/// What every place with the hero in it uses and makes once per process (the hero's moves, the enemies'
-/// moves), made on a worker thread as soon as the first such place begins to load, beside the scene's own
-/// scenery (described on a worker of its own the first time). The loading thread takes each as it comes to
-/// it, waiting only for one still being made. Nothing here touches a world.
+/// What every place with the hero in it uses and makes once per process (the hero's, the enemies' and the
+/// bosses' moves), made on a worker thread as soon as the first such place begins to load, beside the scene's
+/// own scenery (described on a worker of its own the first time). The loading thread takes each as it comes
+/// to it, waiting only for one still being made. Nothing here touches a world.
 /// </summary>
 public static class ReadyAhead
 {
@@ -23,6 +24,43 @@ public static class ReadyAhead
 
     /// <summary>Starts the making, the first time only.</summary>
     public static void Start() => _ = Started.Value;
+
+    /// <summary>
+    /// Starts making the moves of the bosses in <paramref name="halls"/> on a worker, while the loading thread
+    /// builds the hero and what comes before the halls (each boss's moves are made once per process; a later
+    /// load finds them made at once).
+    /// </summary>
+    public static void Bosses(IReadOnlyList<DungeonKit.BossHall> halls)
+    {
+        if (halls.Count == 0) return;
+        // The classes' own set-up here, so the worker and this thread never set up one class each while the other waits on it.
+        RuntimeHelpers.RunClassConstructor(typeof(BossAnimations).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(ArenaBossAnimations).TypeHandle);
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                for (var i = 0; i < halls.Count; i++) _ = halls[i].Kind.Controller();
+            }
+            catch (Exception)
+            {
+                // Only time is lost: the hall makes the same moves itself, and says what failed.
+            }
+        });
+    }
+
+    /// <summary>Starts making the trap meshes on a worker when a place has traps, while the loading thread builds what comes before them.</summary>
+    public static void Traps(int count)
+    {
+        if (count > 0) _ = TrapsStarted.Value;
+    }
+
+    private static readonly Lazy<Task> TrapsStarted = new(() =>
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(Prefabs.Traps).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(TrapModels).TypeHandle);
+        return Task.Run(TrapModels.MakeAll);
+    });
 
     /// <summary>
     /// The hero's own pieces and the screens every such place builds, made once per process: the loading
