@@ -26,13 +26,20 @@ public static class ReadyAhead
     public static void Start() => _ = Started.Value;
 
     /// <summary>
+    /// Whether the calling thread may put a load's work on workers beside it: a load at normal priority may; the
+    /// start-up's background warm-up (below normal) makes everything on its own thread, so the workers, which
+    /// run at normal priority, never take cores from the window opening.
+    /// </summary>
+    public static bool MayUseWorkers => Thread.CurrentThread.Priority >= ThreadPriority.Normal;
+
+    /// <summary>
     /// Starts making the moves of the bosses in <paramref name="halls"/> on a worker, while the loading thread
     /// builds the hero and what comes before the halls (each boss's moves are made once per process; a later
     /// load finds them made at once).
     /// </summary>
     public static void Bosses(IReadOnlyList<DungeonKit.BossHall> halls)
     {
-        if (halls.Count == 0) return;
+        if (halls.Count == 0 || !MayUseWorkers) return;
         // The classes' own set-up here, so the worker and this thread never set up one class each while the other waits on it.
         RuntimeHelpers.RunClassConstructor(typeof(BossAnimations).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ArenaBossAnimations).TypeHandle);
@@ -52,7 +59,7 @@ public static class ReadyAhead
     /// <summary>Starts making the trap meshes on a worker when a place has traps, while the loading thread builds what comes before them.</summary>
     public static void Traps(int count)
     {
-        if (count > 0) _ = TrapsStarted.Value;
+        if (count > 0 && MayUseWorkers) _ = TrapsStarted.Value;
     }
 
     private static readonly Lazy<Task> TrapsStarted = new(() =>

@@ -36,12 +36,12 @@ public sealed class Scenery
     /// <remarks>
     /// The first time, the scenery is described on a worker while the loading thread makes what every place
     /// with the hero shares (<see cref="ReadyAhead.WhileWaiting"/>): neither touches a world, and the meshes
-    /// come out the same as described on one thread.
+    /// come out the same as described on one thread (where <see cref="ReadyAhead.MayUseWorkers"/> says no, it is).
     /// </remarks>
     public static Scenery Shared(string key, Action<Scenery> describe)
     {
         var made = Cache.GetOrAdd(key, k => new Made(new Lazy<Scenery>(() => Describe(k, describe)), describe)).Scenery;
-        if (!made.IsValueCreated) ReadyAhead.WhileWaiting(Task.Run(() => made.Value));
+        if (!made.IsValueCreated && ReadyAhead.MayUseWorkers) ReadyAhead.WhileWaiting(Task.Run(() => made.Value));
         return made.Value;
     }
 
