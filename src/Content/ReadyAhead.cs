@@ -4,6 +4,7 @@ using Ashvale.Content.Models;
 using Ashvale.Content.Prefabs;
 using Ashvale.Content.Scenes;
 using Ashvale.Content.Ui;
+using Ashvale.Engine.Rendering;
 using Ashvale.Game.Player;
 
 namespace Ashvale.Content;
@@ -66,24 +67,33 @@ public static class ReadyAhead
     {
         RuntimeHelpers.RunClassConstructor(typeof(Prefabs.Traps).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(TrapModels).TypeHandle);
-        return Task.Run(TrapModels.MakeAll);
+        return Task.Run(() => Make(TrapModels.SharedMeshes()));
     });
 
     /// <summary>
-    /// The hero's own pieces and the screens every such place builds, made once per process: the loading
-    /// thread takes them one by one while it waits for a scene's scenery, so that time is not lost; whatever
-    /// is left is made where it is first used, as before. Each runs at most once, on the loading thread.
+    /// The hero's own pieces, the screens, and the flame, chests and pickups of every such place, made once per
+    /// process: the loading thread takes them one by one while it waits for a scene's scenery, so that time is
+    /// not lost; whatever is left is made where it is first used, as before. Each runs at most once.
     /// </summary>
     private static readonly ConcurrentQueue<Action> WhileIdle = new(
     [
-        HeroModel.MakeMeshes,
+        () => Make(HeroModel.SharedMeshes()),
         () => { foreach (var sword in Weapons.Swords) _ = sword.Model.Value; },
         () => { foreach (var shield in Weapons.Shields) _ = shield.Value; },
         () => _ = Spells.All(),
         () => _ = Spells.IconSet(),
         () => RuntimeHelpers.RunClassConstructor(typeof(RestScreens).TypeHandle),
         () => RuntimeHelpers.RunClassConstructor(typeof(ActionKeys).TypeHandle),
+        () => Make(WhiteFlame.SharedMeshes()),
+        () => Make(Chest.SharedMeshes()),
+        () => Make(Pickups.SharedMeshes()),
+        () => Make(HeroEffects.SharedMeshes()),
     ]);
+
+    private static void Make(Lazy<Mesh>[] meshes)
+    {
+        foreach (var mesh in meshes) _ = mesh.Value;
+    }
 
     /// <summary>Makes the shared pieces still to be made, one at a time, until <paramref name="work"/> is done.</summary>
     public static void WhileWaiting(Task work)

@@ -157,13 +157,12 @@ public static class HeroModel
     private static readonly Lazy<Mesh> LongTrailMesh = new(() => Arc(0.55f, 1.45f, -95f, 95f, 14, TrailLong));
     private static readonly Lazy<Mesh> ShortTrailMesh = new(() => Arc(0.45f, 1.05f, -85f, 85f, 12, TrailShort));
 
-    /// <summary>Makes the figure's shared meshes ahead of the first figure built.</summary>
-    internal static void MakeMeshes()
-    {
-        Lazy<Mesh>[] all = [PelvisMesh, BellyMesh, ChestMesh, NeckMesh, HeadMesh, UpperArmMesh, LowerArmMesh, HandMesh,
-            UpperLegMesh, LowerLegMesh, FootMesh, BowMesh, LongTrailMesh, ShortTrailMesh];
-        foreach (var mesh in all) _ = mesh.Value;
-    }
+    /// <summary>The figure's meshes, shared by every hero built.</summary>
+    internal static Lazy<Mesh>[] SharedMeshes() =>
+    [
+        PelvisMesh, BellyMesh, ChestMesh, NeckMesh, HeadMesh, UpperArmMesh, LowerArmMesh, HandMesh,
+        UpperLegMesh, LowerLegMesh, FootMesh, BowMesh, LongTrailMesh, ShortTrailMesh
+    ];
 
     /// <summary>
     /// Builds the hero's figure under <paramref name="parent"/> (the hero object; feet at its origin).

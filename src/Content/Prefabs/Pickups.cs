@@ -129,4 +129,10 @@ public static class Pickups
         });
         return go;
     }
+
+    /// <summary>The pickups' meshes, shared by every pickup dropped.</summary>
+    internal static Lazy<Mesh>[] SharedMeshes() =>
+    [
+        WispMesh, AppleMesh, OreMesh
+    ];
 }
