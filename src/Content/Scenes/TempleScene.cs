@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashvale.Content.Models;
 using Ashvale.Content.Prefabs;
+using Ashvale.Content.Sounds;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
@@ -185,6 +186,9 @@ public static class TempleScene
 
     public static void Build(World w)
     {
+        // The altar's hum is the longest of the temple's sounds to make: asked for first, it is made on a worker
+        // beside the scenery rather than holding up the end of the load.
+        _ = StorySounds.LastStoryHum;
         var layout = BuildWorld(w);
         var play = DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
             [Pickups.Food(20), Pickups.WhiteSouls(40)], [Pickups.Material(10), Pickups.Food(25)], FlameYaw: 90f), FromVillage.Pos);
