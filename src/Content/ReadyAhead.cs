@@ -71,13 +71,15 @@ public static class ReadyAhead
     });
 
     /// <summary>
-    /// The hero's own pieces, the screens, and the flame, chests and pickups of every such place, made once per
-    /// process: the loading thread takes them one by one while it waits for a scene's scenery, so that time is
-    /// not lost; whatever is left is made where it is first used, as before. Each runs at most once.
+    /// The hero's own pieces and his fairy's, the screens, and the flame, chests and pickups of every such
+    /// place, made once per process: the loading thread takes them one by one while it waits for a scene's
+    /// scenery, so that time is not lost; whatever is left is made where it is first used, as before. Each
+    /// runs at most once.
     /// </summary>
     private static readonly ConcurrentQueue<Action> WhileIdle = new(
     [
         () => Make(HeroModel.SharedMeshes()),
+        () => { _ = StoryModels.Fairy; _ = StoryModels.Sparkle; },
         () => { foreach (var sword in Weapons.Swords) _ = sword.Model.Value; },
         () => { foreach (var shield in Weapons.Shields) _ = shield.Value; },
         () => _ = Spells.All(),
