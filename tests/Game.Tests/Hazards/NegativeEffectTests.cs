@@ -122,6 +122,25 @@ public sealed class NegativeEffectTests
         Assert.Null(s.Hp.negativeEffect);
     }
 
+    [Fact]
+    public void An_effect_on_a_hero_hidden_for_a_while_waits_with_him_and_runs_out_once_he_is_back()
+    {
+        using var s = new HazardStage();
+        var effect = Lay(s, 1, 3f, 10, 0);
+        s.Seconds(1.2);
+        Assert.Equal(20f, 100f - s.Hp.hp, 3);
+        s.Hero.Go.SetActive(false);
+        s.Seconds(2.5);
+        Assert.Equal(20f, 100f - s.Hp.hp, 3);
+        s.Hero.Go.SetActive(true);
+        s.Seconds(2.0);
+        // 1.2 s before and 1.8 s after make its 3 s: three more ticks, and he is free for the next one.
+        Assert.False(s.Hp.isNegativeEffect, "still under an effect that ran its time");
+        Assert.Null(s.Hp.negativeEffect);
+        Assert.True(effect.GameObject.IsDestroyed);
+        Assert.Equal(50f, 100f - s.Hp.hp, 3);
+    }
+
     [Theory]
     // kind, the resistance, owned at the first lay, owned at the second; health lost and seconds it lasted each time
     [InlineData(1, Keys.BurnEffectDef, false, true, 50f, 25f, 3.0, 3.0)]
