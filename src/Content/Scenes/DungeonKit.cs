@@ -125,7 +125,7 @@ public static class DungeonKit
     /// The floor of every room (a little uneven in shade), the dark ground under everything, and the wall as
     /// solid boxes <paramref name="solidHeight"/> tall.
     /// </summary>
-    public static void FloorAndSolids(Scenery s, CellGrid grid, IEnumerable<CellGrid.Rect> rooms, string name, Color floor, Color under, float solidHeight)
+    public static void FloorAndSolids(Scenery s, CellGrid grid, CellGrid.Rect[] rooms, string name, Color floor, Color under, float solidHeight)
     {
         var side = 2f * grid.Half + 40f;
         s.Ground(new MeshBuilder().Plane(Vector3.Zero, side, side, under).Build(name + "-under"), side, side);
