@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
 using Ashvale.Engine.Rendering;
@@ -41,7 +42,13 @@ public sealed class Scenery
     public static Scenery Shared(string key, Action<Scenery> describe)
     {
         var made = Cache.GetOrAdd(key, k => new Made(new Lazy<Scenery>(() => Describe(k, describe)), describe)).Scenery;
-        if (!made.IsValueCreated && ReadyAhead.MayUseWorkers) ReadyAhead.WhileWaiting(Task.Run(() => made.Value));
+        if (!made.IsValueCreated && ReadyAhead.MayUseWorkers)
+        {
+            // The scene's own tables are set up here first, as they were before the worker described its scenery,
+            // so the two threads never set up two kinds that read each other.
+            if (describe.Method.DeclaringType is { } scene) RuntimeHelpers.RunClassConstructor(scene.TypeHandle);
+            ReadyAhead.WhileWaiting(Task.Run(() => made.Value));
+        }
         return made.Value;
     }
 
