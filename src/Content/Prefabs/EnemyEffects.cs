@@ -98,20 +98,6 @@ public static class EnemyEffects
         return b.Build("splinters");
     });
 
-    /// <summary>
-    /// The bursts' looks and the last cries, made once per process off the game's thread (<see cref="ReadyAhead"/>):
-    /// they are first shown when something falls or breaks, in the middle of a fight, long after the place loaded.
-    /// </summary>
-    internal static void MakeAhead()
-    {
-        foreach (var mesh in (ReadOnlySpan<Lazy<Mesh>>)[GoblinHurtMesh, SpiderHurtMesh, BruteHurtMesh, DeathPuffMesh, SlamRingMesh, SplintersMesh])
-            _ = mesh.Value;
-        _ = EnemySounds.GoblinDeath;
-        _ = EnemySounds.SpiderDeath;
-        _ = EnemySounds.BruteDeath;
-        _ = EnemySounds.WoodBreak;
-    }
-
     /// <summary>Hit effects: made at the enemy's feet, shown at the height of its body.</summary>
     public static readonly Prefab GoblinHurt = new("GoblinHurtEffect",
         w => Burst.Build(w, "GoblinHurtEffect", GoblinHurtMesh.Value, new Vector3(0, 0.85f, 0.1f), 0.4f, 0.4f, 1.5f, 120f));

@@ -73,14 +73,6 @@ public static class Pickups
         return b.Build("material");
     });
 
-    /// <summary>The pickups' looks, made once per process off the game's thread (<see cref="ReadyAhead"/>): most are first shown where something fell.</summary>
-    internal static void MakeAhead()
-    {
-        _ = WispMesh.Value;
-        _ = AppleMesh.Value;
-        _ = OreMesh.Value;
-    }
-
     public static Mesh WispModel => WispMesh.Value;
     public static Mesh AppleModel => AppleMesh.Value;
     public static Mesh OreModel => OreMesh.Value;
