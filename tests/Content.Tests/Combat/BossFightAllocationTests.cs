@@ -185,7 +185,8 @@ public class BossFightAllocationTests
     public void The_first_young_to_fall_makes_no_look_or_sound_in_the_middle_of_the_fight(string scene, string boss)
     {
         using var fight = BossFight.Start(scene, boss);
-        Ashvale.Content.ReadyAhead.Wait();
+        // Made on a worker the place's load set going; a busy machine may take a while.
+        Assert.True(SpinWait.SpinUntil(() => Ashvale.Content.FirstShown.Made, TimeSpan.FromSeconds(30)), "the looks and sounds first shown in a fight were never made");
         var young = new List<EnemyHP>();
         EnemyHP? first = null;
         for (var second = 0; second < 30 && first is null; second++)
