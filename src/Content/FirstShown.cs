@@ -1,26 +1,28 @@
 using System.Reflection;
 using Ashvale.Content.Prefabs;
 using Ashvale.Content.Sounds;
-using Ashvale.Engine.Audio;
 using Ashvale.Engine.Rendering;
 
 namespace Ashvale.Content;
 
 /// <summary>
-/// What a place first shows in the middle of a fight, long after it loaded: the bursts and last cries of what
-/// falls or breaks, the souls it leaves, and the sounds of the shots enemies fling and of the hold a hazard
-/// takes on the hero. Each is a look or a sound made once per process; made where it is first shown, it cost
-/// 0.1 to 0.5 MB on the game's own thread and the mixing of a sound at once. They are made on a worker once the
-/// moves are (<see cref="ReadyAhead"/>), as no load waits for them. Nothing here touches a world.
+/// What a place first shows when something falls or breaks, in the middle of a fight long after it loaded: the
+/// bursts of the hit and the fall, the last cries and the crash, and the looks of what is left to pick up. Each
+/// is made once per process; made where it is first shown, it cost 0.1 to 0.5 MB on the game's own thread and
+/// the mixing of a sound at once. They are made on a worker once the moves are (<see cref="ReadyAhead"/>), as
+/// no load waits for them (about 3 MB made, 20 ms of a worker, once). Nothing here touches a world.
 /// </summary>
 public static class FirstShown
 {
     private static readonly Lazy<Task> Started = new(() => Task.Run(() =>
     {
         MakeAll<Mesh>(typeof(EnemyEffects));
-        MakeAll<AudioClip>(typeof(EnemySounds));
         MakeAll<Mesh>(typeof(Pickups));
-        MakeAll<AudioClip>(typeof(HazardSounds));
+        // The cries the enemies' own sounds do not hold (those are made as the enemies are, with their place).
+        _ = EnemySounds.GoblinDeath;
+        _ = EnemySounds.SpiderDeath;
+        _ = EnemySounds.BruteDeath;
+        _ = EnemySounds.WoodBreak;
     }));
 
     /// <summary>Starts the making, the first time only.</summary>
