@@ -6,11 +6,12 @@ using Ashvale.Engine.Rendering;
 namespace Ashvale.Content;
 
 /// <summary>
-/// What a place first shows when something falls or breaks, in the middle of a fight long after it loaded: the
-/// bursts of the hit and the fall, the last cries and the crash, and the looks of what is left to pick up. Each
-/// is made once per process; made where it is first shown, it cost 0.1 to 0.5 MB on the game's own thread and
-/// the mixing of a sound at once. They are made on a worker once the moves are (<see cref="ReadyAhead"/>), as
-/// no load waits for them (about 3 MB made, 20 ms of a worker, once). Nothing here touches a world.
+/// What a place first shows in the middle of a fight, long after it loaded: the bursts of a hit and a fall, the
+/// last cries and the crash of what falls or breaks, the looks of what is left to pick up, and the sounds of what
+/// enemies fling and of the holds hazards take on the hero. Each is made once per process; made where it is
+/// first shown, it cost 0.1 to 0.5 MB on the game's own thread and the mixing of a sound at once. They are made
+/// on a worker once the moves are (<see cref="ReadyAhead"/>), as no load waits for them (5.7 MB made, about
+/// 60 ms of a worker, once). Nothing here touches a world.
 /// </summary>
 public static class FirstShown
 {
@@ -23,6 +24,15 @@ public static class FirstShown
         _ = EnemySounds.SpiderDeath;
         _ = EnemySounds.BruteDeath;
         _ = EnemySounds.WoodBreak;
+        // What enemies fling and the holds hazards take on the hero (a trap's own sounds come with its place).
+        _ = HazardSounds.ArrowHiss;
+        _ = HazardSounds.Boom;
+        _ = HazardSounds.Fuse;
+        _ = HazardSounds.Splat;
+        _ = HazardSounds.Roll;
+        _ = HazardSounds.Fire;
+        _ = HazardSounds.Poison;
+        _ = HazardSounds.Stun;
     }));
 
     /// <summary>Starts the making, the first time only.</summary>
