@@ -207,8 +207,8 @@ public class BossFightAllocationTests
         var built = fight.YoungMade() - youngBefore;
 
         Assert.False(first.GameObject.ActiveInHierarchy, "the young never fell");
-        // What is left (some 33 KB): the pool's first copies of the burst and the souls, and the runtime's first look
-        // at the calls a fall makes.
+        // What is left: the pool's first copies of the burst and the souls (3 to 5 KB), and, while a busy machine's
+        // worker has not yet looked up the calls the young's clips make, the looking up (some 30 KB).
         Assert.True(bytes - built * PerYoungBuilt <= 48 * 1024, $"{boss}'s first young to fall: {bytes} B in the three seconds after the blow, {built} young built meanwhile");
     }
 
