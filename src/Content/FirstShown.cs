@@ -11,12 +11,17 @@ namespace Ashvale.Content;
 /// enemies fling and of the holds hazards take on the hero. Each is made once per process; made where it is
 /// first shown, it cost 0.1 to 0.5 MB on the game's own thread and the mixing of a sound at once. They are made
 /// on a worker once the moves are (<see cref="ReadyAhead"/>), as no load waits for them (5.7 MB made, about
-/// 60 ms of a worker, once). Nothing here touches a world.
+/// 60 ms of a worker, once), and only <see cref="AfterLoad"/> after the first place began to load: made beside
+/// the load they set off collections in it and took cores from the start-up. Nothing here touches a world.
 /// </summary>
 public static class FirstShown
 {
-    private static readonly Lazy<Task> Started = new(() => Task.Run(() =>
+    /// <summary>How long after the first place with the hero began to load the making starts.</summary>
+    public static readonly TimeSpan AfterLoad = TimeSpan.FromSeconds(1.5);
+
+    private static readonly Lazy<Task> Started = new(() => Task.Run(async () =>
     {
+        await Task.Delay(AfterLoad).ConfigureAwait(false);
         MakeAll<Mesh>(typeof(EnemyEffects));
         MakeAll<Mesh>(typeof(Pickups));
         // The cries the enemies' own sounds do not hold (those are made as the enemies are, with their place).
