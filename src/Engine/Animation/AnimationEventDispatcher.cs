@@ -17,6 +17,9 @@ internal static class AnimationEventDispatcher
     private static readonly MethodInfo BindMethod =
         typeof(AnimationEventDispatcher).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
 
+    /// <summary>How many calls this thread looked up by reflection itself (the game's thread should find them looked up ahead).</summary>
+    [ThreadStatic] internal static int LookupsOnThisThread;
+
     /// <summary>The call for <paramref name="e"/> on a component of <paramref name="type"/>, or null when it has no such operation.</summary>
     public static Action<Component, AnimationEvent>? Resolve(Type type, AnimationEvent e)
     {
@@ -24,6 +27,7 @@ internal static class AnimationEventDispatcher
         lock (CacheLock)
         {
             if (Cache.TryGetValue(key, out var cached)) return cached;
+            LookupsOnThisThread++;
             var method = FindMethod(type, e.Operation, e.Argument);
             var call = method is null ? null : (Action<Component, AnimationEvent>)BindMethod.MakeGenericMethod(type).Invoke(null, [method])!;
             Cache[key] = call;
