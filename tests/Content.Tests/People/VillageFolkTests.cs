@@ -115,6 +115,8 @@ public class VillageFolkTests
     public void A_villager_says_one_of_his_lines_at_every_visit_and_falls_silent_when_the_hero_leaves(int language)
     {
         using var host = Village(language);
+        // A fixed draw: with four lines, six unseeded visits all heard the same one about once in a thousand runs.
+        host.Device.Seed(20261224);
         var row = PeopleTable.Villagers.Single(v => v.Key == "OldTu");
         var said = new HashSet<string>();
         for (var visit = 0; visit < 6; visit++)
