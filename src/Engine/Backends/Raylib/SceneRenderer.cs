@@ -17,7 +17,6 @@ namespace Ashvale.Engine.Backends.Raylib;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<EngineMesh> _uploaded = new();
     private readonly List<MeshGroup> _groupsUploaded = new();
     private readonly Dictionary<GroupShape, GpuMesh> _groupMeshes = new();
@@ -247,10 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var near = Math.Max(0.001f, camera.NearClip);
         Rlgl.SetClipPlanes(near, Math.Max(near * 2f, camera.FarClip));
 
-        _renderers.Clear();
-        world.FindComponents(_renderers);
-        _list.Build(_renderers, camera.ViewFrustum(width / (float)Math.Max(1, height)), position);
-        _renderers.Clear();
+        _list.Build(world.Renderers.All, camera.ViewFrustum(width / (float)Math.Max(1, height)), position);
 
         RL.BeginMode3D(view);
         // Raylib's matrices, as it would hand them to its own mesh drawing: the view and projection once for all.
