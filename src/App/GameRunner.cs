@@ -48,8 +48,8 @@ public static class GameRunner
             var device = MakeDevice(options);
             var first = options.Scene ?? SceneNames.Boot;
             World world;
-            // Runs beside the first frame's step, on the window's thread (the drawing work that step does not need).
-            Action? besideFirstStep = null;
+            // Runs beside the second frame's step, on the window's thread (drawing work that step does not need).
+            Action? besideSecondStep = null;
             if (options.Headless)
             {
                 platform = new HeadlessPlatform(options.Width, options.Height);
@@ -96,9 +96,11 @@ public static class GameRunner
                 world = made.GetAwaiter().GetResult();
                 if (!world.Scenes.Registry.Contains(first)) return NoScene(world, first, errors);
                 platform.PollInput(world);
+                // The first frame comes at once: a scene opens behind an opaque fade that hides its view. The glow
+                // the view has from the next frames on is readied beside the second frame's step.
                 if (settings.PrepareGlow)
                 {
-                    if (options.Script is null) besideFirstStep = window!.PrepareGlow;
+                    if (options.Script is null) besideSecondStep = window!.PrepareGlow;
                     else window!.PrepareGlow();
                 }
             }
@@ -119,7 +121,7 @@ public static class GameRunner
             }
             else
             {
-                code = Loop(world, platform, options, Interrupted, besideFirstStep);
+                code = Loop(world, platform, options, Interrupted, besideSecondStep);
             }
             if (options.Screenshot is { } shot && !platform.SaveScreenshot(Path.GetFullPath(shot)))
                 errors.WriteLine(platform.IsHeadless ? "Ashvale: no screenshot (the headless host draws nothing)" : "Ashvale: the screenshot could not be saved");
@@ -171,7 +173,7 @@ public static class GameRunner
         }
     }
 
-    private static int Loop(World world, IPlatform platform, Options options, Func<bool> interrupted, Action? besideFirstStep)
+    private static int Loop(World world, IPlatform platform, Options options, Func<bool> interrupted, Action? besideSecondStep)
     {
         long frames = 0;
         while (!platform.CloseRequested && !world.QuitRequested && !interrupted())
@@ -179,7 +181,7 @@ public static class GameRunner
             if (options.Frames is { } maxFrames && frames >= maxFrames) break;
             if (options.Seconds is { } maxSeconds && world.Time.RealTime >= maxSeconds - 1e-6) break;
             platform.PollInput(world);
-            if (frames == 0 && besideFirstStep is not null)
+            if (frames == 1 && besideSecondStep is not null)
             {
                 // The world steps on another thread while this one does drawing work of its own; the frame is
                 // drawn once both are done, as any other.
@@ -190,7 +192,7 @@ public static class GameRunner
                     (platform as RaylibPlatform)?.WeldAhead(world);
                     return world;
                 });
-                besideFirstStep();
+                besideSecondStep();
                 step.GetAwaiter().GetResult();
             }
             else

@@ -3,7 +3,7 @@ using Ashvale.Tests.Support;
 namespace Ashvale.Content.Tests.Screens;
 
 /// <summary>
-/// The world is built and its first scene loaded on another thread while the window opens, and the first
+/// The world is built and its first scene loaded on another thread while the window opens, and the second
 /// frame's step runs there too while the window readies its glow: every scene starts that way and shows its
 /// frames, and a start that fails on either side still ends with its own exit code and says why.
 /// </summary>

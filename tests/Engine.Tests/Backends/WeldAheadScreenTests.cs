@@ -3,7 +3,6 @@ using Ashvale.Engine.Backends.Raylib;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Tests.Support;
-using RL = Raylib_cs.Raylib;
 using Color = Ashvale.Engine.Rendering.Color;
 
 namespace Ashvale.Engine.Tests.Backends;
@@ -77,19 +76,7 @@ public sealed class WeldAheadScreenTests(WindowFixture fixture) : IDisposable
         }
         platform.Render(world);
         Assert.Equal(0, platform.Scene.WeldedAheadWaiting);
-        var png = Path.Combine(_folder, name + ".png");
-        Assert.True(platform.SaveScreenshot(png), "screenshot not saved");
-        var image = RL.LoadImage(png);
-        try
-        {
-            var pixels = new Raylib_cs.Color[image.Width * image.Height];
-            for (var i = 0; i < pixels.Length; i++) pixels[i] = RL.GetImageColor(image, i % image.Width, i / image.Width);
-            return pixels;
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
+        return WindowShots.Pixels(platform, Path.Combine(_folder, name + ".png"));
     }
 
     [WindowFact]

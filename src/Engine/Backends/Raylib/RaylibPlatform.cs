@@ -54,7 +54,10 @@ public sealed class RaylibPlatform : IPlatform
     /// Readies the glow before the first frame that glows (see <see cref="RaylibPlatformOptions.PrepareGlow"/>):
     /// the graphics driver's work on it takes several frames' time the first time. Drawing only, on the window's thread.
     /// </summary>
-    public void PrepareGlow() => _scene.PrepareGlow();
+    public void PrepareGlow()
+    {
+        if (!_scene.GlowReady) _scene.PrepareGlow();
+    }
 
     /// <summary>
     /// Welds, on the calling thread, what the next frame of <paramref name="world"/> draws for the first time
@@ -178,6 +181,9 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Draw calls and triangles of the last drawn 3D view (the benchmarks report them).</summary>
     public (int DrawCalls, int Triangles) SceneStats => (_scene.DrawCalls, _scene.Triangles);
 
+    /// <summary>False when the last frame did not draw its 3D view (none, or hidden under an opaque picture over the whole window).</summary>
+    internal bool ViewDrawn { get; private set; }
+
     /// <summary>The 3D view's and the canvases' drawers (the bench's bare loop replays what they drew).</summary>
     internal SceneRenderer Scene => _scene;
     internal UiRenderer Ui => _ui;
@@ -203,8 +209,12 @@ public sealed class RaylibPlatform : IPlatform
         _lastWorld = world;
         world.Ui.Layout();
         var look = world.Look;
-        var camera = look.Draw3D ? Camera.Viewing(world) : null;
         var device = world.Device;
+        // Under an opaque picture over the whole window (every scene opens so, fading in from black) the view
+        // would not show: it is not drawn, nor its glow, and the frame comes at once.
+        var hidden = look.Draw3D && UiRenderer.HidesWindow(world.Ui, device.ScreenWidth, device.ScreenHeight);
+        var camera = look.Draw3D && !hidden ? Camera.Viewing(world) : null;
+        ViewDrawn = camera is not null;
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
         // At the window's own size the view is drawn straight into the window; under it, into a smaller
@@ -262,8 +272,8 @@ public sealed class RaylibPlatform : IPlatform
             _capturePath = null;
         }
         RL.EndDrawing();
-        // What was welded ahead for this frame and not drawn in it after all.
-        _scene.DropWeldedAhead();
+        // What was welded ahead for this view and not drawn in it after all.
+        if (camera is not null) _scene.DropWeldedAhead();
     }
 
     /// <summary>Saves the last drawn frame: it is drawn again from the same world and read back before it is shown.</summary>

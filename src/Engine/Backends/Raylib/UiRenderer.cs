@@ -34,6 +34,29 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// True when a picture drawn this frame covers the whole <paramref name="width"/> × <paramref name="height"/>
+    /// window in one opaque plain colour (a scene's fade-in from black starts so): nothing drawn under it shows,
+    /// so the 3D view need not be drawn.
+    /// </summary>
+    public static bool HidesWindow(UiSystem ui, int width, int height)
+    {
+        var list = ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not UiImage image || image.IsDestroyed) continue;
+            if (image.Texture is not null || image.BottomColor is not null || image.FillAmount < 1f) continue;
+            if (SceneRenderer.ToRaylib(image.DrawColor).A != 255) continue;
+            var rect = image.Rect;
+            var r = rect.ScreenRect;
+            var scale = rect.CanvasRect.Width > 0f ? r.Width / rect.CanvasRect.Width : 1f;
+            // Drawn as in DrawImage: plain rectangles only, no rounded corners.
+            if (Math.Min(image.CornerRadius * scale, Math.Min(r.Width, r.Height) * 0.5f) > 0.5f) continue;
+            if (r.X <= 0f && r.Y <= 0f && r.X + r.Width >= width && r.Y + r.Height >= height) return true;
+        }
+        return false;
+    }
+
     private void DrawImage(UiImage image)
     {
         var rect = image.Rect;
