@@ -17,7 +17,7 @@ using Ashvale.Game.Progression;
 namespace Ashvale.Bench;
 
 /// <summary>
-/// `bosses [FRAMES] [NAME...] [kill] [sample]`: every boss fight in its own scene, headless, in a fresh world each: the hero (who
+/// `bosses [FRAMES] [NAME...] [kill] [eggless] [sample]`: every boss fight in its own scene, headless, in a fresh world each: the hero (who
 /// cannot die) walks in over the room's entry, stands before the boss (which cannot die either) and swings his
 /// sword every half second while it fights him. After a 30 s warm-up, the bytes allocated on the main thread a
 /// frame and the time a frame takes, over three windows of FRAMES frames; then, when a frame allocates, the
@@ -50,6 +50,8 @@ public static class BossFights
         // Nobody dies in the fight by itself: with "kill" every young hatched from an egg takes a killing blow once a
         // second, falls through its death and leaves what it leaves, as when the hero fights them.
         var kill = names.Remove("kill");
+        // With "eggless" the T-rex stamps no egg down, so what his fight makes is told apart from his young.
+        var eggless = names.Remove("eggless");
         foreach (var (boss, scene) in Fights)
         {
             if (names.Count > 0 && !names.Contains(boss)) continue;
@@ -60,6 +62,7 @@ public static class BossFights
                 continue;
             }
             fight.KillYoung = kill;
+            if (eggless && fight.World.FindComponent<TrexBoss>() is { } trex) trex.egg = null;
             fight.Frames(1800);
             var perFrame = new List<double>();
             for (var window = 1; window <= 3; window++)

@@ -6,7 +6,7 @@ namespace Ashvale.Bench;
 /// `dotnet run -c Release --project bench -- --filter '*'` runs the micro benchmarks;
 /// `... -- window` measures the scenes in a real window against the bare loop (<see cref="WindowBench"/>);
 /// `... -- startup` times fresh starts of the game to its first frame (<see cref="StartupBench"/>);
-/// `... -- bosses [FRAMES] [NAME...] [kill] [sample]` counts the bytes and time a frame of each boss fight (<see cref="BossFights"/>);
+/// `... -- bosses [FRAMES] [NAME...] [kill] [eggless] [sample]` counts the bytes and time a frame of each boss fight (<see cref="BossFights"/>);
 /// `... -- fight [FRAMES] [kills]` counts the bytes a cave fight allocates a frame (<see cref="CaveFight"/>);
 /// `... -- crowd [GOBLINS]` counts the bytes a frame of a goblin crowd on the hero allocates (<see cref="CrowdAllocations"/>);
 /// `... -- crowd-frames [GOBLINS] [--fps F]` times headless frames of a crowd as long as window frames, part by part (<see cref="CrowdFrames"/>);

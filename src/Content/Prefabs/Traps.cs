@@ -107,7 +107,7 @@ public static class Traps
 
     // Keyed by the row itself (every lookup passes one of the rows above): hashing a row's fields would compile
     // the framework's comparers of colours and floats on a fresh process's first load.
-    private static readonly Dictionary<EffectRow, Prefab> EffectTemplates = Effects.ToDictionary<EffectRow, EffectRow, Prefab>(e => e, e => new Prefab(e.Name, w => BuildEffect(w, e)), ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<EffectRow, Prefab> EffectTemplates = Effects.ToDictionary<EffectRow, EffectRow, Prefab>(e => e, e => new Prefab(e.Name, w => BuildEffect(w, e)) { Reusable = true }, ReferenceEqualityComparer.Instance);
 
     /// <summary>The template a zone lays on the hero for <paramref name="row"/>.</summary>
     public static Prefab EffectTemplate(EffectRow row) => EffectTemplates[row];

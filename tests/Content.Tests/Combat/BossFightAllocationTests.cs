@@ -81,8 +81,39 @@ public class BossFightAllocationTests
     }
 
     /// <summary>
+    /// The real hero before the T-rex in the temple, swinging at him every half second while the T-rex bites, stamps
+    /// and breathes fire at him; each gout that catches him leaves a burn on him, run out before the next one takes.
+    /// Ten seconds once the fight has run for twenty: the burn laid on him each time is the one kept copy laid on him
+    /// again. His young are left out here (each hatched one is a new enemy standing in the room; the fights whose young
+    /// hatch and fall are below).
+    /// </summary>
+    [Fact]
+    public void The_t_rex_fight_once_warm_lays_the_same_kept_burn_on_the_hero_each_time_and_allocates_next_to_nothing()
+    {
+        using var fight = BossFight.Start(SceneNames.Temple, BossKinds.Trex.Name);
+        fight.Boss.GetComponent<TrexBoss>()!.egg = null;
+        var burns = 0;
+        var burning = false;
+        fight.EveryFrame = () =>
+        {
+            if (fight.Vitals.negativeEffect is { kindOfEffect: NegativeEffect.Burn } && !burning) burns++;
+            burning = fight.Vitals.negativeEffect is not null;
+        };
+        fight.Frames(1200);
+        var burnsBefore = burns;
+        var bytes = fight.Bytes(bound: 64);
+
+        Assert.True(burns > burnsBefore, $"the flame burnt the hero {burns - burnsBefore} times while measured");
+        // A new burn laid on him for each gout that caught him cost some 4.7 KB a burn.
+        Assert.True(bytes <= 64, $"T-rex: {fight.Windows} bytes in the ten-second windows, {burns - burnsBefore} burns");
+        var laid = new List<NegativeEffect>();
+        fight.World.FindComponents(laid, includeHidden: true);
+        Assert.Single(laid);
+    }
+
+    /// <summary>
     /// The bosses whose fights lay eggs every ten seconds, each in its own room. (The T-rex stamps his down now and
-    /// then; his fight's flame lays a new burn on the hero each time, which is the hazards' own cost.)
+    /// then: his fight is measured above, his eggs left out.)
     /// </summary>
     public static TheoryData<string, string> EggFights() => new()
     {
@@ -166,6 +197,9 @@ public class BossFightAllocationTests
         /// <summary>What the test adds once a second of the fight.</summary>
         public Action? EverySecond { get; set; }
 
+        /// <summary>What the test looks at after every frame.</summary>
+        public Action? EveryFrame { get; set; }
+
         /// <summary>The hero put at the door of <paramref name="boss"/>'s room in <paramref name="scene"/> and walked in until it shows.</summary>
         public static BossFight Start(string scene, string boss)
         {
@@ -201,6 +235,7 @@ public class BossFightAllocationTests
                 else if (_frame % 30 == 2) _host.Driver.ReleaseKey(Key.J);
                 if (_frame % 60 == 0) EverySecond?.Invoke();
                 _host.Driver.Step();
+                EveryFrame?.Invoke();
             }
         }
 

@@ -166,6 +166,56 @@ public sealed class HeroMeetsTrapsTests
     }
 
     [Theory]
+    // the place, its effect, the health one visit takes, whether he can step out and in again while it lasts
+    [InlineData(TrapKind.FireZone, NegativeEffect.Burn, 20f, true)]        // 3 s, a tick of 4 every half second: five
+    [InlineData(TrapKind.PoisonZone, NegativeEffect.Poison, 14f, true)]    // 4 s, a tick of 2: seven
+    [InlineData(TrapKind.StunZone, NegativeEffect.StunKind, 0f, false)]    // held for 2 of its 2.5 s
+    public void Walking_into_an_effect_place_again_lays_the_same_harm_once_the_last_ran_out_and_none_while_it_lasts(
+        TrapKind kind, int effectKind, float hpLost, bool reenters)
+    {
+        var (arena, trap) = Room(kind, 2.5f);
+        using var _ = arena;
+        var hud = arena.Host.World.Find(Ashvale.Content.Ui.EffectHud.Name)!.GetComponent<NegativeEffectHud>()!;
+        var row = Traps.Effects.Single(e => e.Kind == effectKind);
+        var place = trap.Transform.Position;
+        var outside = arena.Start;
+        for (var visit = 1; visit <= 3; visit++)
+        {
+            var hp = arena.Vitals.hp;
+            Assert.True(HeroWalk.Toward(arena.Host, place, () => arena.Vitals.negativeEffect is { Running: true }, 3.0), $"visit {visit}: the place laid nothing on him");
+            var effect = arena.Vitals.negativeEffect!;
+            var endsAt = arena.Host.World.Time.Time + effect.TimeLeft;
+            arena.Host.Frames(1);
+            Assert.Equal(effectKind, effect.kindOfEffect);
+            Assert.Same(arena.Hero.Transform, effect.Transform.Parent);
+            Assert.Same(effect, hud.Showing);
+            Assert.True(hud.shown!.ActiveInHierarchy, $"visit {visit}: the HUD does not show it");
+            Assert.Same(Traps.EffectIcons()[effectKind - 1], hud.icon!.Texture);
+            Assert.Equal(((int)MathF.Ceiling(effect.TimeLeft)).ToString(), hud.timeLeft!.Text);
+            Assert.InRange(effect.TimeLeft, row.Time - 0.1f, row.Time);
+            Assert.Equal(effectKind == NegativeEffect.StunKind, arena.Move.isStanding);
+
+            if (reenters)
+            {
+                // Out of it and in again while it burns on: nothing more is laid on him.
+                Assert.True(HeroWalk.Toward(arena.Host, outside, () => Moved(arena.Hero.Transform.Position, outside) < 0.3f, 2.0), $"visit {visit}: he did not get out");
+                Assert.True(HeroWalk.Toward(arena.Host, place, () => Moved(arena.Hero.Transform.Position, place) < 0.3f, 2.0), $"visit {visit}: he did not get back in");
+                Assert.Same(effect, arena.Vitals.negativeEffect);
+                Assert.True(effect.Running);
+            }
+            arena.Host.Seconds(endsAt + 0.2 - arena.Host.World.Time.Time);
+            Assert.False(arena.Vitals.isNegativeEffect, $"visit {visit}: still under it");
+            Assert.Null(arena.Vitals.negativeEffect);
+            Assert.Null(hud.Showing);
+            Assert.False(hud.shown.ActiveInHierarchy, $"visit {visit}: the HUD still shows it");
+            Assert.True(effect.GameObject.IsDestroyed || !effect.GameObject.ActiveInHierarchy, $"visit {visit}: its look still rides on him");
+            Assert.Equal(hpLost, hp - arena.Vitals.hp, 3);
+            // Free to walk out of it, for the next visit.
+            Assert.True(HeroWalk.Toward(arena.Host, outside, () => Moved(arena.Hero.Transform.Position, outside) < 0.3f, 3.0), $"visit {visit}: he did not get out");
+        }
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Cracked_flags_warn_then_give_way_and_the_pit_under_them_hurts_a_hero_who_stayed(bool stays)

@@ -1,4 +1,5 @@
 using Ashvale.Engine.Core;
+using Ashvale.Game.Hazards;
 using Ashvale.Game.Player;
 
 namespace Ashvale.Game.Tests.Hazards;
@@ -119,5 +120,70 @@ public sealed class NegativeEffectTests
         s.Frames(2);
         Assert.False(s.Hp.isNegativeEffect);
         Assert.Null(s.Hp.negativeEffect);
+    }
+
+    [Fact]
+    public void An_effect_on_a_hero_hidden_for_a_while_waits_with_him_and_runs_out_once_he_is_back()
+    {
+        using var s = new HazardStage();
+        var effect = Lay(s, 1, 3f, 10, 0);
+        s.Seconds(1.2);
+        Assert.Equal(20f, 100f - s.Hp.hp, 3);
+        s.Hero.Go.SetActive(false);
+        s.Seconds(2.5);
+        Assert.Equal(20f, 100f - s.Hp.hp, 3);
+        s.Hero.Go.SetActive(true);
+        s.Seconds(2.0);
+        // 1.2 s before and 1.8 s after make its 3 s: three more ticks, and he is free for the next one.
+        Assert.False(s.Hp.isNegativeEffect, "still under an effect that ran its time");
+        Assert.Null(s.Hp.negativeEffect);
+        Assert.True(effect.GameObject.IsDestroyed);
+        Assert.Equal(50f, 100f - s.Hp.hp, 3);
+    }
+
+    [Theory]
+    // kind, the resistance, owned at the first lay, owned at the second; health lost and seconds it lasted each time
+    [InlineData(1, Keys.BurnEffectDef, false, true, 50f, 25f, 3.0, 3.0)]
+    [InlineData(1, Keys.BurnEffectDef, true, false, 25f, 50f, 3.0, 3.0)]     // halved once, not again and not for good
+    [InlineData(1, Keys.BurnEffectDef, true, true, 25f, 25f, 3.0, 3.0)]
+    [InlineData(2, Keys.PoisonEffectDef, true, false, 25f, 50f, 3.0, 3.0)]
+    [InlineData(3, Keys.StunEffectDef, true, false, 0f, 0f, 1.5, 3.0)]
+    [InlineData(3, Keys.StunEffectDef, false, true, 0f, 0f, 3.0, 1.5)]
+    public void A_kept_effect_laid_again_starts_from_what_it_was_made_with_and_reads_the_resistance_anew(
+        int kind, string resistance, bool ownedFirst, bool ownedSecond, float lostFirst, float lostSecond, double lastsFirst, double lastsSecond)
+    {
+        using var s = new HazardStage();
+        var template = new Prefab("KeptEffect", w =>
+        {
+            var go = w.CreateObject("KeptEffect");
+            go.AddComponent<NegativeEffect>(n => { n.kindOfEffect = kind; n.time = 3f; n.dmg = 10; n.dmg2 = 0; });
+            return go;
+        }) { Reusable = true };
+        var zone = s.Zone<TouchAndEffect>(t => t.effect = template);
+        NegativeEffect? first = null;
+        foreach (var (owned, lost, lasts) in new[] { (ownedFirst, lostFirst, lastsFirst), (ownedSecond, lostSecond, lastsSecond) })
+        {
+            s.World.Store.WriteInt(resistance, owned ? 1 : 0);
+            s.Hp.hp = 100f;
+            s.Onto(zone);
+            s.Frames(2);
+            var effect = s.Hp.negativeEffect;
+            Assert.NotNull(effect);
+            first ??= effect;
+            Assert.Same(first, effect);
+            var start = s.Now;
+            s.Off(zone);
+            double? endedAt = null;
+            for (var i = 0; i < 60 * 4 && endedAt is null; i++)
+            {
+                s.Frames(1);
+                if (!s.Hp.isNegativeEffect) endedAt = s.Now - start;
+            }
+            Assert.NotNull(endedAt);
+            Assert.InRange(endedAt!.Value, lasts - 0.06, lasts + 0.04);
+            Assert.Equal(lost, 100f - s.Hp.hp, 3);
+            Assert.False(effect.GameObject.ActiveSelf, "the kept effect still shows after it ran out");
+            s.Frames(2);
+        }
     }
 }
