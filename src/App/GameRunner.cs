@@ -86,8 +86,15 @@ public static class GameRunner
                 });
                 if (!opening.TryOpen(out var window, out why))
                 {
-                    // The world made meanwhile was never shown: nothing of it goes into the save.
-                    made.Wait();
+                    // The world made meanwhile was never shown: nothing of it goes into the save, and a failure
+                    // in making it says nothing the player needs over why the window did not open.
+                    try
+                    {
+                        made.Wait();
+                    }
+                    catch (AggregateException)
+                    {
+                    }
                     keepSave = false;
                     errors.WriteLine($"Ashvale: {why}");
                     return 1;
