@@ -16,16 +16,22 @@ public sealed class StartBesideTheWindowTests : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    public static TheoryData<string> Scenes => [.. WarmUp.Order];
-
-    [WindowTheory]
-    [MemberData(nameof(Scenes))]
-    public void Every_scene_starts_in_the_window_and_shows_its_frames(string scene)
+    /// <summary>
+    /// Each start on a server of its own, as a player's machine has it: windows opened on the display the
+    /// other window tests share would take the keyboard from theirs.
+    /// </summary>
+    [XServerFact]
+    public void Every_scene_starts_in_the_window_and_shows_its_frames()
     {
-        var (code, output, errors) = GameWindow.Run(null, "--scene", scene, "--frames", "3", "--data-dir", Path.Combine(_folder, "saves"));
-        Assert.True(code == 0, $"exit {code}: {output}\n{errors}");
-        var logged = errors.Split('\n').Where(line => line.StartsWith("error: ", StringComparison.Ordinal)).ToList();
-        Assert.True(logged.Count == 0, string.Join('\n', logged));
+        var failed = new List<string>();
+        foreach (var scene in WarmUp.Order)
+        {
+            using var server = new PrivateXServer("-terminate");
+            var (code, output, errors) = GameWindow.Run(server.Name, "--scene", scene, "--frames", "3", "--data-dir", Path.Combine(_folder, "saves"));
+            var logged = errors.Split('\n').Where(line => line.StartsWith("error: ", StringComparison.Ordinal)).ToList();
+            if (code != 0 || logged.Count > 0) failed.Add($"{scene}: exit {code}: {output}\n{errors}");
+        }
+        Assert.True(failed.Count == 0, string.Join("\n\n", failed));
     }
 
     [WindowTheory]
