@@ -17,6 +17,8 @@ namespace Ashvale.Engine.Tests.Backends;
 public sealed class HiddenViewScreenTests(WindowFixture fixture) : IDisposable
 {
     private static readonly Color Panel = new(0.02f, 0.03f, 0.05f);
+    private static readonly Color Under = new(1f, 1f, 0f);
+    private static readonly Color Above = new(1f, 0f, 1f);
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ashvale-hidden-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -52,6 +54,14 @@ public sealed class HiddenViewScreenTests(WindowFixture fixture) : IDisposable
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
         canvas.AddComponent<UiRect>().Fill();
+        void Marker(string name, Vector2 at, Color color)
+        {
+            var go = world.CreateObject(name, canvas.Transform);
+            go.AddComponent<UiRect>().At(Vector2.Zero, at, new Vector2(200, 200));
+            go.AddComponent<UiImage>(i => i.Color = color);
+        }
+        // Drawn before the panel, and after it: only the one after may show through an opaque panel.
+        Marker("Under", new Vector2(300, 300), Under);
         var fade = world.CreateObject("Fade", canvas.Transform);
         var rect = fade.AddComponent<UiRect>().Fill(inset);
         rect.Pivot = Vector2.Zero;
@@ -63,6 +73,7 @@ public sealed class HiddenViewScreenTests(WindowFixture fixture) : IDisposable
             i.CornerRadius = radius;
         });
         fade.AddComponent<UiGroup>().Alpha = groupAlpha;
+        Marker("Above", new Vector2(900, 300), Above);
         platform.PollInput(world);
         world.Step(platform.FrameDelta);
         platform.Render(world);
@@ -70,9 +81,11 @@ public sealed class HiddenViewScreenTests(WindowFixture fixture) : IDisposable
         Assert.True(platform.ViewDrawn != hidden, $"{what}: the view was {(platform.ViewDrawn ? "" : "not ")}drawn");
         var pixels = WindowShots.Pixels(platform, Path.Combine(_folder, "frame.png"));
         var panel = SceneRenderer.ToRaylib(Panel);
+        var above = SceneRenderer.ToRaylib(Above);
+        Assert.True(pixels.Count(p => p.Equals(above)) > 100 * 100, $"{what}: the picture over the panel does not show");
         // Through an all but opaque picture the view shows by a step or two of each colour: exactly the panel's or not.
-        var showing = pixels.Count(p => (p.R, p.G, p.B) != (panel.R, panel.G, panel.B));
-        if (hidden) Assert.True(showing == 0, $"{what}: {showing} pixels are not the panel's colour");
+        var showing = pixels.Count(p => !p.Equals(above) && (p.R, p.G, p.B) != (panel.R, panel.G, panel.B));
+        if (hidden) Assert.True(showing == 0, $"{what}: {showing} pixels are neither the panel's colour nor the picture's over it");
         else Assert.True(showing > 0, $"{what}: the view does not show at all");
     }
 }

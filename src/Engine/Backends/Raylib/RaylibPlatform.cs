@@ -211,9 +211,10 @@ public sealed class RaylibPlatform : IPlatform
         var look = world.Look;
         var device = world.Device;
         // Under an opaque picture over the whole window (every scene opens so, fading in from black) the view
-        // would not show: it is not drawn, nor its glow, and the frame comes at once.
-        var hidden = look.Draw3D && UiRenderer.HidesWindow(world.Ui, device.ScreenWidth, device.ScreenHeight);
-        var camera = look.Draw3D && !hidden ? Camera.Viewing(world) : null;
+        // and the graphics drawn before that picture would not show: they are not drawn, nor the view's glow,
+        // and the frame comes at once.
+        var cover = UiRenderer.Cover(world.Ui, device.ScreenWidth, device.ScreenHeight);
+        var camera = look.Draw3D && cover < 0 ? Camera.Viewing(world) : null;
         ViewDrawn = camera is not null;
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
@@ -261,7 +262,7 @@ public sealed class RaylibPlatform : IPlatform
                 Rlgl.EnableColorBlend();
             }
         }
-        _ui.Draw(world.Ui);
+        _ui.Draw(world.Ui, cover);
 
         if (_capturePath is { } path)
         {
