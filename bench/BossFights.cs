@@ -20,8 +20,9 @@ namespace Ashvale.Bench;
 /// `bosses [FRAMES] [NAME...] [kill] [eggless] [sample]`: every boss fight in its own scene, headless, in a fresh world each: the hero (who
 /// cannot die) walks in over the room's entry, stands before the boss (which cannot die either) and swings his
 /// sword every half second while it fights him. After a 30 s warm-up, the bytes allocated on the main thread a
-/// frame and the time a frame takes, over three windows of FRAMES frames; then, when a frame allocates, the
-/// runtime's sampled allocations over a long run name the types.
+/// frame and the time a frame takes, over three windows of FRAMES frames (with the young built afresh in each, when
+/// the pool had none to give); then, when a frame allocates, the runtime's sampled allocations over a long run name
+/// the types.
 /// </summary>
 public static class BossFights
 {
@@ -69,6 +70,7 @@ public static class BossFights
             {
                 var hp = fight.HeroHits;
                 var bossHp = fight.BossHits;
+                var made = fight.YoungMade();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 fight.Frames(frames);
@@ -76,7 +78,7 @@ public static class BossFights
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 perFrame.Add(us);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"{boss} in {scene}, window {window}: {frames} frames, {bytes} B, {(double)bytes / frames:F1} B/frame, {us:F0} µs a frame, hero hit {fight.HeroHits - hp:F0}, boss hit {fight.BossHits - bossHp:F0}, boss {(fight.BossShown ? "shown" : "hidden")}, young standing {fight.YoungStanding()}, fallen {fight.YoungFallen}, drops lying {fight.DropsLying()}, still in {fight.World.Scenes.Current}"));
+                    $"{boss} in {scene}, window {window}: {frames} frames, {bytes} B, {(double)bytes / frames:F1} B/frame, {us:F0} µs a frame, hero hit {fight.HeroHits - hp:F0}, boss hit {fight.BossHits - bossHp:F0}, boss {(fight.BossShown ? "shown" : "hidden")}, young standing {fight.YoungStanding()}, built afresh {fight.YoungMade() - made}, fallen {fight.YoungFallen}, drops lying {fight.DropsLying()}, still in {fight.World.Scenes.Current}"));
             }
             if (sample)
             {
@@ -187,6 +189,20 @@ public sealed class BossFight
         var n = 0;
         for (var i = 0; i < _young.Count; i++)
             if (_young[i].hp > 0f) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Enemies other than the boss made in the scene so far, shown or kept hidden in the pool: one more is a young
+    /// built afresh because the pool had none to give.
+    /// </summary>
+    public int YoungMade()
+    {
+        _young.Clear();
+        World.FindComponents(_young, includeHidden: true);
+        var n = 0;
+        for (var i = 0; i < _young.Count; i++)
+            if (_young[i] != _boss && _young[i].ene is not null) n++;
         return n;
     }
 

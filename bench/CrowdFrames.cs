@@ -72,7 +72,6 @@ public static class CrowdFrames
         var frames = (int)(seconds * fps);
         var frameMs = new List<double>(frames);
         var buildMs = new List<double>(frames);
-        var renderers = new List<Ashvale.Engine.Rendering.MeshRenderer>();
         var list = new Ashvale.Engine.Rendering.DrawList();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -82,9 +81,7 @@ public static class CrowdFrames
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (!draw || Ashvale.Engine.Rendering.Camera.Main(world) is not { } camera) continue;
             start = Stopwatch.GetTimestamp();
-            renderers.Clear();
-            world.FindComponents(renderers);
-            list.Build(renderers, camera.ViewFrustum(1280f / 720f), camera.Transform.Position);
+            list.Build(world.Renderers.All, camera.ViewFrustum(1280f / 720f), camera.Transform.Position);
             buildMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -21,6 +21,7 @@ public static class ReadyAhead
     {
         _ = HeroAnimation.Shared;
         foreach (var kind in Enemies.All) _ = kind.Controller();
+        FirstShown.Start();
     }));
 
     /// <summary>Starts the making, the first time only.</summary>

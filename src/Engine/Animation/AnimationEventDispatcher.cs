@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Ashvale.Engine.Core;
 
 namespace Ashvale.Engine.Animation;
@@ -16,6 +17,9 @@ internal static class AnimationEventDispatcher
     private static readonly MethodInfo BindMethod =
         typeof(AnimationEventDispatcher).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
 
+    /// <summary>How many calls this thread looked up by reflection itself (the game's thread should find them looked up ahead).</summary>
+    [ThreadStatic] internal static int LookupsOnThisThread;
+
     /// <summary>The call for <paramref name="e"/> on a component of <paramref name="type"/>, or null when it has no such operation.</summary>
     public static Action<Component, AnimationEvent>? Resolve(Type type, AnimationEvent e)
     {
@@ -23,11 +27,56 @@ internal static class AnimationEventDispatcher
         lock (CacheLock)
         {
             if (Cache.TryGetValue(key, out var cached)) return cached;
+            LookupsOnThisThread++;
             var method = FindMethod(type, e.Operation, e.Argument);
             var call = method is null ? null : (Action<Component, AnimationEvent>)BindMethod.MakeGenericMethod(type).Invoke(null, [method])!;
             Cache[key] = call;
             return call;
         }
+    }
+
+    /// <summary>The component types each controller's calls were looked up ahead for.</summary>
+    private static readonly ConditionalWeakTable<AnimatorController, HashSet<Type>> Asked = new();
+
+    /// <summary>
+    /// Looks up on a worker the calls <paramref name="controller"/>'s clips make, on each of <paramref name="components"/>'
+    /// types not looked up for it before: an object starting (at its scene's load, or as it is made) has them found
+    /// before its first blow or death, which may come in the middle of a fight. A call asked for before the worker
+    /// comes to it is looked up then, as before.
+    /// </summary>
+    public static void ResolveAhead(AnimatorController controller, IReadOnlyList<Component> components)
+    {
+        var events = controller.EventKinds;
+        if (events.Count == 0) return;
+        List<Type>? types = null;
+        lock (CacheLock)
+        {
+            var asked = Asked.GetOrCreateValue(controller);
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is not Animator && asked.Add(c.GetType())) (types ??= new()).Add(c.GetType());
+            }
+        }
+        if (types is null) return;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                foreach (var type in types)
+                    for (var i = 0; i < events.Count; i++) Resolve(type, events[i]);
+            }
+            catch (Exception)
+            {
+                // Only time is lost: the call is looked up again where it is made, and fails there.
+            }
+        });
+    }
+
+    /// <summary>Whether the call for <paramref name="e"/> on a component of <paramref name="type"/> was looked up already.</summary>
+    internal static bool Known(Type type, AnimationEvent e)
+    {
+        lock (CacheLock) return Cache.ContainsKey((type, e.Operation, e.Argument));
     }
 
     /// <summary>

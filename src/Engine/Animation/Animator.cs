@@ -252,6 +252,7 @@ public sealed class Animator : Component
     {
         EnsureBound();
         ApplyPose();
+        if (_ready) AnimationEventDispatcher.ResolveAhead(_controller!, GameObject.Components);
     }
 
     protected internal override void LateUpdate() => Step(UpdateUnscaled ? Time.UnscaledDeltaTime : Time.DeltaTime);

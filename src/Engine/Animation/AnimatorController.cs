@@ -15,6 +15,7 @@ public sealed class AnimatorController
     private readonly List<string> _joints = new();
     private readonly Dictionary<string, int> _jointIndex = new(StringComparer.Ordinal);
     private readonly List<string> _problems = new();
+    private readonly List<AnimationEvent> _eventKinds = new();
     private AnimatorState? _defaultState;
     private volatile bool _compiled;
     private readonly Lock _compiling = new();
@@ -150,6 +151,21 @@ public sealed class AnimatorController
             foreach (var t in state.Transitions) ResolveConditions(t);
         }
         foreach (var t in _anyState) ResolveConditions(t);
+        foreach (var state in _states)
+        {
+            if (state.Motion is AnimationClip clip) AddEventKinds(clip);
+            else if (state.Motion is BlendTree1D blend)
+                foreach (var (_, child) in blend.Children) AddEventKinds(child);
+        }
+    }
+
+    /// <summary>One of each call the clips make (by operation and kind of argument), once compiled.</summary>
+    internal IReadOnlyList<AnimationEvent> EventKinds => _eventKinds;
+
+    private void AddEventKinds(AnimationClip clip)
+    {
+        foreach (var e in clip.Events)
+            if (!_eventKinds.Exists(k => k.Operation == e.Operation && k.Argument == e.Argument)) _eventKinds.Add(e);
     }
 
     private int JointIndex(string joint)

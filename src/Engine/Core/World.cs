@@ -93,6 +93,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>Every renderer of the scene, kept as they come and go (what the view draws is picked from it).</summary>
+    public RendererRegistry Renderers { get; } = new();
+
     /// <summary>Sky, light and fog of the current scene; scene builders set it.</summary>
     public SceneLook Look { get; set; }
 
@@ -258,6 +261,7 @@ public sealed class World
         c.OwnSteps = facts.Steps;
         _componentsVersion++;
         InsertSorted(_components, c);
+        if (c is MeshRenderer renderer) Renderers.Join(renderer);
         if (_batchDepth > 0) _pendingAwake.Add(c);
         else Wake(c);
     }
@@ -285,6 +289,7 @@ public sealed class World
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        Renderers.RemoveDestroyed();
         _componentsVersion++;
     }
 
@@ -598,6 +603,7 @@ public sealed class World
         Invokes.Cancel(c, null);
         if (c.IsAwake) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
+        if (c is MeshRenderer) Renderers.Destroyed();
     }
 
     /// <summary>Removes one component from its object at once.</summary>

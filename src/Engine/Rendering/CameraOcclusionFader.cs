@@ -11,8 +11,6 @@ namespace Ashvale.Engine.Rendering;
 /// </summary>
 public sealed class CameraOcclusionFader : Component
 {
-    private readonly List<MeshRenderer> _renderers = new();
-    private int _searchedAt = -1;
 
     /// <summary>The one kept in sight.</summary>
     public Transform? Target { get; set; }
@@ -30,13 +28,6 @@ public sealed class CameraOcclusionFader : Component
 
     protected internal override void LateUpdate()
     {
-        // The scene's renderers are looked up again only when components came or went, not every frame.
-        if (_searchedAt != World.ComponentsVersion)
-        {
-            _renderers.Clear();
-            World.FindComponents(_renderers, includeHidden: true);
-            _searchedAt = World.ComponentsVersion;
-        }
         var hasLine = Target is { } target && target.GameObject.IsAlive;
         var from = Transform.Position;
         var to = hasLine ? Target!.Position + new Vector3(0f, TargetHeight, 0f) : from;
@@ -49,9 +40,11 @@ public sealed class CameraOcclusionFader : Component
         // Real time: the view stays clear in a slowed or stopped moment too.
         var step = FadeSeconds <= 0f ? 1f : Time.UnscaledDeltaTime * (1f - FadedOpacity) / FadeSeconds;
 
-        for (var i = 0; i < _renderers.Count; i++)
+        // Only the scenery marked as occluders is gone through, not every renderer of the scene.
+        var occluders = World.Renderers.Occluders;
+        for (var i = 0; i < occluders.Length; i++)
         {
-            var r = _renderers[i];
+            var r = occluders[i];
             if (!r.Occluder || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
             var blocking = hasLine && r.Enabled && r.Visible && Root(r.Transform) != root && Blocks(r, from, to, Radius);
             var goal = blocking ? FadedOpacity : 1f;
@@ -60,8 +53,6 @@ public sealed class CameraOcclusionFader : Component
             r.Opacity = now < goal ? MathF.Min(goal, now + step) : MathF.Max(goal, now - step);
         }
     }
-
-    protected internal override void OnDestroy() => _renderers.Clear();
 
     private static Transform Root(Transform t)
     {

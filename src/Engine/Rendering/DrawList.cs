@@ -69,54 +69,74 @@ public sealed class DrawList
     /// <summary>Builds the list for the shown renderers seen through <paramref name="view"/> from <paramref name="eye"/>.</summary>
     public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum view, Vector3 eye)
     {
+        Begin();
+        for (var i = 0; i < renderers.Count; i++) Take(renderers[i], view, eye);
+        Finish(view);
+    }
+
+    /// <summary>
+    /// Builds the list from renderers shown or not (the world's <see cref="RendererRegistry"/>): hidden and
+    /// destroyed ones are passed over.
+    /// </summary>
+    public void Build(ReadOnlySpan<MeshRenderer> renderers, in Frustum view, Vector3 eye)
+    {
+        Begin();
+        for (var i = 0; i < renderers.Length; i++) Take(renderers[i], view, eye);
+        Finish(view);
+    }
+
+    private void Begin()
+    {
         SolidCount = SeeThroughCount = _runCount = _groupCount = _matrixCount = _blendedCount = 0;
         DrawCalls = Triangles = Culled = 0;
         _frame++;
+    }
 
-        for (var i = 0; i < renderers.Count; i++)
+    private void Take(MeshRenderer r, in Frustum view, Vector3 eye)
+    {
+        if (!r.Enabled || !r.Visible || r.Mesh is not { } mesh || mesh.Positions.Length < 3 || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) return;
+        if (r.Group is { } group && group.Takes(r))
         {
-            var r = renderers[i];
-            if (!r.Enabled || !r.Visible || r.Mesh is not { } mesh || mesh.Positions.Length < 3) continue;
-            if (r.Group is { } group && group.Takes(r))
+            if (group.Frame != _frame)
             {
-                if (group.Frame != _frame)
-                {
-                    group.Frame = _frame;
-                    Add(ref _groups, _groupCount++, group);
-                }
-                continue;
+                group.Frame = _frame;
+                Add(ref _groups, _groupCount++, group);
             }
-            var m = r.Transform.LocalToWorld;
-            var (lo, hi) = mesh.Bounds;
-            Frustum.WorldBox(lo, hi, m, out var min, out var max);
-            if (!view.Intersects(min, max))
-            {
-                Culled++;
-                continue;
-            }
-            var item = new Item
-            {
-                Mesh = mesh.Whole ?? mesh,
-                First = mesh.FirstVertex,
-                Count = mesh.Positions.Length,
-                Transform = m,
-                Tint = r.Tint,
-                Unlit = r.Unlit,
-                Blend = mesh.HasSeeThroughColors,
-            };
-            if (r.IsTranslucent)
-            {
-                item.Tint = r.Tint with { A = Math.Clamp(r.Tint.A * r.Opacity, 0f, 1f) };
-                // Negative distance: an ascending sort puts the farthest first.
-                item.Depth = -Vector3.DistanceSquared((min + max) * 0.5f, eye);
-                item.Order = SeeThroughCount;
-                Add(ref _seeThrough, SeeThroughCount++, item);
-            }
-            else if (mesh.Whole is not null) Add(ref _runs, _runCount++, item);
-            else if (item.Blend) Add(ref _blended, _blendedCount++, item);
-            else Add(ref _solid, SolidCount++, item);
+            return;
         }
+        var m = r.Transform.LocalToWorld;
+        var (lo, hi) = mesh.Bounds;
+        Frustum.WorldBox(lo, hi, m, out var min, out var max);
+        if (!view.Intersects(min, max))
+        {
+            Culled++;
+            return;
+        }
+        var item = new Item
+        {
+            Mesh = mesh.Whole ?? mesh,
+            First = mesh.FirstVertex,
+            Count = mesh.Positions.Length,
+            Transform = m,
+            Tint = r.Tint,
+            Unlit = r.Unlit,
+            Blend = mesh.HasSeeThroughColors,
+        };
+        if (r.IsTranslucent)
+        {
+            item.Tint = r.Tint with { A = Math.Clamp(r.Tint.A * r.Opacity, 0f, 1f) };
+            // Negative distance: an ascending sort puts the farthest first.
+            item.Depth = -Vector3.DistanceSquared((min + max) * 0.5f, eye);
+            item.Order = SeeThroughCount;
+            Add(ref _seeThrough, SeeThroughCount++, item);
+        }
+        else if (mesh.Whole is not null) Add(ref _runs, _runCount++, item);
+        else if (item.Blend) Add(ref _blended, _blendedCount++, item);
+        else Add(ref _solid, SolidCount++, item);
+    }
 
+    private void Finish(in Frustum view)
+    {
         JoinRuns();
         for (var g = 0; g < _groupCount; g++)
         {

@@ -27,7 +27,21 @@ public sealed class MeshRenderer : Component
     /// Scenery that may stand between the camera and the one it follows (walls, houses, rock). Only these
     /// are thinned out by a <see cref="CameraOcclusionFader"/>; characters, loot and effects never are.
     /// </summary>
-    public bool Occluder { get; set; }
+    public bool Occluder
+    {
+        get => _occluder;
+        set
+        {
+            if (_occluder == value) return;
+            _occluder = value;
+            Registry?.OccluderChanged(this);
+        }
+    }
+
+    private bool _occluder;
+
+    /// <summary>The world's list of renderers, once this one is on it.</summary>
+    internal RendererRegistry? Registry { get; set; }
 
     /// <summary>
     /// For a mesh merged from separate things (a cell of scenery): the box of each, in the renderer's own

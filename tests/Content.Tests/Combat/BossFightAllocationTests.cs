@@ -169,6 +169,80 @@ public class BossFightAllocationTests
         Assert.True(left <= 4096, windows);
     }
 
+    /// <summary>A young built afresh when the pool has none to give, with the hit flashes and hurt bursts one more in the crowd calls for.</summary>
+    private const long PerYoungBuilt = 48 * 1024;
+
+    /// <summary>
+    /// The same fight with the young left standing: they hatch two by two every ten seconds, crowd the hero, bite
+    /// him and take his blows, and fall only to his sword. Twenty seconds a window once the fight has run for
+    /// twenty. The pool has no young to give while they all stand, so each one hatched then is built afresh (about
+    /// 25 KB for a froglet, 40 KB for a young spider, with the hit flashes and hurt bursts one more in the crowd
+    /// calls for), and those bytes are counted apart; all else is kept and shown again: the burst and last cry of a
+    /// young that falls, the souls it leaves, its brain, senses, motor and bar.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EggFights))]
+    public void A_boss_fight_whose_young_are_left_standing_allocates_only_the_young_it_builds_afresh(string scene, string boss)
+    {
+        using var fight = BossFight.Start(scene, boss);
+        fight.Frames(1200);
+
+        var left = long.MaxValue;
+        var windows = "";
+        var hatched = 0;
+        for (var window = 0; window < 3 && left > 4096; window++)
+        {
+            var youngBefore = fight.YoungMade();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fight.Frames(1200);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var built = fight.YoungMade() - youngBefore;
+            hatched += built;
+            left = bytes - built * PerYoungBuilt;
+            windows += FormattableString.Invariant($"{(window == 0 ? "" : "; ")}{bytes} B with {built} young built");
+        }
+        Assert.True(hatched > 0, $"none of {boss}'s young hatched: {windows}");
+        Assert.True(left <= 4096, windows);
+    }
+
+    /// <summary>
+    /// The first young to fall in the fight: its burst of smoke, its last cry and the souls it leaves are shown for
+    /// the first time. Their looks and sounds were made on a worker while the place loaded, so what the fall makes
+    /// is the copies the pool keeps from then on, not the meshes and sounds themselves (0.5 to 0.7 MB more, the cry
+    /// mixed on the game's own thread: a stall in the middle of the fight).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EggFights))]
+    public void The_first_young_to_fall_makes_no_look_or_sound_in_the_middle_of_the_fight(string scene, string boss)
+    {
+        using var fight = BossFight.Start(scene, boss);
+        // Made on a worker the place's load set going; a busy machine may take a while.
+        Assert.True(SpinWait.SpinUntil(() => Ashvale.Content.FirstShown.Made, TimeSpan.FromSeconds(30)), "the looks and sounds first shown in a fight were never made");
+        var young = new List<EnemyHP>();
+        EnemyHP? first = null;
+        for (var second = 0; second < 30 && first is null; second++)
+        {
+            fight.Frames(60);
+            young.Clear();
+            fight.World.FindComponents(young);
+            first = young.Find(hp => hp.GetComponent<PooledEnemy>() is not null && hp.hp > 0f);
+        }
+        Assert.True(first is not null, $"none of {boss}'s young hatched in half a minute");
+
+        var youngBefore = fight.YoungMade();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        first.TakeDmg(first.hp + first.def + 1f);
+        fight.Frames(180);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The other egg of the laying may hatch meanwhile, a young built afresh: counted apart.
+        var built = fight.YoungMade() - youngBefore;
+
+        Assert.False(first.GameObject.ActiveInHierarchy, "the young never fell");
+        // What is left: the pool's first copies of the burst and the souls (3 to 5 KB), and, while a busy machine's
+        // worker has not yet looked up the calls the young's clips make, the looking up (some 30 KB).
+        Assert.True(bytes - built * PerYoungBuilt <= 48 * 1024, $"{boss}'s first young to fall: {bytes} B in the three seconds after the blow, {built} young built meanwhile");
+    }
+
     /// <summary>One boss's fight with the real hero, kept going: neither side can fall, the save is not written.</summary>
     private sealed class BossFight : IDisposable
     {
@@ -192,6 +266,19 @@ public class BossFightAllocationTests
             var drops = new List<Ashvale.Game.Progression.ItemDrop>();
             World.FindComponents(drops);
             return drops.Count;
+        }
+
+        private readonly List<EnemyHP> _enemies = new(256);
+
+        /// <summary>The enemies other than the boss made in the scene so far, shown or kept hidden in the pool.</summary>
+        public int YoungMade()
+        {
+            _enemies.Clear();
+            World.FindComponents(_enemies, includeHidden: true);
+            var n = 0;
+            for (var i = 0; i < _enemies.Count; i++)
+                if (_enemies[i].GameObject != Boss && _enemies[i].ene is not null) n++;
+            return n;
         }
 
         /// <summary>What the test adds once a second of the fight.</summary>
