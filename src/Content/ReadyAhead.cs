@@ -72,10 +72,10 @@ public static class ReadyAhead
     });
 
     /// <summary>
-    /// The hero's own pieces and his fairy's, the screens, and the flame, chests and pickups of every such
-    /// place, made once per process: the loading thread takes them one by one while it waits for a scene's
-    /// scenery, so that time is not lost; whatever is left is made where it is first used, as before. Each
-    /// runs at most once.
+    /// The hero's own pieces and his fairy's, the screens, and the flame and chests of every such place, made
+    /// once per process: the loading thread takes them one by one while it waits for a scene's scenery, so
+    /// that time is not lost; whatever is left is made where it is first used, as before. Each runs at most
+    /// once.
     /// </summary>
     private static readonly ConcurrentQueue<Action> WhileIdle = new(
     [
@@ -89,7 +89,6 @@ public static class ReadyAhead
         () => RuntimeHelpers.RunClassConstructor(typeof(ActionKeys).TypeHandle),
         () => Make(WhiteFlame.SharedMeshes()),
         () => Make(Chest.SharedMeshes()),
-        () => Make(Pickups.SharedMeshes()),
         () => Make(HeroEffects.SharedMeshes()),
     ]);
 

@@ -129,10 +129,4 @@ public static class Pickups
         });
         return go;
     }
-
-    /// <summary>The pickups' meshes, shared by every pickup dropped.</summary>
-    internal static Lazy<Mesh>[] SharedMeshes() =>
-    [
-        WispMesh, AppleMesh, OreMesh
-    ];
 }
