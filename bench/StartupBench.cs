@@ -6,10 +6,10 @@ namespace Ashvale.Bench;
 
 /// <summary>
 /// Start-up of the real game, a fresh process each time: `startup [--runs N] [SCENE ...]` starts it N times
-/// (after one start not counted) with `--frames 1` on the display in DISPLAY, once with no scene named (the
+/// (after one start not counted) with `--frames 3` on the display in DISPLAY, once with no scene named (the
 /// start-up card) and once per SCENE (default: Village), and prints min / median / max of the time from the
-/// process's start to its first frame shown, of the first scene's load in that fresh process, and of the
-/// whole run to the process's exit.
+/// process's start to its first frame shown and to the first frame that drew the scene's 3D view (where every
+/// run drew one), of the first scene's load in that fresh process, and of the whole run to the process's exit.
 /// </summary>
 public static partial class StartupBench
 {
@@ -18,6 +18,9 @@ public static partial class StartupBench
 
     [GeneratedRegex(@"timing: first frame shown ([0-9.]+) ms")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"timing: first view shown ([0-9.]+) ms")]
+    private static partial Regex FirstViewLine();
 
     public static int Run(string[] args)
     {
@@ -41,6 +44,7 @@ public static partial class StartupBench
             foreach (var scene in scenes)
             {
                 var first = new List<double>();
+                var view = new List<double>();
                 var load = new List<double>();
                 var whole = new List<double>();
                 for (var r = -1; r < runs; r++)
@@ -55,11 +59,13 @@ public static partial class StartupBench
                     }
                     if (r < 0) continue;
                     first.Add(double.Parse(frame.Groups[1].Value, CultureInfo.InvariantCulture));
+                    if (FirstViewLine().Match(errors) is { Success: true } shown) view.Add(double.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture));
                     load.Add(double.Parse(loaded.Groups[1].Value, CultureInfo.InvariantCulture));
                     whole.Add(wallMs);
                 }
                 Console.WriteLine($"start-up to {scene ?? "the start-up card"}, {runs} fresh processes, ms (min / median / max):");
                 Console.WriteLine($"  process start to first frame shown  {WindowBench.Stats(first, "F0")}");
+                if (view.Count == runs) Console.WriteLine($"  to the first frame with its 3D view {WindowBench.Stats(view, "F0")}");
                 Console.WriteLine($"  load of the first scene             {WindowBench.Stats(load, "F0")}");
                 Console.WriteLine($"  whole run to exit                   {WindowBench.Stats(whole, "F0")}");
             }
@@ -82,6 +88,10 @@ public static partial class StartupBench
         return Path.Combine(repo, "src", "App", "bin", here.Parent.Name, here.Name, "Ashvale.dll");
     }
 
+    // A scene opens under a black fade that hides its 3D view in the first frame: a few frames more show when
+    // the view is first drawn beneath the fade.
+    private const string Frames = "3";
+
     private static (int Code, string Errors, double WallMs) Start(string app, string? scene, string saves)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -91,7 +101,7 @@ public static partial class StartupBench
             info.ArgumentList.Add("--scene");
             info.ArgumentList.Add(scene);
         }
-        foreach (var a in new[] { "--frames", "1", "--data-dir", saves }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--frames", Frames, "--data-dir", saves }) info.ArgumentList.Add(a);
         info.Environment["ASHVALE_TIMING"] = "1";
         var started = Stopwatch.GetTimestamp();
         info.Environment["ASHVALE_TIMING_START"] = started.ToString(CultureInfo.InvariantCulture);

@@ -183,6 +183,7 @@ public static class GameRunner
     private static int Loop(World world, IPlatform platform, Options options, Func<bool> interrupted, Action? besideSecondStep)
     {
         long frames = 0;
+        var viewShown = false;
         while (!platform.CloseRequested && !world.QuitRequested && !interrupted())
         {
             if (options.Frames is { } maxFrames && frames >= maxFrames) break;
@@ -208,6 +209,11 @@ public static class GameRunner
             }
             platform.Render(world);
             if (frames == 0) StartupTiming.FirstFrameShown();
+            if (!viewShown && platform is RaylibPlatform { ViewDrawn: true })
+            {
+                viewShown = true;
+                StartupTiming.FirstViewShown();
+            }
             frames++;
         }
         return 0;

@@ -44,13 +44,21 @@ internal static class StartupTiming
     public static void FirstFrameShown()
     {
         if (!Enabled) return;
-        double ms;
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        Console.Error.WriteLine(FormattableString.Invariant($"timing: first frame shown {SinceStart():F1} ms after the process started, {compiled} methods compiled on the way"));
+    }
+
+    /// <summary>The first frame that drew the scene's 3D view (a scene opens under a black fade that hides it at first).</summary>
+    public static void FirstViewShown()
+    {
+        if (Enabled) Console.Error.WriteLine(FormattableString.Invariant($"timing: first view shown {SinceStart():F1} ms after the process started"));
+    }
+
+    private static double SinceStart()
+    {
         if (long.TryParse(Environment.GetEnvironmentVariable("ASHVALE_TIMING_START"), NumberStyles.None, CultureInfo.InvariantCulture, out var start)
             && Stopwatch.Frequency == 1_000_000_000)
-            ms = (Stopwatch.GetTimestamp() - start) / 1e6;
-        else
-            ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-        Console.Error.WriteLine(FormattableString.Invariant($"timing: first frame shown {ms:F1} ms after the process started, {compiled} methods compiled on the way"));
+            return (Stopwatch.GetTimestamp() - start) / 1e6;
+        return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 }

@@ -182,7 +182,7 @@ public sealed class RaylibPlatform : IPlatform
     public (int DrawCalls, int Triangles) SceneStats => (_scene.DrawCalls, _scene.Triangles);
 
     /// <summary>False when the last frame did not draw its 3D view (none, or hidden under an opaque picture over the whole window).</summary>
-    internal bool ViewDrawn { get; private set; }
+    public bool ViewDrawn { get; private set; }
 
     /// <summary>The 3D view's and the canvases' drawers (the bench's bare loop replays what they drew).</summary>
     internal SceneRenderer Scene => _scene;
