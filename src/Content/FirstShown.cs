@@ -1,6 +1,7 @@
 using System.Reflection;
 using Ashvale.Content.Prefabs;
 using Ashvale.Content.Sounds;
+using Ashvale.Engine.Audio;
 using Ashvale.Engine.Rendering;
 
 namespace Ashvale.Content;
@@ -24,6 +25,14 @@ public static class FirstShown
         await Task.Delay(AfterLoad).ConfigureAwait(false);
         MakeAll<Mesh>(typeof(EnemyEffects));
         MakeAll<Mesh>(typeof(Pickups));
+        // What the hero first does in play: each spell's missile, burst and sparks, the arrow, the sparks of a blade
+        // that strikes, and their sounds, with those of a potion drunk and a pickup taken.
+        MakeAll<Mesh>(typeof(Spells));
+        MakeAll<Mesh>(typeof(HeroEffects));
+        MakeAll<AudioClip>(typeof(SpellSounds));
+        MakeAll<AudioClip>(typeof(ActionSounds));
+        MakeAll<AudioClip>(typeof(ItemSounds));
+        MakeAll<AudioClip>(typeof(HeroSounds));
         // The cries the enemies' own sounds do not hold (those are made as the enemies are, with their place).
         _ = EnemySounds.GoblinDeath;
         _ = EnemySounds.SpiderDeath;

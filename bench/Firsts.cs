@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ashvale.Content;
+using Ashvale.Content.Prefabs;
+using Ashvale.Content.Scenes;
+using Ashvale.Engine.Backends.Headless;
+using Ashvale.Engine.Core;
+using Ashvale.Engine.Input;
+using Ashvale.Engine.Storage;
+using Ashvale.Game;
+using Ashvale.Game.Enemies;
+using Ashvale.Game.Player;
+
+namespace Ashvale.Bench;
+
+/// <summary>
+/// `firsts [again]`: the real hero in the first cave does each thing for the first time in the process (each
+/// spell cast with its key, the bow and its first arrow, a potion, a strong attack, a sword hit on a goblin, a
+/// pickup, a rest at the flame), once the worker's making is over; each frame's time and bytes on the game's
+/// thread are recorded and the worst frame of each first is printed beside a quiet frame's. With <c>again</c>
+/// everything is done a second time after, for the figures of a thing done before.
+/// </summary>
+public static class Firsts
+{
+    private const int FramesAfter = 90;
+
+    public static int Run(string[] args)
+    {
+        var again = args.Contains("again");
+        var store = PrefsStore.InMemory();
+        store.WriteInt(Keys.FirstTimeInGame, 1);
+        store.WriteInt(Keys.SpellUsing, SpellBook.Trap);
+        foreach (var kind in SpellBook.All)
+            if (kind.UnlockKey is { } key) store.WriteInt(key, 1);
+        store.WriteInt(Keys.Potion, 9);
+        store.WriteInt(Keys.MaxPotion, 9);
+        var world = new World(new WorldOptions { Store = store, Log = new Log { WriteToConsole = false }, RethrowErrors = false });
+        var driver = new Driver(world, new HeadlessPlatform());
+        GameScenes.RegisterAll(world.Scenes.Registry);
+        var load = Stopwatch.StartNew();
+        world.Scenes.LoadNow("Cave1");
+        Console.WriteLine(FormattableString.Invariant($"Cave1 loaded in {load.Elapsed.TotalMilliseconds:F0} ms"));
+        driver.Frames(60);
+        if (!SpinWait.SpinUntil(() => FirstShown.Made, TimeSpan.FromSeconds(60))) Console.WriteLine("the worker's making never ended");
+        driver.Frames(120);
+        var heroGo = world.FindWithTag(Tags.Player)!;
+        var hero = heroGo.GetComponent<PlayerHP>()!;
+        var combat = heroGo.GetComponent<PlayerCombat>()!;
+        hero.maxhp = hero.hp = 1e9f;
+
+        var rounds = again ? 2 : 1;
+        for (var round = 1; round <= rounds; round++)
+        {
+            Console.WriteLine(round == 1 ? "first time in the process:" : "second time:");
+            Console.WriteLine("  what                    worst ms   its bytes   most bytes  all bytes (1.5 s)");
+            Measure(driver, "quiet", null, () => { });
+            // Each spell, switching to the next with its key between.
+            for (var s = 0; s < SpellBook.All.Length; s++)
+            {
+                combat.stat!.mp = combat.stat.maxmp;
+                var name = SpellBook.All[combat.spellType].Name.En;
+                Measure(driver, "cast " + name, Key.K, () => { });
+                driver.Seconds(1.5);
+                Measure(driver, "next spell", ActionKeys.NextSpellKey, () => { });
+            }
+            Measure(driver, "bow in hand", Key.Num3, () => { });
+            driver.Seconds(0.5);
+            Measure(driver, "first arrow", Key.J, () => { });
+            driver.Seconds(1);
+            Measure(driver, "long sword", Key.Num1, () => { });
+            driver.Seconds(0.5);
+            hero.hp = hero.maxhp * 0.5f;
+            Measure(driver, "potion", ActionKeys.PotionKey, () => { });
+            driver.Seconds(1.5);
+            Measure(driver, "strong attack", ActionKeys.StrongAttackKey, () => { });
+            driver.Seconds(1.5);
+            var goblin = world.Instantiate(Enemies.GoblinTemplate, heroGo.Transform.Position + heroGo.Transform.Forward * 1.3f, Quaternion.Identity);
+            goblin.GetComponent<EnemyHP>()!.maxhp = 1e6f;
+            driver.Frames(30);
+            Measure(driver, "sword hit", Key.J, () => { });
+            driver.Seconds(1);
+            world.Destroy(goblin);
+            driver.Frames(2);
+            Measure(driver, "souls picked up", null, () => world.Instantiate(Pickups.WhiteSouls(5), heroGo.Transform.Position, Quaternion.Identity));
+            Measure(driver, "food picked up", null, () => world.Instantiate(Pickups.Food(2), heroGo.Transform.Position, Quaternion.Identity));
+            Measure(driver, "material picked up", null, () => world.Instantiate(Pickups.Material(2), heroGo.Transform.Position, Quaternion.Identity));
+            heroGo.Transform.Position = Cave1Scene.FlamePos + new Vector3(1.2f, 0.1f, 0f);
+            driver.Frames(30);
+            Measure(driver, "rest at the flame", WhiteFlame.RestKey, () => { });
+            driver.Seconds(2);
+            Measure(driver, "leave the rest", Key.Escape, () => { });
+            driver.Seconds(2);
+        }
+        return 0;
+    }
+
+    /// <summary>Presses <paramref name="key"/> for a frame (or does <paramref name="act"/>) and records the frames after.</summary>
+    private static void Measure(Driver driver, string what, Key? key, Action act)
+    {
+        var worstMs = 0.0;
+        var worstMsBytes = 0L;
+        var mostBytes = 0L;
+        var all = 0L;
+        act();
+        if (key is { } k) driver.HoldKey(k);
+        for (var i = 0; i < FramesAfter; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            driver.Step();
+            var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (i == 0 && key is { } up) driver.ReleaseKey(up);
+            all += bytes;
+            mostBytes = Math.Max(mostBytes, bytes);
+            if (ms > worstMs) (worstMs, worstMsBytes) = (ms, bytes);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-22} {worstMs,9:F2} {worstMsBytes,11} {mostBytes,12} {all,10}"));
+    }
+}
