@@ -28,6 +28,7 @@ public static class Firsts
     public static int Run(string[] args)
     {
         var again = args.Contains("again");
+        using var types = args.Contains("types") ? new AllocationTypes() : null;
         var store = PrefsStore.InMemory();
         store.WriteInt(Keys.FirstTimeInGame, 1);
         store.WriteInt(Keys.SpellUsing, SpellBook.Trap);
@@ -92,6 +93,7 @@ public static class Firsts
             Measure(driver, "leave the rest", Key.Escape, () => { });
             driver.Seconds(2);
         }
+        types?.Print();
         return 0;
     }
 
@@ -117,5 +119,52 @@ public static class Firsts
             if (ms > worstMs) (worstMs, worstMsBytes) = (ms, bytes);
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-22} {worstMs,9:F2} {worstMsBytes,11} {mostBytes,12} {all,10}"));
+        AllocationTypes.Mark(what);
+    }
+}
+
+/// <summary>
+/// With <c>types</c>: the kinds of what the game's thread allocated in each measured stretch, sampled by the
+/// runtime about every 100 KB (the events come late, on another thread: they are sorted by their time at the end).
+/// </summary>
+internal sealed class AllocationTypes : System.Diagnostics.Tracing.EventListener
+{
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(DateTime At, string Type)> Seen = new();
+    private static readonly List<(DateTime End, string What)> Stretches = new();
+    private static long _mainThread;
+
+    public AllocationTypes() => _mainThread = gettid();
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int gettid();
+
+    public static void Mark(string what) => Stretches.Add((DateTime.UtcNow, what));
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (e.EventName != "GCAllocationTick_V4" || e.OSThreadId != _mainThread) return;
+        var i = e.PayloadNames!.IndexOf("TypeName");
+        if (i >= 0) Seen.Enqueue((e.TimeStamp.ToUniversalTime(), e.Payload![i] as string ?? "?"));
+    }
+
+    public void Print()
+    {
+        Thread.Sleep(3000);
+        Console.WriteLine("sampled kinds on the game's thread, by stretch:");
+        var start = DateTime.MinValue;
+        var all = Seen.ToArray();
+        foreach (var (end, what) in Stretches)
+        {
+            var kinds = all.Where(s => s.At > start && s.At <= end).GroupBy(s => s.Type).Select(g => $"{g.Key} x{g.Count()}");
+            var line = string.Join(", ", kinds);
+            if (line.Length > 0) Console.WriteLine($"  {what}: {line}");
+            start = end;
+        }
     }
 }

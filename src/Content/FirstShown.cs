@@ -3,6 +3,7 @@ using Ashvale.Content.Prefabs;
 using Ashvale.Content.Sounds;
 using Ashvale.Engine.Audio;
 using Ashvale.Engine.Rendering;
+using Ashvale.Engine.UI;
 
 namespace Ashvale.Content;
 
@@ -33,6 +34,8 @@ public static class FirstShown
         MakeAll<AudioClip>(typeof(ActionSounds));
         MakeAll<AudioClip>(typeof(ItemSounds));
         MakeAll<AudioClip>(typeof(HeroSounds));
+        // The table of the damage numbers' texts (160 KB), made at the first blow that lands.
+        _ = NumberText.Of(0);
         // The cries the enemies' own sounds do not hold (those are made as the enemies are, with their place).
         _ = EnemySounds.GoblinDeath;
         _ = EnemySounds.SpiderDeath;
