@@ -90,6 +90,14 @@ public static class Firsts
             driver.Frames(30);
             Measure(driver, "rest at the flame", WhiteFlame.RestKey, () => { });
             driver.Seconds(2);
+            // The screens reached from the rest panel, each opened and closed twice.
+            foreach (var (button, close) in new[] { ("LevelUpScreenButton", "LevelUpCloseButton"), ("InfoScreenButton", "InfoCloseButton") })
+                for (var time = 1; time <= 2; time++)
+                {
+                    Measure(driver, $"{button} {time}", null, () => driver.Click(button), clickSteps: true);
+                    driver.Click(close);
+                    driver.Frames(30);
+                }
             Measure(driver, "leave the rest", Key.Escape, () => { });
             driver.Seconds(2);
         }
@@ -98,13 +106,21 @@ public static class Firsts
     }
 
     /// <summary>Presses <paramref name="key"/> for a frame (or does <paramref name="act"/>) and records the frames after.</summary>
-    private static void Measure(Driver driver, string what, Key? key, Action act)
+    private static void Measure(Driver driver, string what, Key? key, Action act, bool clickSteps = false)
     {
         var worstMs = 0.0;
         var worstMsBytes = 0L;
         var mostBytes = 0L;
         var all = 0L;
+        // A click steps its own two frames (the press and the release): counted as one.
+        var clickBytes = GC.GetAllocatedBytesForCurrentThread();
+        var clickAt = Stopwatch.GetTimestamp();
         act();
+        if (clickSteps)
+        {
+            worstMs = Stopwatch.GetElapsedTime(clickAt).TotalMilliseconds;
+            all = mostBytes = worstMsBytes = GC.GetAllocatedBytesForCurrentThread() - clickBytes;
+        }
         if (key is { } k) driver.HoldKey(k);
         for (var i = 0; i < FramesAfter; i++)
         {
