@@ -15,7 +15,7 @@ using Ashvale.Game.Player;
 namespace Ashvale.Bench;
 
 /// <summary>
-/// `firsts [again]`: the real hero in the first cave does each thing for the first time in the process (each
+/// `firsts [again] [types]`: the real hero in the first cave does each thing for the first time in the process (each
 /// spell cast with its key, the bow and its first arrow, a potion, a strong attack, a sword hit on a goblin, a
 /// pickup, a rest at the flame), once the worker's making is over; each frame's time and bytes on the game's
 /// thread are recorded and the worst frame of each first is printed beside a quiet frame's. With <c>again</c>
@@ -27,6 +27,7 @@ public static class Firsts
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "bosses") return Bosses(args[1..]);
         var again = args.Contains("again");
         using var types = args.Contains("types") ? new AllocationTypes() : null;
         var store = PrefsStore.InMemory();
@@ -100,6 +101,40 @@ public static class Firsts
                 }
             Measure(driver, "leave the rest", Key.Escape, () => { });
             driver.Seconds(2);
+        }
+        types?.Print();
+        return 0;
+    }
+
+    /// <summary>
+    /// `firsts bosses [SECONDS] [NAME...] [types]`: each boss fight (as `bosses` plays it) from the hero's first step before the
+    /// boss, once the worker's making is over; the frames that allocated most on the game's thread, with when.
+    /// </summary>
+    private static int Bosses(string[] args)
+    {
+        var seconds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 40;
+        var names = args.Where(a => !int.TryParse(a, CultureInfo.InvariantCulture, out _)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        using var types = names.Remove("types") ? new AllocationTypes() : null;
+        foreach (var (boss, scene) in BossFights.Fights)
+        {
+            if (boss.EndsWith(BossFights.Barrage, StringComparison.Ordinal) || (names.Count > 0 && !names.Contains(boss))) continue;
+            var fight = BossFight.Start(boss, scene);
+            if (fight is null) continue;
+            SpinWait.SpinUntil(() => FirstShown.Made, TimeSpan.FromSeconds(60));
+            var frames = new List<(int Frame, long Bytes, double Ms)>();
+            for (var i = 0; i < seconds * 60; i++)
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var t = Stopwatch.GetTimestamp();
+                fight.Frames(1);
+                frames.Add((i, GC.GetAllocatedBytesForCurrentThread() - bytes, Stopwatch.GetElapsedTime(t).TotalMilliseconds));
+                if (types is not null) AllocationTypes.Mark(string.Create(CultureInfo.InvariantCulture, $"{boss} {i / 60.0:F1} s"));
+            }
+            var ms = frames.Select(f => f.Ms).Order().ToArray();
+            var worst = frames.OrderByDescending(f => f.Bytes).Take(8).OrderBy(f => f.Frame)
+                .Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Frame / 60.0:F1} s: {f.Bytes} B {f.Ms:F2} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{boss} in {scene}: {frames.Sum(f => f.Bytes)} B in {seconds} s, frames median {ms[ms.Length / 2]:F2} ms, worst {ms[^1]:F2} ms; most bytes: {string.Join("; ", worst)}"));
         }
         types?.Print();
         return 0;

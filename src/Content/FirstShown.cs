@@ -34,6 +34,12 @@ public static class FirstShown
         MakeAll<AudioClip>(typeof(ActionSounds));
         MakeAll<AudioClip>(typeof(ItemSounds));
         MakeAll<AudioClip>(typeof(HeroSounds));
+        // What the bosses show only some way into their fights: a rage, a breath, a charge, the arena bosses' shots,
+        // puffs, hurts and ends, and their sounds.
+        MakeAll<Mesh>(typeof(BossEffects));
+        MakeAll<Mesh>(typeof(ArenaBosses));
+        MakeAll<AudioClip>(typeof(BossSounds));
+        MakeAll<AudioClip>(typeof(ArenaBossSounds));
         // The table of the damage numbers' texts (160 KB), made at the first blow that lands.
         _ = NumberText.Of(0);
         // The cries the enemies' own sounds do not hold (those are made as the enemies are, with their place).
