@@ -1,4 +1,5 @@
 using System.Reflection;
+using Ashvale.Content.Models;
 using Ashvale.Content.Prefabs;
 using Ashvale.Content.Sounds;
 using Ashvale.Engine.Audio;
@@ -38,6 +39,8 @@ public static class FirstShown
         // puffs, hurts and ends, and their sounds.
         MakeAll<Mesh>(typeof(BossEffects));
         MakeAll<Mesh>(typeof(ArenaBosses));
+        // The looks of what bosses and hazards fling and of the holds they take on the hero (a falling ball, a blast).
+        MakeAll<Mesh>(typeof(TrapModels));
         MakeAll<AudioClip>(typeof(BossSounds));
         MakeAll<AudioClip>(typeof(ArenaBossSounds));
         // The table of the damage numbers' texts (160 KB), made at the first blow that lands.
