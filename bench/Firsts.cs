@@ -44,7 +44,11 @@ public static class Firsts
         world.Scenes.LoadNow("Cave1");
         Console.WriteLine(FormattableString.Invariant($"Cave1 loaded in {load.Elapsed.TotalMilliseconds:F0} ms"));
         driver.Frames(60);
+        // The game's thread waits idle: what is allocated meanwhile is the worker's making.
+        var madeBefore = GC.GetTotalAllocatedBytes(precise: true);
         if (!SpinWait.SpinUntil(() => FirstShown.Made, TimeSpan.FromSeconds(60))) Console.WriteLine("the worker's making never ended");
+        Console.WriteLine(FormattableString.Invariant(
+            $"what a fight first shows made on the worker {load.Elapsed.TotalMilliseconds - FirstShown.AfterLoad.TotalMilliseconds:F0} ms after its wait of {FirstShown.AfterLoad.TotalSeconds:F1} s, {(GC.GetTotalAllocatedBytes(precise: true) - madeBefore) / 1024} KB"));
         driver.Frames(120);
         var heroGo = world.FindWithTag(Tags.Player)!;
         var hero = heroGo.GetComponent<PlayerHP>()!;

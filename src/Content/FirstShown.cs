@@ -36,13 +36,13 @@ public static class FirstShown
         MakeAll<AudioClip>(typeof(ItemSounds));
         MakeAll<AudioClip>(typeof(HeroSounds));
         // What the bosses show only some way into their fights: a rage, a breath, a charge, the arena bosses' shots,
-        // puffs, hurts and ends, and their sounds.
+        // puffs, hurts and ends (the arena bosses' sounds come with their place, as a boss is built), and the boss
+        // sounds some places make only as the fight starts (the chief's hall's gate).
         MakeAll<Mesh>(typeof(BossEffects));
         MakeAll<Mesh>(typeof(ArenaBosses));
+        MakeAll<AudioClip>(typeof(BossSounds));
         // The looks of what bosses and hazards fling and of the holds they take on the hero (a falling ball, a blast).
         MakeAll<Mesh>(typeof(TrapModels));
-        MakeAll<AudioClip>(typeof(BossSounds));
-        MakeAll<AudioClip>(typeof(ArenaBossSounds));
         // The table of the damage numbers' texts (160 KB), made at the first blow that lands.
         _ = NumberText.Of(0);
         // The cries the enemies' own sounds do not hold (those are made as the enemies are, with their place).
