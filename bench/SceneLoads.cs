@@ -10,7 +10,7 @@ namespace Ashvale.Bench;
 /// `loads [FIRST] [THEN] [warm]`: how long loading a scene takes headless (building its objects and meshes,
 /// their starts, the first frame), the first one in a fresh process, then THEN after it, then FIRST again.
 /// Run it as a fresh process per figure: the first load pays for everything made once per process. With
-/// `warm`, the start-up's background warm-up runs first (as it does while the game's window opens).
+/// `warm`, the start-up's background warm-up runs first (as it does once the game's first scene is loaded).
 /// </summary>
 public static class SceneLoads
 {

@@ -121,3 +121,23 @@ public sealed class XServerFactAttribute : FactAttribute
         if (DisplayCheck.MaySkipWindowTests && !PrivateXServer.Available) Skip = "no Xvfb on this machine";
     }
 }
+
+/// <summary>What a window test sees: the platform's last frame, saved and read back pixel by pixel.</summary>
+public static class WindowShots
+{
+    public static Raylib_cs.Color[] Pixels(RaylibPlatform platform, string png)
+    {
+        Assert.True(platform.SaveScreenshot(png), "screenshot not saved");
+        var image = Raylib_cs.Raylib.LoadImage(png);
+        try
+        {
+            var pixels = new Raylib_cs.Color[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = Raylib_cs.Raylib.GetImageColor(image, i % image.Width, i / image.Width);
+            return pixels;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}

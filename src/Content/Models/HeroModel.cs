@@ -157,6 +157,13 @@ public static class HeroModel
     private static readonly Lazy<Mesh> LongTrailMesh = new(() => Arc(0.55f, 1.45f, -95f, 95f, 14, TrailLong));
     private static readonly Lazy<Mesh> ShortTrailMesh = new(() => Arc(0.45f, 1.05f, -85f, 85f, 12, TrailShort));
 
+    /// <summary>The figure's meshes, shared by every hero built.</summary>
+    internal static Lazy<Mesh>[] SharedMeshes() =>
+    [
+        PelvisMesh, BellyMesh, ChestMesh, NeckMesh, HeadMesh, UpperArmMesh, LowerArmMesh, HandMesh,
+        UpperLegMesh, LowerLegMesh, FootMesh, BowMesh, LongTrailMesh, ShortTrailMesh
+    ];
+
     /// <summary>
     /// Builds the hero's figure under <paramref name="parent"/> (the hero object; feet at its origin).
     /// The long sword is in the hand and the rest on the back, as for a new game.

@@ -88,6 +88,9 @@ public static class PersonModel
         return (root, figure.Joints);
     }
 
+    /// <summary>Makes the parts of <paramref name="look"/> ahead of the first figure built with it.</summary>
+    internal static void MakeParts(PersonLook look) => _ = PartsOf(look);
+
     private static Parts PartsOf(PersonLook look)
     {
         lock (CacheLock)

@@ -301,6 +301,15 @@ public static class TrapModels
     private static readonly Lazy<Mesh> PoisonAuraMesh = new(() => AuraOf("poison aura", Venom));
     private static readonly Lazy<Mesh> StunAuraMesh = new(() => AuraOf("stun aura", Traps.Haze));
 
+    /// <summary>Every trap mesh, shared by every trap placed.</summary>
+    internal static Lazy<Mesh>[] SharedMeshes() =>
+    [
+        WebMesh, WebSplashMesh, WebWrapMesh, PlateMesh, ThrowerMesh, EyesMesh, SlabMesh, CracksMesh,
+        PitMesh, HolesMesh, SpikesMesh, FireMesh, PoolMesh, HazeMesh, FlameMesh, BubbleMesh,
+        StarRingMesh, BoltMesh, FireBallMesh, BombMesh, FuseMesh, WebBallMesh, SpikedBallMesh,
+        BlastMesh, BurnAuraMesh, PoisonAuraMesh, StunAuraMesh
+    ];
+
     public static Mesh BurnAura => BurnAuraMesh.Value;
     public static Mesh PoisonAura => PoisonAuraMesh.Value;
     public static Mesh StunAura => StunAuraMesh.Value;

@@ -43,10 +43,33 @@ public static class Weapons
     ];
 
     /// <summary>The swords of one slot, by index.</summary>
-    public static SwordRow[] Of(SwordKind kind) => Swords.Where(s => s.Kind == kind).OrderBy(s => s.Index).ToArray();
+    public static SwordRow[] Of(SwordKind kind)
+    {
+        // A loop of our own: the framework's ordering by an int key would be compiled on a fresh process's first load.
+        var of = new List<SwordRow>();
+        foreach (var sword in Swords)
+        {
+            if (sword.Kind != kind) continue;
+            var at = of.Count;
+            while (at > 0 && of[at - 1].Index > sword.Index) at--;
+            of.Insert(at, sword);
+        }
+        return of.ToArray();
+    }
 
     /// <summary>The shield by level − 1: each level a larger, better-bound shield.</summary>
-    public static readonly Lazy<Mesh>[] Shields = Enumerable.Range(1, Game.Progression.SheildLevel.MaxLevel).Select(l => new Lazy<Mesh>(() => Shield(l))).ToArray();
+    public static readonly Lazy<Mesh>[] Shields = MakeShields();
+
+    private static Lazy<Mesh>[] MakeShields()
+    {
+        var shields = new Lazy<Mesh>[Game.Progression.SheildLevel.MaxLevel];
+        for (var i = 0; i < shields.Length; i++)
+        {
+            var level = i + 1;
+            shields[i] = new Lazy<Mesh>(() => Shield(level));
+        }
+        return shields;
+    }
 
     private static readonly Color Iron = Color.Hex("#6f7782");
     private static readonly Color Wood = Color.Hex("#7a4e2a");

@@ -111,4 +111,10 @@ public static class Chest
         var go = w.CreateObject(name, parent);
         go.AddComponent<MeshRenderer>().Mesh = mesh;
     }
+
+    /// <summary>The chest's meshes, shared by every chest placed.</summary>
+    internal static Lazy<Mesh>[] SharedMeshes() =>
+    [
+        BodyMesh, LidMesh
+    ];
 }

@@ -99,4 +99,10 @@ public static class HeroEffects
     /// <summary>Where a sword blow lands: the sparks thrown off the blade and its smack (made at the point of contact).</summary>
     public static readonly Prefab BladeSpark = new("BladeSpark", w => Burst.Build(w, "BladeSpark", SparksMesh.Value, Vector3.Zero, 0.3f, 0.5f, 2.2f, 200f, ActionSounds.BladeHit, 0.7f));
     public static readonly Prefab BlockParticle = new("BlockPartical", w => Burst.Build(w, "BlockPartical", SparksMesh.Value, new Vector3(0, Chest, 0.5f), 0.4f, 0.15f, 1.8f, 0f));
+
+    /// <summary>The hero's effect meshes, shared by every hero.</summary>
+    internal static Lazy<Mesh>[] SharedMeshes() =>
+    [
+        HurtMesh, DieMesh, BlockMesh, SparksMesh
+    ];
 }

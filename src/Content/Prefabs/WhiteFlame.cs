@@ -200,4 +200,10 @@ public static class WhiteFlame
         i.CornerRadius = radius;
         i.RaycastTarget = false;
     }
+
+    /// <summary>The flame's meshes, shared by every flame placed.</summary>
+    internal static Lazy<Mesh>[] SharedMeshes() =>
+    [
+        BrazierMesh, OuterMesh, HeartMesh, MotesMesh, HaloMesh, PoolMesh
+    ];
 }

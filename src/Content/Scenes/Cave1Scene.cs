@@ -385,38 +385,49 @@ public static class Cave1Scene
     /// <summary>One solid box per run of rock cells along X, runs of the same extent in following rows joined.</summary>
     private static void Solids(Scenery s, bool[,] open)
     {
-        var runs = new List<(int From, int To, int FirstRow, int LastRow)>();
-        var active = new Dictionary<(int, int), int>();
+        // Runs of a class of our own keyed by their extent's bits: the framework's tables over tuples of numbers
+        // would be compiled on a fresh process's first load.
+        var runs = new List<RockRun>();
+        var active = new Dictionary<long, RockRun>();
         for (var j = 0; j < Rows; j++)
         {
-            var next = new Dictionary<(int, int), int>();
+            var next = new Dictionary<long, RockRun>();
             var i = 0;
             while (i < Columns)
             {
                 if (open[i, j]) { i++; continue; }
                 var from = i;
                 while (i < Columns && !open[i, j]) i++;
-                var key = (from, i - 1);
-                if (active.TryGetValue(key, out var index))
+                var key = ((long)from << 32) | (uint)(i - 1);
+                if (active.TryGetValue(key, out var run))
                 {
-                    runs[index] = runs[index] with { LastRow = j };
-                    next[key] = index;
+                    run.LastRow = j;
                 }
                 else
                 {
-                    runs.Add((from, i - 1, j, j));
-                    next[key] = runs.Count - 1;
+                    run = new RockRun(from, i - 1, j) { LastRow = j };
+                    runs.Add(run);
                 }
+                next[key] = run;
             }
             active = next;
         }
-        foreach (var (from, to, first, last) in runs)
+        foreach (var run in runs)
         {
-            var min = CellCenter(from, first) - new Vector3(Cell / 2f, 0, Cell / 2f);
-            var max = CellCenter(to, last) + new Vector3(Cell / 2f, 0, Cell / 2f);
+            var min = CellCenter(run.From, run.FirstRow) - new Vector3(Cell / 2f, 0, Cell / 2f);
+            var max = CellCenter(run.To, run.LastRow) + new Vector3(Cell / 2f, 0, Cell / 2f);
             s.Solidify("Rock", new Vector3((min.X + max.X) / 2f, RockHeight / 2f, (min.Z + max.Z) / 2f),
                        new Vector3(max.X - min.X, RockHeight, max.Z - min.Z));
         }
+    }
+
+    /// <summary>Rock cells from <see cref="From"/> to <see cref="To"/> along X, in the rows from the first to the last.</summary>
+    private sealed class RockRun(int from, int to, int firstRow)
+    {
+        public int From { get; } = from;
+        public int To { get; } = to;
+        public int FirstRow { get; } = firstRow;
+        public int LastRow { get; set; }
     }
 
     /// <summary>A cluster of pointed crystals on top of the rock.</summary>

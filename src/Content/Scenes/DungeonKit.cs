@@ -49,7 +49,7 @@ public static class DungeonKit
     public sealed record Contents(
         IReadOnlyList<EnemyKind> Inhabitants,
         Func<EnemyKind, Prefab?[]> Drops,
-        IReadOnlyList<TrapSpot> Traps,
+        TrapSpot[] Traps,
         IReadOnlyList<BossHall> Halls,
         IReadOnlyList<DungeonChest> Chests,
         Prefab?[] CrateDrops,
@@ -62,6 +62,8 @@ public static class DungeonKit
     /// </summary>
     public static GameplayParts Populate(World w, SceneLayout layout, Contents c, Vector3 wayIn)
     {
+        ReadyAhead.Bosses(c.Halls);
+        ReadyAhead.Traps(c.Traps.Length);
         var play = Gameplay.Build(w, layout);
         WhiteFlame.Place(w, layout.Marks["WhiteFlame"].Center, c.FlameYaw);
         PlaceEnemies(w, layout, c.Inhabitants, c.Drops, wayIn, play.Master);
@@ -81,13 +83,13 @@ public static class DungeonKit
     public readonly record struct TrapSpot(string Mark, TrapKind Kind, float X, float Z, float Yaw = 0f);
 
     /// <summary>A mark for each trap, the size of the floor it takes.</summary>
-    public static void TrapMarks(ZoneMarks marks, IEnumerable<TrapSpot> traps)
+    public static void TrapMarks(ZoneMarks marks, TrapSpot[] traps)
     {
         foreach (var t in traps) marks[t.Mark] = Spot(t.X, t.Z, 1.6f);
     }
 
     /// <summary>Every trap on its mark, from the trap table.</summary>
-    public static void PlaceTraps(World w, SceneLayout layout, IEnumerable<TrapSpot> traps)
+    public static void PlaceTraps(World w, SceneLayout layout, TrapSpot[] traps)
     {
         foreach (var t in traps) Traps.Place(w, t.Kind, layout.Marks[t.Mark].Center with { Y = 0f }, t.Yaw);
     }
@@ -123,7 +125,7 @@ public static class DungeonKit
     /// The floor of every room (a little uneven in shade), the dark ground under everything, and the wall as
     /// solid boxes <paramref name="solidHeight"/> tall.
     /// </summary>
-    public static void FloorAndSolids(Scenery s, CellGrid grid, IEnumerable<CellGrid.Rect> rooms, string name, Color floor, Color under, float solidHeight)
+    public static void FloorAndSolids(Scenery s, CellGrid grid, CellGrid.Rect[] rooms, string name, Color floor, Color under, float solidHeight)
     {
         var side = 2f * grid.Half + 40f;
         s.Ground(new MeshBuilder().Plane(Vector3.Zero, side, side, under).Build(name + "-under"), side, side);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
 using Ashvale.Engine.Rendering;
@@ -19,7 +20,10 @@ namespace Ashvale.Content.Scenes;
 /// </summary>
 public sealed class Scenery
 {
-    private static readonly ConcurrentDictionary<string, Lazy<Scenery>> Cache = new();
+    private static readonly ConcurrentDictionary<string, Made> Cache = new();
+
+    /// <summary>A shared scenery, made the first time it is asked for, and how it is described.</summary>
+    private sealed record Made(Lazy<Scenery> Scenery, Action<Scenery> Description);
 
     private readonly MeshBuilder _lit = new();
     private readonly MeshBuilder _glow = new();
@@ -30,15 +34,40 @@ public sealed class Scenery
     private sealed record Solid(string Name, Vector3 Center, Vector3 Size, float Yaw);
 
     /// <summary>The scenery called <paramref name="key"/>, described by <paramref name="describe"/> the first time only.</summary>
-    public static Scenery Shared(string key, Action<Scenery> describe) =>
-        Cache.GetOrAdd(key, k => new Lazy<Scenery>(() =>
+    /// <remarks>
+    /// The first time, the scenery is described on a worker while the loading thread makes what every place
+    /// with the hero shares (<see cref="ReadyAhead.WhileWaiting"/>): neither touches a world, and the meshes
+    /// come out the same as described on one thread (where <see cref="ReadyAhead.MayUseWorkers"/> says no, it is).
+    /// </remarks>
+    public static Scenery Shared(string key, Action<Scenery> describe)
+    {
+        var made = Cache.GetOrAdd(key, k => new Made(new Lazy<Scenery>(() => Describe(k, describe)), describe)).Scenery;
+        if (!made.IsValueCreated && ReadyAhead.MayUseWorkers)
         {
-            var s = new Scenery();
-            describe(s);
-            s._litLayer = Split(s._lit, k + "-scenery", s.ChunkSize);
-            s._glowLayer = Split(s._glow, k + "-glow", s.ChunkSize);
-            return s;
-        })).Value;
+            // The scene's own tables are set up here first, as they were before the worker described its scenery,
+            // so the two threads never set up two kinds that read each other.
+            if (describe.Method.DeclaringType is { } scene) RuntimeHelpers.RunClassConstructor(scene.TypeHandle);
+            ReadyAhead.WhileWaiting(Task.Run(() => made.Value));
+        }
+        return made.Value;
+    }
+
+    /// <summary>
+    /// The shared scenery called <paramref name="key"/>, made when a scene first asked for it (null if none has),
+    /// and the same described once more on the calling thread, apart from it: both place the same objects.
+    /// </summary>
+    public static (Scenery Shared, Scenery Again)? WithOneThreadCopy(string key) =>
+        Cache.TryGetValue(key, out var made) ? (made.Scenery.Value, Describe(key, made.Description)) : null;
+
+    /// <summary>Describes and splits a scenery on the calling thread.</summary>
+    private static Scenery Describe(string key, Action<Scenery> describe)
+    {
+        var s = new Scenery();
+        describe(s);
+        s._litLayer = Split(s._lit, key + "-scenery", s.ChunkSize);
+        s._glowLayer = Split(s._glow, key + "-glow", s.ChunkSize);
+        return s;
+    }
 
     /// <summary>The runs of one merged mesh: the wide shapes, then each cell's low and standing shapes.</summary>
     /// <param name="Cells">Each cell's low and standing runs, and the box of every shape in its standing run.</param>

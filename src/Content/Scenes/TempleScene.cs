@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashvale.Content.Models;
 using Ashvale.Content.Prefabs;
+using Ashvale.Content.Sounds;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
@@ -166,16 +167,20 @@ public static class TempleScene
     /// The boss halls: the T-rex in the west hall and the great beetle in the east; they guard the fourth and the
     /// fifth stones (the sixth and seventh are the butterfly's and the cube's, in the second cave's arenas).
     /// </summary>
-    public static DungeonKit.BossHall[] BossHalls => Tables.BossHalls;
+    public static DungeonKit.BossHall[] BossHalls => Halls.BossHalls;
 
     /// <summary>
-    /// The temple's tables that reach into other kinds (its floor grid, its boss halls), made the first time
-    /// they are asked for, not whenever another scene reads one of the temple's colours.
+    /// The temple's tables that reach into other kinds (its floor grid, its boss halls), each made the first
+    /// time it is asked for, not whenever another scene reads one of the temple's colours. Apart, so the
+    /// scenery, described on a worker, makes the grid without setting up the bosses' table there.
     /// </summary>
     private static class Tables
     {
         public static readonly CellGrid Grid = new(Half, Cell, Rooms, Standers());
+    }
 
+    private static class Halls
+    {
         public static readonly DungeonKit.BossHall[] BossHalls =
         [
             new(Bosses.Trex, TrexRoomMark, TrexGateMark, "BossRoomTempleTrex", 3, new Vector3(-36f, 0f, -4f), 90f),
@@ -185,6 +190,9 @@ public static class TempleScene
 
     public static void Build(World w)
     {
+        // The altar's hum is the longest of the temple's sounds to make: asked for first, it is made on a worker
+        // beside the scenery rather than holding up the end of the load.
+        _ = StorySounds.LastStoryHum;
         var layout = BuildWorld(w);
         var play = DungeonKit.Populate(w, layout, new DungeonKit.Contents(Inhabitants, Drops, TrapSpots, BossHalls, Chests,
             [Pickups.Food(20), Pickups.WhiteSouls(40)], [Pickups.Material(10), Pickups.Food(25)], FlameYaw: 90f), FromVillage.Pos);

@@ -81,6 +81,8 @@ public static class VillageScene
 
     public static void Build(World w)
     {
+        // ---- first load: the villagers' figures are made on a worker while the scenery and the hero are built
+        VillagePeople.MakeLooksAhead();
         var layout = BuildWorld(w);
         // ---- settings: grass fields by the gate and the palisade, as dense as the grass setting says
         foreach (var (centre, width, depth) in GrassFields) Grass.Field(w, "GrassField", centre, width, depth);

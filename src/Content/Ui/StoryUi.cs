@@ -121,18 +121,18 @@ public static class StoryUi
     /// the next page and hides its own; the last page's button reads <paramref name="last"/> and calls
     /// <paramref name="done"/>. Returned hidden, on its first page.
     /// </summary>
-    public static GameObject Pages(World w, Transform canvas, string name, Bilingual speaker, IReadOnlyList<Bilingual> lines, Bilingual last, Action done)
+    public static GameObject Pages(World w, Transform canvas, string name, Bilingual speaker, Bilingual[] lines, Bilingual last, Action done)
     {
         var root = UiKit.Group(w, canvas, name, UiKit.Fill());
         GameObject? next = null;
-        for (var i = lines.Count - 1; i >= 0; i--)
+        for (var i = lines.Length - 1; i >= 0; i--)
         {
             var page = UiKit.Panel(w, root.Transform, "Page" + i, UiKit.At(UiRect.Anchor.Bottom, 0, -60, 1500, 330));
             var c = page.Transform;
             UiKit.Label(w, c, "Speaker", speaker.Vi, speaker.En, 38, UiKit.At(UiRect.Anchor.TopLeft, 50, 24, 700, 54), TextAlign.Left, Palette.Gold, bold: true);
             UiKit.Label(w, c, "Line", lines[i].Vi, lines[i].En, 40, UiKit.At(UiRect.Anchor.Top, 0, 90, 1380, 130), TextAlign.TopLeft, Palette.Parchment);
             var pager = page.AddComponent<NextText>(n => n.next = next);
-            var isLast = i == lines.Count - 1;
+            var isLast = i == lines.Length - 1;
             var label = isLast ? last : StoryTexts.Next;
             var button = UiKit.Button(w, c, "PageButton", label.Vi, label.En, UiKit.At(UiRect.Anchor.BottomRight, -40, -26, 380, 90),
                 isLast ? done : () => { pager.NextTarget(); pager.TurnOffThis(); }, UiKit.Style.Primary, 40);

@@ -40,12 +40,15 @@ public static class WeaponScreens
     private static readonly Bilingual MaterialLabel = new("Nguyên liệu: ", "Material: ");
 
     // The bow's on/off upgrades, one row each (key, name, price in Material), described as the skill tree describes them.
-    private static readonly (string Key, Bilingual Name, int Price)[] BowShots =
+    // Rows of a class of our own: the framework's projection over tuples holding our values would be compiled on a fresh process's first load.
+    private static readonly BowShot[] BowShots =
     [
-        (Keys.SneakBow, new("Bắn lén", "Sneak shot"), 400),
-        (Keys.PiercingBow, new("Tên xuyên", "Piercing arrows"), 700),
-        (Keys.CritBow, new("Tên chí mạng", "Critical shot"), 1000),
+        new(Keys.SneakBow, new("Bắn lén", "Sneak shot"), 400),
+        new(Keys.PiercingBow, new("Tên xuyên", "Piercing arrows"), 700),
+        new(Keys.CritBow, new("Tên chí mạng", "Critical shot"), 1000),
     ];
+
+    private sealed record BowShot(string Key, Bilingual Name, int Price);
 
     /// <summary>Everything the upgrade screen sells, in its order: the swords, then the bow.</summary>
     public static readonly UpgradeRow[] Upgrades =

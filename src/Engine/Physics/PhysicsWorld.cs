@@ -25,6 +25,10 @@ public sealed class PhysicsWorld
 {
     private readonly World _world;
     private JitterWorld _jitter;
+
+    // Whether the library's world has held a body or run a step: one that has not is as good as new, and a scene's
+    // clear keeps it rather than making another (a fresh process's first load so makes one library world, not two).
+    private bool _jitterUsed;
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _pending = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -103,6 +107,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        _jitterUsed = true;
         Flush();
         PushTransforms(dt);
         if (Probe is { } probe)
@@ -128,7 +133,14 @@ public sealed class PhysicsWorld
     internal IReadOnlyList<TriggerPair> TriggerPairs => _pairs;
 
     /// <summary>For the benchmarks: the library's world.</summary>
-    internal JitterWorld Jitter => _jitter;
+    internal JitterWorld Jitter
+    {
+        get
+        {
+            _jitterUsed = true;
+            return _jitter;
+        }
+    }
 
     /// <summary>Drops every body and trigger overlap at once, without leave calls (the scene is going).</summary>
     internal void Clear()
@@ -147,7 +159,9 @@ public sealed class PhysicsWorld
         _massDirty.Clear();
         _pairs.Clear();
         _nextPairs.Clear();
+        if (!_jitterUsed) return;
         _jitter = CreateJitterWorld();
+        _jitterUsed = false;
     }
 
     private static void ResetCollider(Collider c)
@@ -395,6 +409,7 @@ public sealed class PhysicsWorld
 
     private void CreateBody(Rigidbody rb)
     {
+        _jitterUsed = true;
         var b = TakeBack(rb.KeptBody) ?? _jitter.CreateRigidBody();
         rb.KeptBody = null;
         b.Tag = rb;
@@ -455,6 +470,7 @@ public sealed class PhysicsWorld
         }
         else
         {
+            _jitterUsed = true;
             var body = TakeBack(c.KeptBody) ?? _jitter.CreateRigidBody();
             c.KeptBody = null;
             shape = c.TakeShape(scale, Vector3.Zero, Quaternion.Identity);

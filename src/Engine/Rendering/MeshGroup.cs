@@ -60,9 +60,16 @@ public sealed class MeshGroup : Component
             r.GroupIndex = _parts.Count;
             _parts.Add(r);
         }
-        _meshes = _parts.Select(r => r.Mesh!).ToArray();
-        _tints = _parts.Select(r => r.Tint).ToArray();
-        _unlit = _parts.Select(r => r.Unlit).ToArray();
+        // A loop of our own: the framework's projections to colours and flags would be compiled on a fresh process's first load.
+        _meshes = new Mesh[_parts.Count];
+        _tints = new Color[_parts.Count];
+        _unlit = new bool[_parts.Count];
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            _meshes[i] = _parts[i].Mesh!;
+            _tints[i] = _parts[i].Tint;
+            _unlit[i] = _parts[i].Unlit;
+        }
         Handle = null;
         BoxList = null;
     }

@@ -21,7 +21,15 @@ public sealed class ActionKeys : Component
     public static readonly InputAction[] WeaponActions = [InputAction.LongSword, InputAction.ShortSword, InputAction.Bow];
 
     /// <summary>Their first keys.</summary>
-    public static readonly Key[] WeaponKeys = [.. WeaponActions.Select(InputBindings.DefaultKey)];
+    public static readonly Key[] WeaponKeys = DefaultKeys(WeaponActions);
+
+    // A loop of our own: the framework's projection between the two kinds of number would be compiled on a fresh process's first load.
+    private static Key[] DefaultKeys(InputAction[] actions)
+    {
+        var keys = new Key[actions.Length];
+        for (var i = 0; i < keys.Length; i++) keys[i] = InputBindings.DefaultKey(actions[i]);
+        return keys;
+    }
 
     public CharacterAnimator? charAni;
     public PlayerCombat? combat;

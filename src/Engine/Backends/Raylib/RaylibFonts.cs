@@ -45,12 +45,20 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
     }
 
     /// <summary>One face's file and the atlases baked of it so far, by size.</summary>
-    private sealed class Family(string path, Face? fallback)
+    private sealed class Family(string path, bool missing)
     {
         public string Path { get; } = path;
-        public Face? Fallback { get; } = fallback;
+        public bool Missing { get; } = missing;
+        /// <summary>The built-in font standing in for a missing file, once asked for.</summary>
+        public Face? Fallback { get; set; }
         public Face?[] Atlases { get; } = new Face?[AtlasSizes.Length];
     }
+
+    /// <summary>
+    /// Set once the window is open when the fonts were made before it: the built-in font that stands in for a
+    /// missing file exists only then, so a text measured on another thread meanwhile waits for it.
+    /// </summary>
+    internal ManualResetEventSlim? WindowOpened { get; init; }
 
     /// <summary>Atlases baked so far (each size of each face counts once).</summary>
     internal int BakedCount => _regular.Atlases.Count(a => a is { Owned: true }) + _bold.Atlases.Count(a => a is { Owned: true });
@@ -68,17 +76,22 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     private Family OpenFamily(string path)
     {
-        if (File.Exists(path)) return new Family(path, null);
+        if (File.Exists(path)) return new Family(path, missing: false);
         Console.Error.WriteLine($"font missing: {path}; texts fall back to the built-in ASCII font");
         Loaded = false;
-        return new Family(path, new Face(RL.GetFontDefault(), owned: false));
+        return new Family(path, missing: true);
     }
 
     /// <summary>The atlas to draw a text of <paramref name="pixelSize"/> from: the smallest that is at least that big, baked now if it is the first.</summary>
     internal Face Pick(float pixelSize, bool bold)
     {
         var family = bold ? _bold : _regular;
-        if (family.Fallback is { } fallback) return fallback;
+        if (family.Missing)
+        {
+            if (family.Fallback is { } fallback) return fallback;
+            WindowOpened?.Wait();
+            return family.Fallback = new Face(RL.GetFontDefault(), owned: false);
+        }
         var i = 0;
         while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < pixelSize) i++;
         return family.Atlases[i] ??= Bake(family.Path, AtlasSizes[i]);
@@ -86,7 +99,11 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     private Face Bake(string path, int size)
     {
-        var font = _prepared?.Take(path, size) is { } made ? made.Upload() : RL.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        // Made ahead (or made now the same way, off the graphics card): measuring needs only the glyphs, so
+        // the picture goes to the graphics card when the face is first drawn, and a scene can be laid out
+        // on another thread while the window is still opening.
+        if (_prepared is not null && (_prepared.Take(path, size) ?? Made.From(path, size, _codepoints)) is { } made) return new Face(made);
+        var font = RL.LoadFontEx(path, size, _codepoints, _codepoints.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new Face(font, owned: true);
     }
@@ -114,7 +131,7 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         {
             for (var i = 0; i < family.Atlases.Length; i++)
             {
-                if (family.Atlases[i] is { Owned: true } face) RL.UnloadFont(face.Font);
+                if (family.Atlases[i] is { Owned: true } face) face.Free();
                 family.Atlases[i] = null;
             }
         }
@@ -215,12 +232,17 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
             }
         }
 
-        /// <summary>The font with its picture on the graphics card (main thread, window open); it owns what was made.</summary>
+        /// <summary>The font without its picture on the graphics card yet: its glyphs and their places are all measuring needs.</summary>
+        public Font Glyphs => new() { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Recs = _recs, Glyphs = _glyphs };
+
+        /// <summary>The font with its picture on the graphics card (the window's thread, window open); it owns what was made.</summary>
         public Font Upload()
         {
             var texture = RL.LoadTextureFromImage(_picture);
             RL.UnloadImage(_picture);
-            return new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
+            var font = Glyphs;
+            font.Texture = texture;
+            return font;
         }
 
         /// <summary>Lets go of an atlas never uploaded.</summary>
@@ -237,10 +259,15 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
     {
         private readonly Dictionary<int, float> _advances = new();
         private readonly float _fallbackAdvance;
+        private Font _font;
+        private Made? _notUploaded;
+
+        /// <summary>An atlas made off the graphics card: its picture is uploaded the first time <see cref="Font"/> is asked for.</summary>
+        public Face(Made made) : this(made.Glyphs, owned: true) => _notUploaded = made;
 
         public unsafe Face(Font font, bool owned)
         {
-            Font = font;
+            _font = font;
             Owned = owned;
             BaseSize = font.BaseSize;
             for (var i = 0; i < font.GlyphCount; i++)
@@ -253,12 +280,40 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
             _fallbackAdvance = _advances.TryGetValue('?', out var q) ? q : BaseSize * 0.5f;
         }
 
-        public Font Font { get; }
+        /// <summary>The font to draw with, its picture on the graphics card (call on the window's thread).</summary>
+        public Font Font
+        {
+            get
+            {
+                if (_notUploaded is { } made)
+                {
+                    _notUploaded = null;
+                    _font = made.Upload();
+                    RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+                }
+                return _font;
+            }
+        }
+
         public bool Owned { get; }
         public int BaseSize { get; }
 
         /// <summary>The code point the glyph at <paramref name="index"/> of the atlas stands for.</summary>
-        public unsafe int CodepointAt(int index) => index >= 0 && index < Font.GlyphCount ? Font.Glyphs[index].Value : -1;
+        public unsafe int CodepointAt(int index) => index >= 0 && index < _font.GlyphCount ? _font.Glyphs[index].Value : -1;
+
+        /// <summary>Lets go of an owned atlas, uploaded or not.</summary>
+        public void Free()
+        {
+            if (_notUploaded is { } made)
+            {
+                _notUploaded = null;
+                made.Free();
+            }
+            else
+            {
+                RL.UnloadFont(_font);
+            }
+        }
 
         public float Advance(int codepoint) => _advances.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance;
     }

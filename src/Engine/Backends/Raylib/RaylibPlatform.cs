@@ -44,43 +44,123 @@ public sealed class RaylibPlatform : IPlatform
     internal static bool TryCreate(RaylibPlatformOptions options, string? displayName, out RaylibPlatform? platform, out string error)
     {
         platform = null;
-        if (!DisplayCheck.CanOpen(displayName))
-        {
-            error = DisplayCheck.NoDisplayMessage;
-            return false;
-        }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The fonts' glyphs are drawn on other cores while the window opens (a fifth of a second or more).
-        var fontsAhead = RaylibFonts.Prepare(options.FontFolder);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!RL.IsWindowReady())
-        {
-            fontsAhead.Dispose();
-            error = "the window could not be opened (no OpenGL 3.3?)";
-            return false;
-        }
-        RL.SetExitKey(KeyboardKey.Null);
-        // Without it a click shorter than a frame is lost; the window still works on raylib's state alone.
-        if (!MouseButtonEvents.TryListen()) Console.Error.WriteLine($"Ashvale: quick clicks may be missed ({MouseButtonEvents.Problem})");
-        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
-        try
-        {
-            var fonts = new RaylibFonts(options.FontFolder, fontsAhead);
-            var scene = new SceneRenderer();
-            if (options.PrepareGlow) scene.PrepareGlow();
-            var audio = new RaylibAudioBackend(options.Audio);
-            platform = new RaylibPlatform(fonts, scene, audio);
-        }
-        catch (Exception e)
-        {
-            fontsAhead.Dispose();
-            RL.CloseWindow();
-            error = $"the window could not be set up: {e.Message}";
-            return false;
-        }
-        error = "";
+        using var opening = Opening.Begin(options, displayName, out error);
+        if (opening is null || !opening.TryOpen(out platform, out error)) return false;
+        if (options.PrepareGlow) platform!.PrepareGlow();
         return true;
+    }
+
+    /// <summary>
+    /// Readies the glow before the first frame that glows (see <see cref="RaylibPlatformOptions.PrepareGlow"/>):
+    /// the graphics driver's work on it takes several frames' time the first time. Drawing only, on the window's thread.
+    /// </summary>
+    public void PrepareGlow()
+    {
+        if (!_scene.GlowReady) _scene.PrepareGlow();
+    }
+
+    /// <summary>
+    /// Welds, on the calling thread, what the next frame of <paramref name="world"/> draws for the first time
+    /// (see <see cref="SceneRenderer.WeldAhead"/>): the start-up does it beside the window's own work before
+    /// its first frame. No graphics call; not while the window's thread draws.
+    /// </summary>
+    public void WeldAhead(World world)
+    {
+        if (!world.Look.Draw3D || Camera.Viewing(world) is not { } camera) return;
+        var device = world.Device;
+        _scene.WeldAhead(world, camera, Math.Max(1, device.RenderWidth), Math.Max(1, device.EffectiveRenderHeight));
+    }
+
+    /// <summary>
+    /// A window on its way: what opening it needs that does not need the window (the fonts' glyphs, the sound
+    /// device) starts at <see cref="Begin"/>, on other threads where it can, and
+    /// <see cref="TryOpen"/> opens the window on the thread that draws from then on. Between the two, and while
+    /// the window opens, another thread may measure text with <see cref="TextMeasurer"/> and play sound through
+    /// <see cref="Audio"/> (a world built and its first scene loaded there): neither touches the graphics card.
+    /// Disposing it lets go of whatever a window did not take over.
+    /// </summary>
+    public sealed class Opening : IDisposable
+    {
+        private readonly RaylibPlatformOptions _options;
+        private readonly RaylibFonts _fonts;
+        private readonly ManualResetEventSlim _windowOpened = new(false);
+        private readonly Lazy<RaylibAudioBackend> _audio;
+        private bool _handedOver;
+
+        private Opening(RaylibPlatformOptions options)
+        {
+            _options = options;
+            // The fonts' glyphs are drawn on other cores while the window opens (a fifth of a second or more).
+            _fonts = new RaylibFonts(options.FontFolder, RaylibFonts.Prepare(options.FontFolder)) { WindowOpened = _windowOpened };
+            _audio = new Lazy<RaylibAudioBackend>(() => new RaylibAudioBackend(options.Audio), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+
+        /// <summary>Starts opening a window on the display in DISPLAY; null (and why) when there is no display to open it on.</summary>
+        public static Opening? Begin(RaylibPlatformOptions options, out string error) =>
+            Begin(options, Environment.GetEnvironmentVariable("DISPLAY"), out error);
+
+        internal static Opening? Begin(RaylibPlatformOptions options, string? displayName, out string error)
+        {
+            if (!DisplayCheck.CanOpen(displayName))
+            {
+                error = DisplayCheck.NoDisplayMessage;
+                return null;
+            }
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            error = "";
+            return new Opening(options);
+        }
+
+        /// <summary>Measures text as the window will draw it.</summary>
+        public ITextMeasurer TextMeasurer => _fonts;
+
+        /// <summary>The sound device, opened the first time it is asked for (silent when there is none).</summary>
+        public IAudioBackend Audio => _audio.Value;
+
+        /// <summary>
+        /// Opens the window and readies its drawing; the calling thread is the window's from then on. False (and
+        /// why) when it could not be opened or set up.
+        /// </summary>
+        public bool TryOpen(out RaylibPlatform? platform, out string error)
+        {
+            platform = null;
+            if (_handedOver) throw new InvalidOperationException("this window is already open");
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
+            // A text measured meanwhile may wait for the built-in font, made with the window (or never).
+            _windowOpened.Set();
+            if (!RL.IsWindowReady())
+            {
+                error = "the window could not be opened (no OpenGL 3.3?)";
+                return false;
+            }
+            RL.SetExitKey(KeyboardKey.Null);
+            // Without it a click shorter than a frame is lost; the window still works on raylib's state alone.
+            if (!MouseButtonEvents.TryListen()) Console.Error.WriteLine($"Ashvale: quick clicks may be missed ({MouseButtonEvents.Problem})");
+            RL.SetTargetFPS(Math.Max(0, _options.TargetFps));
+            try
+            {
+                var scene = new SceneRenderer();
+                platform = new RaylibPlatform(_fonts, scene, _audio.Value);
+            }
+            catch (Exception e)
+            {
+                RL.CloseWindow();
+                error = $"the window could not be set up: {e.Message}";
+                return false;
+            }
+            _handedOver = true;
+            error = "";
+            return true;
+        }
+
+        public void Dispose()
+        {
+            if (_handedOver) return;
+            _handedOver = true;
+            _fonts.Dispose();
+            if (_audio.IsValueCreated) _audio.Value.Dispose();
+        }
     }
 
     public bool IsHeadless => false;
@@ -100,6 +180,9 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Draw calls and triangles of the last drawn 3D view (the benchmarks report them).</summary>
     public (int DrawCalls, int Triangles) SceneStats => (_scene.DrawCalls, _scene.Triangles);
+
+    /// <summary>False when the last frame did not draw its 3D view (none, or hidden under an opaque picture over the whole window).</summary>
+    internal bool ViewDrawn { get; private set; }
 
     /// <summary>The 3D view's and the canvases' drawers (the bench's bare loop replays what they drew).</summary>
     internal SceneRenderer Scene => _scene;
@@ -126,8 +209,13 @@ public sealed class RaylibPlatform : IPlatform
         _lastWorld = world;
         world.Ui.Layout();
         var look = world.Look;
-        var camera = look.Draw3D ? Camera.Viewing(world) : null;
         var device = world.Device;
+        // Under an opaque picture over the whole window (every scene opens so, fading in from black) the view
+        // and the graphics drawn before that picture would not show: they are not drawn, nor the view's glow,
+        // and the frame comes at once.
+        var cover = UiRenderer.Cover(world.Ui, device.ScreenWidth, device.ScreenHeight);
+        var camera = look.Draw3D && cover < 0 ? Camera.Viewing(world) : null;
+        ViewDrawn = camera is not null;
         var width = Math.Max(1, device.RenderWidth);
         var height = Math.Max(1, device.EffectiveRenderHeight);
         // At the window's own size the view is drawn straight into the window; under it, into a smaller
@@ -174,7 +262,7 @@ public sealed class RaylibPlatform : IPlatform
                 Rlgl.EnableColorBlend();
             }
         }
-        _ui.Draw(world.Ui);
+        _ui.Draw(world.Ui, cover);
 
         if (_capturePath is { } path)
         {
@@ -185,6 +273,8 @@ public sealed class RaylibPlatform : IPlatform
             _capturePath = null;
         }
         RL.EndDrawing();
+        // What was welded ahead for this view and not drawn in it after all.
+        if (camera is not null) _scene.DropWeldedAhead();
     }
 
     /// <summary>Saves the last drawn frame: it is drawn again from the same world and read back before it is shown.</summary>

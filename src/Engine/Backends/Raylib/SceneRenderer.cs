@@ -362,7 +362,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private GpuMesh Upload(EngineMesh mesh)
     {
         if (mesh.Handle is GpuMesh existing && existing.Owner == this) return existing;
-        var gpu = Upload([mesh], [false], [EngineColor.White], jointPerPart: false);
+        var gpu = Upload(_weldedAhead.Remove(mesh, out var welded) ? welded : Weld(mesh));
         mesh.Handle = gpu;
         _uploaded.Add(mesh);
         return gpu;
@@ -372,10 +372,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private GpuMesh Upload(MeshGroup group)
     {
         if (group.Handle is GpuMesh existing && existing.Owner == this) return existing;
-        var shape = new GroupShape(group.Meshes.ToArray(), group.Unlit.ToArray(), group.Tints.ToArray());
+        var shape = GroupShape.Of(group);
         if (!_groupMeshes.TryGetValue(shape, out var gpu))
         {
-            gpu = Upload(shape.Meshes, shape.Unlit, shape.Tints, jointPerPart: true);
+            gpu = Upload(_weldedAhead.Remove(shape, out var welded) ? welded : Weld(shape));
             _groupMeshes[shape] = gpu;
         }
         group.Handle = gpu;
@@ -390,7 +390,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// kept once and the triangles index them (<see cref="CornerWeld"/>); the indices keep the triangles'
     /// order, so a run of vertices of the parts is the same run of indices.
     /// </summary>
-    private GpuMesh Upload(IReadOnlyList<EngineMesh> parts, IReadOnlyList<bool> unlit, IReadOnlyList<EngineColor> tints, bool jointPerPart)
+    private GpuMesh Upload(Welded welded)
+    {
+        var m = welded.Mesh;
+        RL.UploadMesh(ref m, false);
+        return new GpuMesh(this, m, welded.PartStarts, welded.Indexed);
+    }
+
+    private static Welded Weld(EngineMesh mesh) => Weld([mesh], [false], [EngineColor.White], jointPerPart: false);
+
+    private static Welded Weld(GroupShape shape) => Weld(shape.Meshes, shape.Unlit, shape.Tints, jointPerPart: true);
+
+    /// <summary>A mesh's vertices and indices ready in memory, not yet on the graphics card.</summary>
+    private sealed record Welded(Raylib_cs.Mesh Mesh, int[] PartStarts, bool Indexed);
+
+    /// <summary>
+    /// Meshes and groups welded ahead by <see cref="WeldAhead"/>, keyed by the mesh or the group's shape,
+    /// each taken when it is first drawn.
+    /// </summary>
+    private readonly Dictionary<object, Welded> _weldedAhead = new();
+
+    /// <summary>
+    /// Joins and welds, on the calling thread, what the camera's next view of <paramref name="world"/> at
+    /// <paramref name="width"/> × <paramref name="height"/> draws for the first time, so that view only hands it
+    /// to the graphics card: a first frame's meshes take a few tens of milliseconds to weld. No graphics call:
+    /// it may run on another thread while the window's thread does other work, but not while it draws.
+    /// </summary>
+    public void WeldAhead(World world, Camera camera, int width, int height)
+    {
+        var renderers = new List<MeshRenderer>();
+        world.FindComponents(renderers);
+        var list = new DrawList();
+        list.Build(renderers, camera.ViewFrustum(width / (float)Math.Max(1, height)), camera.Transform.Position);
+        foreach (ref readonly var item in list.Solid) Ahead(item);
+        foreach (ref readonly var item in list.SeeThrough) Ahead(item);
+
+        void Ahead(in DrawList.Item item)
+        {
+            if (item.Group is { } group)
+            {
+                if (group.Handle is GpuMesh g && g.Owner == this) return;
+                var shape = GroupShape.Of(group);
+                if (!_groupMeshes.ContainsKey(shape) && !_weldedAhead.ContainsKey(shape)) _weldedAhead[shape] = Weld(shape);
+            }
+            else if (!(item.Mesh.Handle is GpuMesh m && m.Owner == this) && !_weldedAhead.ContainsKey(item.Mesh))
+            {
+                _weldedAhead[item.Mesh] = Weld(item.Mesh);
+            }
+        }
+    }
+
+    /// <summary>Meshes and groups welded ahead and not drawn yet.</summary>
+    internal int WeldedAheadWaiting => _weldedAhead.Count;
+
+    /// <summary>Lets go of what was welded ahead and not drawn after all.</summary>
+    public void DropWeldedAhead()
+    {
+        if (_weldedAhead.Count == 0) return;
+        foreach (var welded in _weldedAhead.Values) RL.UnloadMesh(welded.Mesh);
+        _weldedAhead.Clear();
+    }
+
+    private static Welded Weld(IReadOnlyList<EngineMesh> parts, IReadOnlyList<bool> unlit, IReadOnlyList<EngineColor> tints, bool jointPerPart)
     {
         var count = 0;
         foreach (var p in parts) count += p.Positions.Length;
@@ -441,8 +502,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var list = m.IndicesAs<ushort>();
             for (var i = 0; i < count; i++) list[i] = (ushort)indices[i];
         }
-        RL.UploadMesh(ref m, false);
-        return new GpuMesh(this, m, starts, indexed);
+        return new Welded(m, starts, indexed);
     }
 
     public void Dispose()
@@ -461,6 +521,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _groupsUploaded.Clear();
         foreach (var gpu in _groupMeshes.Values) RL.UnloadMesh(gpu.Mesh);
         _groupMeshes.Clear();
+        DropWeldedAhead();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
         FreeGlow();
@@ -505,6 +566,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             && Unlit.SequenceEqual(other.Unlit) && Tints.SequenceEqual(other.Tints);
 
         public override bool Equals(object? obj) => Equals(obj as GroupShape);
+
+        public static GroupShape Of(MeshGroup group) => new(group.Meshes.ToArray(), group.Unlit.ToArray(), group.Tints.ToArray());
 
         public override int GetHashCode()
         {

@@ -19,10 +19,11 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public UiRenderer(RaylibFonts fonts) => _fonts = fonts;
 
-    public void Draw(UiSystem ui)
+    /// <summary>Draws the canvases from the <paramref name="first"/> graphic of the draw list on (what comes before a <see cref="Cover"/> would not show).</summary>
+    public void Draw(UiSystem ui, int first = 0)
     {
         var list = ui.DrawList;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = Math.Max(0, first); i < list.Count; i++)
         {
             var g = list[i];
             if (g.IsDestroyed) continue;
@@ -32,6 +33,29 @@ internal sealed unsafe class UiRenderer : IDisposable
                 case UiText text: DrawText(text); break;
             }
         }
+    }
+
+    /// <summary>
+    /// The place in the draw list of the last picture drawn this frame that covers the whole
+    /// <paramref name="width"/> × <paramref name="height"/> window in one opaque plain colour (a scene's fade-in
+    /// from black starts so), or −1: nothing drawn before it shows, neither the 3D view nor the canvases' graphics.
+    /// </summary>
+    public static int Cover(UiSystem ui, int width, int height)
+    {
+        var list = ui.DrawList;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is not UiImage image || image.IsDestroyed) continue;
+            if (image.Texture is not null || image.BottomColor is not null || image.FillAmount < 1f) continue;
+            if (SceneRenderer.ToRaylib(image.DrawColor).A != 255) continue;
+            var rect = image.Rect;
+            var r = rect.ScreenRect;
+            var scale = rect.CanvasRect.Width > 0f ? r.Width / rect.CanvasRect.Width : 1f;
+            // Drawn as in DrawImage: plain rectangles only, no rounded corners.
+            if (Math.Min(image.CornerRadius * scale, Math.Min(r.Width, r.Height) * 0.5f) > 0.5f) continue;
+            if (r.X <= 0f && r.Y <= 0f && r.X + r.Width >= width && r.Y + r.Height >= height) return i;
+        }
+        return -1;
     }
 
     private void DrawImage(UiImage image)
