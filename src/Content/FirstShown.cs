@@ -11,10 +11,11 @@ namespace Ashvale.Content;
 /// <summary>
 /// What a place first shows in the middle of a fight, long after it loaded: the bursts of a hit and a fall, the
 /// last cries and the crash of what falls or breaks, the looks of what is left to pick up, and the sounds of what
-/// enemies fling and of the holds hazards take on the hero. Each is made once per process; made where it is
-/// first shown, it cost 0.1 to 0.5 MB on the game's own thread and the mixing of a sound at once. They are made
-/// on a worker once the moves are (<see cref="ReadyAhead"/>), as no load waits for them (5.7 MB made, about
-/// 60 ms of a worker, once), and only <see cref="AfterLoad"/> after the first place began to load: made beside
+/// enemies fling and of the holds hazards take on the hero; what the hero first does (a spell, an arrow, a blow
+/// that lands); what bosses show some way into their fights. Each is made once per process; made where it is
+/// first shown, it cost 20 to 850 KB on the game's own thread and the mixing of a sound at once. They are made
+/// on a worker once the moves are (<see cref="ReadyAhead"/>), as no load waits for them (about 12 MB made, about
+/// 100 ms of a worker, once), and only <see cref="AfterLoad"/> after the first place began to load: made beside
 /// the load they set off collections in it and took cores from the start-up. Nothing here touches a world.
 /// </summary>
 public static class FirstShown
@@ -36,8 +37,9 @@ public static class FirstShown
         MakeAll<AudioClip>(typeof(ItemSounds));
         MakeAll<AudioClip>(typeof(HeroSounds));
         // What the bosses show only some way into their fights: a rage, a breath, a charge, the arena bosses' shots,
-        // puffs, hurts and ends (the arena bosses' sounds come with their place, as a boss is built), and the boss
-        // sounds some places make only as the fight starts (the chief's hall's gate).
+        // puffs, hurts and ends, and the boss sounds some places make only as the fight starts (the chief's hall's
+        // gate). The arena bosses' own sounds come with their place, as a boss is built; those of their ends (3 MB
+        // for three moments) are left to be made as each falls.
         MakeAll<Mesh>(typeof(BossEffects));
         MakeAll<Mesh>(typeof(ArenaBosses));
         MakeAll<AudioClip>(typeof(BossSounds));
