@@ -46,9 +46,10 @@ public static class Firsts
         driver.Frames(60);
         // The game's thread waits idle: what is allocated meanwhile is the worker's making.
         var madeBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var collections = GC.CollectionCount(0);
         if (!SpinWait.SpinUntil(() => FirstShown.Made, TimeSpan.FromSeconds(60))) Console.WriteLine("the worker's making never ended");
         Console.WriteLine(FormattableString.Invariant(
-            $"what a fight first shows made on the worker {load.Elapsed.TotalMilliseconds - FirstShown.AfterLoad.TotalMilliseconds:F0} ms after its wait of {FirstShown.AfterLoad.TotalSeconds:F1} s, {(GC.GetTotalAllocatedBytes(precise: true) - madeBefore) / 1024} KB"));
+            $"what a fight first shows made on the worker {load.Elapsed.TotalMilliseconds - FirstShown.AfterLoad.TotalMilliseconds:F0} ms after its wait of {FirstShown.AfterLoad.TotalSeconds:F1} s, {(GC.GetTotalAllocatedBytes(precise: true) - madeBefore) / 1024} KB, {GC.CollectionCount(0) - collections} collections"));
         driver.Frames(120);
         var heroGo = world.FindWithTag(Tags.Player)!;
         var hero = heroGo.GetComponent<PlayerHP>()!;
