@@ -11,7 +11,9 @@ namespace Ashvale.Engine.Animation;
 /// </summary>
 internal static class AnimationEventDispatcher
 {
-    private static readonly Dictionary<(Type, string, AnimationEventArgument), Action<Component, AnimationEvent>?> Cache = new();
+    // By component type, then operation, then kind of argument. Keyed by reference types only: a key of our own
+    // value types (a tuple) made a fresh process compile the framework's dictionary for it in its first load.
+    private static readonly Dictionary<Type, Dictionary<string, Calls>> Cache = new();
     private static readonly Lock CacheLock = new();
 
     private static readonly MethodInfo BindMethod =
@@ -23,14 +25,16 @@ internal static class AnimationEventDispatcher
     /// <summary>The call for <paramref name="e"/> on a component of <paramref name="type"/>, or null when it has no such operation.</summary>
     public static Action<Component, AnimationEvent>? Resolve(Type type, AnimationEvent e)
     {
-        var key = (type, e.Operation, e.Argument);
         lock (CacheLock)
         {
-            if (Cache.TryGetValue(key, out var cached)) return cached;
+            var calls = CallsOf(type, e.Operation);
+            var kind = (int)e.Argument;
+            if (calls.Known[kind]) return calls.Call[kind];
             LookupsOnThisThread++;
             var method = FindMethod(type, e.Operation, e.Argument);
             var call = method is null ? null : (Action<Component, AnimationEvent>)BindMethod.MakeGenericMethod(type).Invoke(null, [method])!;
-            Cache[key] = call;
+            calls.Call[kind] = call;
+            calls.Known[kind] = true;
             return call;
         }
     }
@@ -76,7 +80,23 @@ internal static class AnimationEventDispatcher
     /// <summary>Whether the call for <paramref name="e"/> on a component of <paramref name="type"/> was looked up already.</summary>
     internal static bool Known(Type type, AnimationEvent e)
     {
-        lock (CacheLock) return Cache.ContainsKey((type, e.Operation, e.Argument));
+        lock (CacheLock) return CallsOf(type, e.Operation).Known[(int)e.Argument];
+    }
+
+    // Under the lock.
+    private static Calls CallsOf(Type type, string operation)
+    {
+        if (!Cache.TryGetValue(type, out var byName)) Cache[type] = byName = new Dictionary<string, Calls>(StringComparer.Ordinal);
+        if (!byName.TryGetValue(operation, out var calls)) byName[operation] = calls = new Calls();
+        return calls;
+    }
+
+    /// <summary>The calls of one operation on one component type, by kind of argument: looked up or not yet, and what was found.</summary>
+    private sealed class Calls
+    {
+        private const int Kinds = (int)AnimationEventArgument.String + 1;
+        public readonly Action<Component, AnimationEvent>?[] Call = new Action<Component, AnimationEvent>?[Kinds];
+        public readonly bool[] Known = new bool[Kinds];
     }
 
     /// <summary>
