@@ -12,6 +12,7 @@ namespace Ashvale.Bench;
 /// `... -- crowd-frames [GOBLINS] [--fps F]` times headless frames of a crowd as long as window frames, part by part (<see cref="CrowdFrames"/>);
 /// `... -- crowd-shots DIR [GOBLINS] [--against DIR2]` saves pictures of a crowd in the first cave at fixed moments, or compares them with another build's (<see cref="CrowdShots"/>);
 /// `... -- loads FIRST THEN [warm]` times scene loads in a fresh process (<see cref="SceneLoads"/>);
+/// `... -- firsts [again]` records the frames of each thing the hero does for the first time in the process (<see cref="Firsts"/>);
 /// bench/window-starts.sh starts the game in a window 200 times in a row and counts the exit codes.
 /// </summary>
 public static class Program
@@ -26,6 +27,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "crowd-shots") return CrowdShots.Run(args[1..]);
         if (args.Length > 0 && args[0] == "fight") return CaveFight.Run(args[1..]);
         if (args.Length > 0 && args[0] == "loads") return SceneLoads.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "firsts") return Firsts.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -243,6 +243,42 @@ public class BossFightAllocationTests
         Assert.True(bytes - built * PerYoungBuilt <= 48 * 1024, $"{boss}'s first young to fall: {bytes} B in the three seconds after the blow, {built} young built meanwhile");
     }
 
+    // ---- what a boss first shows some way into its fight
+
+    public static TheoryData<string, string> FirstShots() => new()
+    {
+        { SceneNames.Cave1, BossKinds.Chief.Name },
+        { SceneNames.BossCube, BossKinds.Cube.Name },
+        { SceneNames.BossGhost, BossKinds.DarkGhost.Name },
+    };
+
+    /// <summary>
+    /// The first twenty seconds of a fight, once the worker that makes what a fight first shows is done: the boss's
+    /// first shots, puffs and falling balls come from looks made ahead, so no frame on the game's thread builds a
+    /// mesh (made there, the chief's falling balls cost 80 to 240 KB in one frame, the cube's and the ghost's first
+    /// shots 86 to 320 KB and 160 KB).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FirstShots))]
+    public void What_a_boss_first_shows_in_its_fight_makes_no_look_on_the_games_thread(string scene, string boss)
+    {
+        using var fight = BossFight.Start(scene, boss);
+        Assert.True(SpinWait.SpinUntil(() => Ashvale.Content.FirstShown.Made, TimeSpan.FromSeconds(30)), "the looks and sounds first shown in a fight were never made");
+        var worst = 0L;
+        var at = 0;
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fight.Frames(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > worst) (worst, at) = (bytes, frame);
+        }
+        Assert.True(fight.Vitals.hp < fight.Vitals.maxhp, $"{boss} never struck the hero");
+        // A mesh made here was 80 KB or more; some fights have one frame of 35 KB now and then with or without the
+        // looks made ahead (not a look), which this leaves room for.
+        Assert.True(worst <= 48 * 1024, FormattableString.Invariant($"{boss}: {worst} B in one frame, {at / 60f:F1} s into the fight"));
+    }
+
     /// <summary>One boss's fight with the real hero, kept going: neither side can fall, the save is not written.</summary>
     private sealed class BossFight : IDisposable
     {
