@@ -81,13 +81,17 @@ public sealed class CaveFight
     }
 
     /// <summary>
-    /// `fight [FRAMES] [kills]`: bytes allocated on the main thread per frame of the fight, after a 10 s warm-up,
+    /// `fight [FRAMES] [kills] [sample]`: bytes allocated on the main thread per frame of the fight, after a 10 s warm-up,
     /// over three windows of FRAMES frames one after the other (the first may still grow a list or two).
     /// </summary>
+    // The hero, who can fall here, falls some three minutes in and the cave loads again: the sampled run stays short of that.
+    private const int SampledFrames = 6000;
+
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        var kills = args.Length > 1 && args[1] == "kills";
+        var kills = args.Contains("kills");
+        var sample = args.Contains("sample");
         var fight = new CaveFight(kills);
         for (var i = 0; i < 600; i++) fight.Frame();
         for (var window = 1; window <= 3; window++)
@@ -99,6 +103,17 @@ public sealed class CaveFight
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine(FormattableString.Invariant(
                 $"Cave1 fight ({(kills ? "goblins fall" : "goblins stand")}, {Goblins} goblins), window {window}: {frames} frames, {HitCounter.Count(fight.World) - hits:F0} damage to standing goblins, {fight.Fallen - fallen} fell, {bytes} B, {(double)bytes / frames:F1} B/frame"));
+        }
+        if (sample)
+        {
+            // The runtime's sampled allocations over a long run name what still allocates.
+            using var sampler = new CrowdAllocations.AllocationSampler();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < SampledFrames; i++) fight.Frame();
+            sampler.Stop();
+            Console.WriteLine(FormattableString.Invariant($"  sampled over {SampledFrames} frames: {GC.GetAllocatedBytesForCurrentThread() - before} B"));
+            foreach (var (type, samples) in sampler.Types.OrderByDescending(t => t.Value).Take(12))
+                Console.WriteLine(FormattableString.Invariant($"  {samples,5} samples  {type}"));
         }
         return 0;
     }

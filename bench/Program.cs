@@ -7,7 +7,7 @@ namespace Ashvale.Bench;
 /// `... -- window` measures the scenes in a real window against the bare loop (<see cref="WindowBench"/>);
 /// `... -- startup` times fresh starts of the game to its first frame (<see cref="StartupBench"/>);
 /// `... -- bosses [FRAMES] [NAME...] [kill] [eggless] [sample]` counts the bytes and time a frame of each boss fight (<see cref="BossFights"/>);
-/// `... -- fight [FRAMES] [kills]` counts the bytes a cave fight allocates a frame (<see cref="CaveFight"/>);
+/// `... -- fight [FRAMES] [kills] [sample]` counts the bytes a cave fight allocates a frame (<see cref="CaveFight"/>);
 /// `... -- crowd [GOBLINS]` counts the bytes a frame of a goblin crowd on the hero allocates (<see cref="CrowdAllocations"/>);
 /// `... -- crowd-frames [GOBLINS] [--fps F]` times headless frames of a crowd as long as window frames, part by part (<see cref="CrowdFrames"/>);
 /// `... -- crowd-shots DIR [GOBLINS] [--against DIR2]` saves pictures of a crowd in the first cave at fixed moments, or compares them with another build's (<see cref="CrowdShots"/>);
