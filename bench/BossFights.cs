@@ -80,17 +80,7 @@ public static class BossFights
                 Console.WriteLine(FormattableString.Invariant(
                     $"{boss} in {scene}, window {window}: {frames} frames, {bytes} B, {(double)bytes / frames:F1} B/frame, {us:F0} µs a frame, hero hit {fight.HeroHits - hp:F0}, boss hit {fight.BossHits - bossHp:F0}, boss {(fight.BossShown ? "shown" : "hidden")}, young standing {fight.YoungStanding()}, built afresh {fight.YoungMade() - made}, fallen {fight.YoungFallen}, drops lying {fight.DropsLying()}, still in {fight.World.Scenes.Current}"));
             }
-            if (sample)
-            {
-                using var sampler = new CrowdAllocations.AllocationSampler();
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                fight.Frames(30000);
-                sampler.Stop();
-
-                Console.WriteLine(FormattableString.Invariant($"  sampled over 30000 frames: {GC.GetAllocatedBytesForCurrentThread() - before} B"));
-                foreach (var (type, samples) in sampler.Types.OrderByDescending(t => t.Value).Take(12))
-                    Console.WriteLine(FormattableString.Invariant($"  {samples,5} samples  {type}"));
-            }
+            if (sample) CrowdAllocations.AllocationSampler.Report(30000, () => fight.Frames(1));
         }
         return 0;
     }

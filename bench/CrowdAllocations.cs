@@ -33,8 +33,7 @@ public static class CrowdAllocations
         sampler.Stop();
         Console.WriteLine(FormattableString.Invariant(
             $"Cave1 with {goblins} goblins chasing, {frames} frames: {bytes} B, {(double)bytes / frames:F1} B/frame, {seconds * 1e6 / frames:F0} µs a frame, still in {world.Scenes.Current}"));
-        foreach (var (type, samples) in sampler.Types.OrderByDescending(t => t.Value).Take(12))
-            Console.WriteLine(FormattableString.Invariant($"  {samples,5} samples  {type}"));
+        sampler.PrintTypes();
         return 0;
     }
 
@@ -45,6 +44,24 @@ public static class CrowdAllocations
         public Dictionary<string, int> Types { get; } = new();
 
         public void Stop() => _on = false;
+
+        /// <summary>Runs <paramref name="frame"/> <paramref name="frames"/> times, sampled, and prints the bytes and the most sampled types.</summary>
+        public static void Report(int frames, Action frame)
+        {
+            using var sampler = new AllocationSampler();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++) frame();
+            sampler.Stop();
+            Console.WriteLine(FormattableString.Invariant($"  sampled over {frames} frames: {GC.GetAllocatedBytesForCurrentThread() - before} B"));
+            sampler.PrintTypes();
+        }
+
+        /// <summary>The twelve most sampled types.</summary>
+        public void PrintTypes()
+        {
+            foreach (var (type, samples) in Types.OrderByDescending(t => t.Value).Take(12))
+                Console.WriteLine(FormattableString.Invariant($"  {samples,5} samples  {type}"));
+        }
 
         protected override void OnEventSourceCreated(EventSource source)
         {

@@ -104,17 +104,8 @@ public sealed class CaveFight
             Console.WriteLine(FormattableString.Invariant(
                 $"Cave1 fight ({(kills ? "goblins fall" : "goblins stand")}, {Goblins} goblins), window {window}: {frames} frames, {HitCounter.Count(fight.World) - hits:F0} damage to standing goblins, {fight.Fallen - fallen} fell, {bytes} B, {(double)bytes / frames:F1} B/frame"));
         }
-        if (sample)
-        {
-            // The runtime's sampled allocations over a long run name what still allocates.
-            using var sampler = new CrowdAllocations.AllocationSampler();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < SampledFrames; i++) fight.Frame();
-            sampler.Stop();
-            Console.WriteLine(FormattableString.Invariant($"  sampled over {SampledFrames} frames: {GC.GetAllocatedBytesForCurrentThread() - before} B"));
-            foreach (var (type, samples) in sampler.Types.OrderByDescending(t => t.Value).Take(12))
-                Console.WriteLine(FormattableString.Invariant($"  {samples,5} samples  {type}"));
-        }
+        // The runtime's sampled allocations over a long run name what still allocates.
+        if (sample) CrowdAllocations.AllocationSampler.Report(SampledFrames, fight.Frame);
         return 0;
     }
 }
