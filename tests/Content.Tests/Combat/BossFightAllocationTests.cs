@@ -274,9 +274,10 @@ public class BossFightAllocationTests
             if (bytes > worst) (worst, at) = (bytes, frame);
         }
         Assert.True(fight.Vitals.hp < fight.Vitals.maxhp, $"{boss} never struck the hero");
-        // A mesh made here was 80 KB or more; some fights have one frame of 35 KB now and then with or without the
-        // looks made ahead (not a look), which this leaves room for.
-        Assert.True(worst <= 48 * 1024, FormattableString.Invariant($"{boss}: {worst} B in one frame, {at / 60f:F1} s into the fight"));
+        // A mesh made here was 80 KB or more (the chief's falling balls 81 KB at the least). Some fights have one frame
+        // of 35 to 52 KB now and then with or without the looks made ahead, not a look (the physics library's own
+        // tables growing once, as far as the sampled types tell): 48 KB failed the ghost's fight once in a loaded full run at 52 KB.
+        Assert.True(worst <= 64 * 1024, FormattableString.Invariant($"{boss}: {worst} B in one frame, {at / 60f:F1} s into the fight"));
     }
 
     /// <summary>One boss's fight with the real hero, kept going: neither side can fall, the save is not written.</summary>
