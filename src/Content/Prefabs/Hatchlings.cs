@@ -53,10 +53,10 @@ public static class Hatchlings
     // The young come and go all through a fight: the scene's pool keeps them for the next egg.
 
     /// <summary>A froglet that leaves a few White Souls.</summary>
-    public static readonly Prefab FrogletTemplate = Enemies.Reusable(Froglet, Pickups.WhiteSouls(15, reusable: true));
+    public static readonly Prefab FrogletTemplate = Enemies.Reusable(Froglet, Pickups.WhiteSouls(15));
 
     /// <summary>A young T-rex that leaves a few White Souls.</summary>
-    public static readonly Prefab YoungRexTemplate = Enemies.Reusable(YoungRex, Pickups.WhiteSouls(25, reusable: true));
+    public static readonly Prefab YoungRexTemplate = Enemies.Reusable(YoungRex, Pickups.WhiteSouls(25));
 
     /// <summary>What hatches from the giant spider's eggs: a cave spider, which leaves nothing.</summary>
     public static readonly Prefab SpiderlingTemplate = Enemies.Reusable(Enemies.Spider);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
@@ -78,22 +79,33 @@ public static class Pickups
     public static Mesh OreModel => OreMesh.Value;
 
     /// <summary>White Souls worth <paramref name="n"/>, raised by "WSMoreGain".</summary>
-    public static Prefab WhiteSouls(int n) => WhiteSouls(n, reusable: false);
-
-    /// <summary>
-    /// White Souls worth <paramref name="n"/>; <paramref name="reusable"/> for what many enemies of one fight leave
-    /// (the young that hatch from eggs): the scene's pool keeps the ones taken.
-    /// </summary>
-    public static Prefab WhiteSouls(int n, bool reusable) =>
-        new("WhiteSouls", w => Build(w, "WhiteSouls", Keys.WhiteSoul, n, ItemDrop.WhiteSoulType, WispModel, glow: true)) { Reusable = reusable };
+    public static Prefab WhiteSouls(int n) => Kept(ItemDrop.WhiteSoulType, n);
 
     /// <summary>Food worth <paramref name="n"/>, raised by "FoodMoreGain".</summary>
-    public static Prefab Food(int n) =>
-        new("Food", w => Build(w, "Food", Keys.Food, n, ItemDrop.FoodType, AppleModel, glow: false));
+    public static Prefab Food(int n) => Kept(ItemDrop.FoodType, n);
 
     /// <summary>Material worth <paramref name="n"/>, raised by "MaterialMoreGain".</summary>
-    public static Prefab Material(int n) =>
-        new("Material", w => Build(w, "Material", Keys.Material, n, ItemDrop.MaterialType, OreModel, glow: false));
+    public static Prefab Material(int n) => Kept(ItemDrop.MaterialType, n);
+
+    /// <summary>
+    /// One template for each kind and amount, whoever leaves it: the scene's pool keeps the copies the hero picked
+    /// up, and what the next enemy, crate or crop leaves is one of them lying again, worth its whole amount.
+    /// </summary>
+    private static readonly ConcurrentDictionary<(int Type, int Amount), Prefab> Templates = new();
+
+    /// <summary>Each kind by its <see cref="ItemDrop.itemTypesWMF"/>: its name, the store key it adds to, its model, whether it glows.</summary>
+    private static readonly (string Name, string Key, Func<Mesh> Model, bool Glow)[] Kinds =
+    [
+        ("WhiteSouls", Keys.WhiteSoul, () => WispModel, true),   // ItemDrop.WhiteSoulType
+        ("Material", Keys.Material, () => OreModel, false),      // ItemDrop.MaterialType
+        ("Food", Keys.Food, () => AppleModel, false),            // ItemDrop.FoodType
+    ];
+
+    private static Prefab Kept(int type, int n) => Templates.GetOrAdd((type, n), static k =>
+    {
+        var (name, key, model, glow) = Kinds[k.Type];
+        return new Prefab(name, w => Build(w, name, key, k.Amount, k.Type, model(), glow)) { Reusable = true };
+    });
 
     private static GameObject Build(World w, string name, string key, int n, int type, Mesh mesh, bool glow)
     {

@@ -48,7 +48,7 @@ public class DropReachTests
         foreach (var drop in dropped.ToList())
         {
             var at = drop.Transform.Position;
-            Assert.True(HeroWalk.Toward(host, at, () => !drop.GameObject.IsAlive, 8), $"the hero could not take the {drop.itemName} at {at}");
+            Assert.True(HeroWalk.Toward(host, at, () => !drop.GameObject.IsAlive || !drop.GameObject.ActiveInHierarchy, 8), $"the hero could not take the {drop.itemName} at {at}");
         }
         Assert.Equal(60, host.Store.ReadInt(Keys.WhiteSoul));
         Assert.Equal(4, host.Store.ReadInt(Keys.Material));
