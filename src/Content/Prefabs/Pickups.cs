@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Physics;
@@ -91,21 +90,32 @@ public static class Pickups
     /// One template for each kind and amount, whoever leaves it: the scene's pool keeps the copies the hero picked
     /// up, and what the next enemy, crate or crop leaves is one of them lying again, worth its whole amount.
     /// </summary>
-    private static readonly ConcurrentDictionary<(int Type, int Amount), Prefab> Templates = new();
+    private sealed class Kind(string name, string key, Func<Mesh> model, bool glow)
+    {
+        // By amount. Keyed by an int and kept by reference: a key of a tuple made a fresh process compile the
+        // framework's dictionary for it in its first load.
+        private readonly Dictionary<int, Prefab> _byAmount = new();
+
+        public Prefab Of(int type, int n)
+        {
+            lock (_byAmount)
+            {
+                if (!_byAmount.TryGetValue(n, out var prefab))
+                    _byAmount[n] = prefab = new Prefab(name, w => Build(w, name, key, n, type, model(), glow)) { Reusable = true };
+                return prefab;
+            }
+        }
+    }
 
     /// <summary>Each kind by its <see cref="ItemDrop.itemTypesWMF"/>: its name, the store key it adds to, its model, whether it glows.</summary>
-    private static readonly (string Name, string Key, Func<Mesh> Model, bool Glow)[] Kinds =
+    private static readonly Kind[] Kinds =
     [
-        ("WhiteSouls", Keys.WhiteSoul, () => WispModel, true),   // ItemDrop.WhiteSoulType
-        ("Material", Keys.Material, () => OreModel, false),      // ItemDrop.MaterialType
-        ("Food", Keys.Food, () => AppleModel, false),            // ItemDrop.FoodType
+        new("WhiteSouls", Keys.WhiteSoul, () => WispModel, true),   // ItemDrop.WhiteSoulType
+        new("Material", Keys.Material, () => OreModel, false),      // ItemDrop.MaterialType
+        new("Food", Keys.Food, () => AppleModel, false),            // ItemDrop.FoodType
     ];
 
-    private static Prefab Kept(int type, int n) => Templates.GetOrAdd((type, n), static k =>
-    {
-        var (name, key, model, glow) = Kinds[k.Type];
-        return new Prefab(name, w => Build(w, name, key, k.Amount, k.Type, model(), glow)) { Reusable = true };
-    });
+    private static Prefab Kept(int type, int n) => Kinds[type].Of(type, n);
 
     private static GameObject Build(World w, string name, string key, int n, int type, Mesh mesh, bool glow)
     {
