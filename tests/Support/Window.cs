@@ -125,6 +125,20 @@ public sealed class XServerFactAttribute : FactAttribute
 /// <summary>What a window test sees: the platform's last frame, saved and read back pixel by pixel.</summary>
 public static class WindowShots
 {
+    /// <summary>The last frame's pixels, through a picture file of its own that is deleted once read.</summary>
+    public static Raylib_cs.Color[] Pixels(RaylibPlatform platform)
+    {
+        var png = Path.Combine(Path.GetTempPath(), "ashvale-shot-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            return Pixels(platform, png);
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+    }
+
     public static Raylib_cs.Color[] Pixels(RaylibPlatform platform, string png)
     {
         Assert.True(platform.SaveScreenshot(png), "screenshot not saved");

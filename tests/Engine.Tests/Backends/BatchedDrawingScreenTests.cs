@@ -3,22 +3,15 @@ using Ashvale.Engine.Backends.Raylib;
 using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Tests.Support;
-using RL = Raylib_cs.Raylib;
 using Color = Ashvale.Engine.Rendering.Color;
 
 namespace Ashvale.Engine.Tests.Backends;
 
 /// <summary>Drawing in fewer calls must not change a pixel: a jointed figure and a merged row look as drawn piece by piece.</summary>
 [Collection("Window")]
-public sealed class BatchedDrawingScreenTests(WindowFixture fixture) : IDisposable
+public sealed class BatchedDrawingScreenTests(WindowFixture fixture)
 {
     private static readonly Color Sky = new(0.1f, 0.12f, 0.15f);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ashvale-batch-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
 
     private static World Stage(RaylibPlatform platform)
     {
@@ -73,7 +66,7 @@ public sealed class BatchedDrawingScreenTests(WindowFixture fixture) : IDisposab
         foreach (var m in meshes) world.CreateObject("Run").AddComponent<MeshRenderer>(r => r.Mesh = m);
     }
 
-    private Raylib_cs.Color[] Shot(RaylibPlatform platform, World world, string name)
+    private static Raylib_cs.Color[] Shot(RaylibPlatform platform, World world)
     {
         for (var i = 0; i < 2; i++)
         {
@@ -81,21 +74,7 @@ public sealed class BatchedDrawingScreenTests(WindowFixture fixture) : IDisposab
             world.Step(platform.FrameDelta);
             platform.Render(world);
         }
-        var png = Path.Combine(_folder, name + ".png");
-        Assert.True(platform.SaveScreenshot(png), "screenshot not saved");
-        var image = RL.LoadImage(png);
-        try
-        {
-            var pixels = new Raylib_cs.Color[image.Width * image.Height];
-            for (var y = 0; y < image.Height; y++)
-            for (var x = 0; x < image.Width; x++)
-                pixels[y * image.Width + x] = RL.GetImageColor(image, x, y);
-            return pixels;
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
+        return WindowShots.Pixels(platform);
     }
 
     [WindowTheory]
@@ -108,7 +87,7 @@ public sealed class BatchedDrawingScreenTests(WindowFixture fixture) : IDisposab
         {
             var world = Stage(platform);
             if (what == "figure") Figure(world, batched); else Row(world, batched);
-            return Shot(platform, world, $"{what}-{batched}");
+            return Shot(platform, world);
         }
 
         var alone = Draw(batched: false);

@@ -14,17 +14,11 @@ namespace Ashvale.Engine.Tests.Backends;
 /// around the picture.
 /// </summary>
 [Collection("Window")]
-public sealed class HiddenViewScreenTests(WindowFixture fixture) : IDisposable
+public sealed class HiddenViewScreenTests(WindowFixture fixture)
 {
     private static readonly Color Panel = new(0.02f, 0.03f, 0.05f);
     private static readonly Color Under = new(1f, 1f, 0f);
     private static readonly Color Above = new(1f, 0f, 1f);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ashvale-hidden-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
 
     public static TheoryData<string, float, float, float, float, float, bool> Covers => new()
     {
@@ -79,7 +73,7 @@ public sealed class HiddenViewScreenTests(WindowFixture fixture) : IDisposable
         platform.Render(world);
 
         Assert.True(platform.ViewDrawn != hidden, $"{what}: the view was {(platform.ViewDrawn ? "" : "not ")}drawn");
-        var pixels = WindowShots.Pixels(platform, Path.Combine(_folder, "frame.png"));
+        var pixels = WindowShots.Pixels(platform);
         var panel = SceneRenderer.ToRaylib(Panel);
         var above = SceneRenderer.ToRaylib(Above);
         Assert.True(pixels.Count(p => p.Equals(above)) > 100 * 100, $"{what}: the picture over the panel does not show");

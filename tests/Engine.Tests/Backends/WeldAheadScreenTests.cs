@@ -12,15 +12,9 @@ namespace Ashvale.Engine.Tests.Backends;
 /// frame drawn from them must be the frame drawn from meshes welded on the spot, every figure with its own mesh.
 /// </summary>
 [Collection("Window")]
-public sealed class WeldAheadScreenTests(WindowFixture fixture) : IDisposable
+public sealed class WeldAheadScreenTests(WindowFixture fixture)
 {
     private static readonly Color Sky = new(0.1f, 0.12f, 0.15f);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ashvale-weld-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
 
     /// <summary>
     /// Two figures of one make and a third of the same meshes tinted apart (three groups, two shapes), a lone
@@ -64,7 +58,7 @@ public sealed class WeldAheadScreenTests(WindowFixture fixture) : IDisposable
         return world;
     }
 
-    private Raylib_cs.Color[] FirstFrame(RaylibPlatform platform, World world, bool weldAhead, string name)
+    private static Raylib_cs.Color[] FirstFrame(RaylibPlatform platform, World world, bool weldAhead)
     {
         platform.PollInput(world);
         world.Step(platform.FrameDelta);
@@ -76,15 +70,15 @@ public sealed class WeldAheadScreenTests(WindowFixture fixture) : IDisposable
         }
         platform.Render(world);
         Assert.Equal(0, platform.Scene.WeldedAheadWaiting);
-        return WindowShots.Pixels(platform, Path.Combine(_folder, name + ".png"));
+        return WindowShots.Pixels(platform);
     }
 
     [WindowFact]
     public void A_first_frame_welded_on_another_thread_is_the_frame_welded_on_the_spot()
     {
         var platform = fixture.Require();
-        var onTheSpot = FirstFrame(platform, Stage(platform), weldAhead: false, "spot");
-        var ahead = FirstFrame(platform, Stage(platform), weldAhead: true, "ahead");
+        var onTheSpot = FirstFrame(platform, Stage(platform), weldAhead: false);
+        var ahead = FirstFrame(platform, Stage(platform), weldAhead: true);
         var sky = (R: (int)Sky.R8, G: (int)Sky.G8, B: (int)Sky.B8);
         Assert.True(onTheSpot.Count(p => Math.Abs(p.R - sky.R) + Math.Abs(p.G - sky.G) + Math.Abs(p.B - sky.B) > 30) > onTheSpot.Length / 50,
             "the test shapes do not show");
