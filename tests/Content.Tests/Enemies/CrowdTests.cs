@@ -3,7 +3,6 @@ using Ashvale.Content.Scenes;
 using Ashvale.Content.Tests.Support;
 using Ashvale.Game;
 using Ashvale.Game.Enemies;
-using Ashvale.Game.Flow;
 using Ashvale.Game.Player;
 
 namespace Ashvale.Content.Tests.Enemies;
@@ -20,12 +19,8 @@ public class CrowdTests
     [InlineData(22)]
     public void A_crowd_pressing_the_hero_against_a_wall_pushes_nobody_into_the_rock(int fps)
     {
-        using var host = ContentHost.Make(Lang.English);
-        host.Load(SceneNames.Cave1);
-        host.Seconds(1);
-        host.World.FindComponent<TransformMaster>()!.CancelInvoke(nameof(TransformMaster.SavingOut));
+        using var host = ContentHost.Fight(SceneNames.Cave1);
         var vitals = host.World.FindComponent<PlayerHP>()!;
-        vitals.maxhp = vitals.hp = 1e6f;
         var hero = host.World.FindWithTag(Tags.Player)!.Transform;
         // Solid rock east of x = 12 from z = 4 to z = 10.
         var start = new Vector3(11.4f, 0.05f, 7f);

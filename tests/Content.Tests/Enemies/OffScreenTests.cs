@@ -6,7 +6,6 @@ using Ashvale.Engine.Core;
 using Ashvale.Engine.Rendering;
 using Ashvale.Game;
 using Ashvale.Game.Enemies;
-using Ashvale.Game.Flow;
 using Ashvale.Game.Player;
 using Ashvale.Tests.Support;
 
@@ -38,12 +37,8 @@ public class OffScreenTests
     /// <summary>The frames in which the hero lost health, and in how many frames the goblin's arm moved.</summary>
     private static (List<int> Hurts, int ArmMoves) Fight(Drawing drawing)
     {
-        using var host = ContentHost.Make(Lang.English);
-        host.Load(SceneNames.Cave1);
-        host.Seconds(1);
-        host.World.FindComponent<TransformMaster>()!.CancelInvoke(nameof(TransformMaster.SavingOut));
+        using var host = ContentHost.Fight(SceneNames.Cave1);
         var vitals = host.World.FindComponent<PlayerHP>()!;
-        vitals.maxhp = vitals.hp = 1e6f;
         var hero = host.World.FindWithTag(Tags.Player)!.Transform;
         var at = hero.Position + new Vector3(0f, 0.1f, 3f);
         Assert.True(Cave1Scene.IsOpen(at), $"no room for the goblin at {at}");

@@ -18,6 +18,21 @@ public static class ContentHost
         return host;
     }
 
+    /// <summary>
+    /// <paramref name="scene"/> loaded and a second played, with a hero who cannot fall (a million health) and
+    /// without the save every five seconds, for fights measured or run long.
+    /// </summary>
+    public static GameHost Fight(string scene)
+    {
+        var host = Make(Lang.English);
+        host.Load(scene);
+        host.Seconds(1);
+        host.World.FindComponent<Ashvale.Game.Flow.TransformMaster>()!.CancelInvoke(nameof(Ashvale.Game.Flow.TransformMaster.SavingOut));
+        var vitals = host.World.FindComponent<Ashvale.Game.Player.PlayerHP>()!;
+        vitals.maxhp = vitals.hp = 1e6f;
+        return host;
+    }
+
     /// <summary>Collects every warning and error the game logs.</summary>
     public static List<string> Problems(GameHost host)
     {
